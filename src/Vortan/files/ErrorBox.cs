@@ -1,0 +1,29 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// The program-wide error sink. Until the dialog exists it logs each report and keeps it,
+/// so that callers carry on with their failure value and tests can read what was reported.
+/// </summary>
+public class ErrorBox
+{
+    public readonly struct Report
+    {
+        public readonly Exception Exception;
+        public readonly string Source;
+        public Report(Exception exception, string source) { Exception = exception; Source = source; }
+        public string Message => Exception.Message;
+    }
+
+    static readonly List<Report> s_reports = new List<Report>();
+
+    public static IReadOnlyList<Report> Reports => s_reports;
+
+    public static void ShowError(Exception exception, string source)
+    {
+        s_reports.Add(new Report(exception, source));
+        Debug.Log($"Error from {source}: {exception.GetType().Name}: {exception.Message}");
+    }
+
+    public static void ResetStatics() => s_reports.Clear();
+}
