@@ -1,0 +1,13 @@
+/// <summary>
+/// Returns every static of the runtime and of the system's singletons and events to its start
+/// state, so that each test (and each new world) starts fresh. Every class that keeps static
+/// state gets a line here.
+/// </summary>
+public static class Statics
+{
+    public static void ResetAll()
+    {
+        Debug.ResetStatics();
+        ErrorBox.ResetStatics();
+    }
+}
