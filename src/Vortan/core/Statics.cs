@@ -7,6 +7,15 @@ public static class Statics
 {
     public static void ResetAll()
     {
+        Engine.ResetStatics();
+        Graphics.ResetStatics();
+        Layers.ResetStatics();
+        Camera.ResetStatics();
+        Input.ResetStatics();
+        Time.ResetStatics();
+        Screen.ResetStatics();
+        App.ResetStatics();
+        Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
     }

@@ -1,0 +1,144 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+
+public static class Time
+{
+    public static float time { get; private set; }
+    public static float deltaTime { get; private set; }
+    public static float realtimeSinceStartup => time;
+
+    internal static void Advance(float dt)
+    {
+        deltaTime = dt;
+        time += dt;
+    }
+
+    public static void ResetStatics() { time = 0; deltaTime = 0; }
+}
+
+public static class Screen
+{
+    public static int width { get; private set; } = 1280;
+    public static int height { get; private set; } = 800;
+
+    /// <summary>Set by the backend when the window (or the headless screen) changes size.</summary>
+    public static void SetSize(int w, int h) { width = w; height = h; }
+
+    public static void ResetStatics() { width = 1280; height = 800; }
+}
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>Application services: data folder, quitting, web addresses, reachability.</summary>
+public static class App
+{
+    /// <summary>Environment variable that overrides the data folder (tests point it at a temporary folder).</summary>
+    public const string DataFolderVariable = "VORTAN_DATA";
+
+    public static bool QuitRequested { get; private set; }
+    public static int ExitCode { get; private set; }
+    public static NetworkReachability internetReachability = NetworkReachability.NotReachable;
+    /// <summary>Addresses asked to be opened; the desktop backend installs the opener.</summary>
+    public static readonly List<string> OpenedUrls = new List<string>();
+    public static Action<string>? UrlOpener;
+
+    public static string persistentDataPath
+    {
+        get
+        {
+            string? over = Environment.GetEnvironmentVariable(DataFolderVariable);
+            string path = !string.IsNullOrEmpty(over)
+                ? over
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Vortan");
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    public static void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>Opens only web addresses, so that no other kind of target can be launched through it.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return false;
+        OpenedUrls.Add(uri.AbsoluteUri);
+        UrlOpener?.Invoke(uri.AbsoluteUri);
+        return true;
+    }
+
+    /// <summary>The usual desktop opener, started without a shell so the address stays one argument.</summary>
+    public static void OpenWithDesktop(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add(url);
+            Process.Start(psi);
+        }
+        catch (Exception e)
+        {
+            Debug.Log($"Could not open {url}: {e.Message}");
+        }
+    }
+
+    public static void ResetStatics()
+    {
+        QuitRequested = false;
+        ExitCode = 0;
+        internetReachability = NetworkReachability.NotReachable;
+        OpenedUrls.Clear();
+        UrlOpener = null;
+    }
+}
+
+/// <summary>Routines resumed once per frame after the updates, and calls after a delay.</summary>
+public static class Routines
+{
+    sealed class Delayed { public float At; public Action Call = () => { }; }
+
+    static readonly List<IEnumerator> s_routines = new List<IEnumerator>();
+    static readonly List<Delayed> s_delayed = new List<Delayed>();
+
+    /// <summary>Runs the routine up to its first yield now, then one step per frame until it ends.</summary>
+    public static IEnumerator Start(IEnumerator routine)
+    {
+        if (routine.MoveNext()) s_routines.Add(routine);
+        return routine;
+    }
+
+    public static void Stop(IEnumerator routine) => s_routines.Remove(routine);
+
+    public static void Invoke(Action call, float delaySeconds) =>
+        s_delayed.Add(new Delayed { At = Time.time + delaySeconds, Call = call });
+
+    public static int Pending => s_routines.Count + s_delayed.Count;
+
+    internal static void Step()
+    {
+        foreach (var r in s_routines.ToArray())
+            if (!r.MoveNext()) s_routines.Remove(r);
+        foreach (var d in s_delayed.ToArray())
+        {
+            if (Time.time + 1e-6f < d.At) continue;
+            s_delayed.Remove(d);
+            d.Call();
+        }
+    }
+
+    public static void ResetStatics()
+    {
+        s_routines.Clear();
+        s_delayed.Clear();
+    }
+}

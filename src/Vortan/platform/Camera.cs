@@ -1,0 +1,98 @@
+using System;
+
+/// <summary>
+/// A camera looking along its transform's +z with +x right and +y up. Screen coordinates are
+/// pixels with the origin at the bottom left and y up; a screen point's z is its depth in front
+/// of the camera in world units.
+/// </summary>
+public sealed class Camera : Component
+{
+    static Camera? s_main;
+
+    public float fieldOfView = 60f;
+    public bool orthographic;
+    public float orthographicSize = 5f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public int cullingMask = Layers.Everything;
+    public ColorF backgroundColor = new ColorF(0.19f, 0.3f, 0.47f, 1f);
+
+    /// <summary>The first active camera that asked to be main, else any active camera.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            if (s_main != null && s_main.isActiveAndEnabled && !s_main.IsDestroyed) return s_main;
+            foreach (var c in Engine.FindAll<Camera>())
+                if (c.isActiveAndEnabled) return c;
+            return null;
+        }
+        set => s_main = value;
+    }
+
+    public int pixelWidth => Screen.width;
+    public int pixelHeight => Screen.height;
+    public float aspect => pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
+
+    /// <summary>World to camera space without scale (camera space: x right, y up, z forward).</summary>
+    public Mat4 worldToCameraMatrix => Mat4.TRS(transform.position, transform.rotation, Vec3.one).inverse;
+    public Mat4 cameraToWorldMatrix => Mat4.TRS(transform.position, transform.rotation, Vec3.one);
+
+    /// <summary>Camera space to OpenGL clip space (z forward maps to depth -1..1 from near to far).</summary>
+    public Mat4 projectionMatrix
+    {
+        get
+        {
+            float n = nearClipPlane, f = farClipPlane;
+            Mat4 m = Mat4.zero;
+            if (orthographic)
+            {
+                float h = orthographicSize, w = h * aspect;
+                m.m00 = 1f / w; m.m11 = 1f / h;
+                m.m22 = 2f / (f - n); m.m23 = -(f + n) / (f - n);
+                m.m33 = 1f;
+            }
+            else
+            {
+                float t = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+                m.m00 = t / aspect; m.m11 = t;
+                m.m22 = (f + n) / (f - n); m.m23 = -2f * f * n / (f - n);
+                m.m32 = 1f;
+            }
+            return m;
+        }
+    }
+
+    /// <summary>Half the view's height at depth 1 (perspective) or half its height (orthographic).</summary>
+    float HalfHeight(float depth) => orthographic ? orthographicSize : MathF.Tan(fieldOfView * MathF.PI / 360f) * depth;
+
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        Vec3 c = worldToCameraMatrix.MultiplyPoint3x4(world);
+        float hh = HalfHeight(c.z);
+        if (hh == 0) return new Vec3(pixelWidth * 0.5f, pixelHeight * 0.5f, c.z);
+        float hw = hh * aspect;
+        float x = (c.x / hw + 1f) * 0.5f * pixelWidth;
+        float y = (c.y / hh + 1f) * 0.5f * pixelHeight;
+        return new Vec3(x, y, c.z);
+    }
+
+    /// <summary>The world point at depth screen.z on the screen ray through pixel (x, y).</summary>
+    public Vec3 ScreenToWorldPoint(Vec3 screen)
+    {
+        float hh = HalfHeight(screen.z), hw = hh * aspect;
+        float nx = pixelWidth > 0 ? screen.x / pixelWidth * 2f - 1f : 0;
+        float ny = pixelHeight > 0 ? screen.y / pixelHeight * 2f - 1f : 0;
+        return cameraToWorldMatrix.MultiplyPoint3x4(new Vec3(nx * hw, ny * hh, screen.z));
+    }
+
+    /// <summary>The ray through a pixel, starting on the near plane.</summary>
+    public Ray ScreenPointToRay(Vec3 screen)
+    {
+        Vec3 a = ScreenToWorldPoint(new Vec3(screen.x, screen.y, nearClipPlane));
+        Vec3 b = ScreenToWorldPoint(new Vec3(screen.x, screen.y, nearClipPlane + 1f));
+        return new Ray(a, b - a);
+    }
+
+    public static void ResetStatics() => s_main = null;
+}

@@ -1,0 +1,301 @@
+using System;
+using System.Collections.Generic;
+
+public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5 }
+
+/// <summary>Axis-aligned box by centre and extents.</summary>
+public struct Bounds
+{
+    public Vec3 center, extents;
+
+    public Bounds(Vec3 center, Vec3 size) { this.center = center; extents = size * 0.5f; }
+
+    public readonly Vec3 size => extents * 2f;
+    public readonly Vec3 min => center - extents;
+    public readonly Vec3 max => center + extents;
+
+    public void Encapsulate(Vec3 p)
+    {
+        Vec3 lo = Vec3.Min(min, p), hi = Vec3.Max(max, p);
+        center = (lo + hi) * 0.5f;
+        extents = (hi - lo) * 0.5f;
+    }
+}
+
+/// <summary>
+/// An engine mesh: per-vertex arrays (all of the vertex count or empty) and one index list per
+/// sub-mesh with its topology. <see cref="version"/> grows on every change so backends can cache uploads.
+/// </summary>
+public sealed class EngineMesh
+{
+    public string name = "";
+    Vec3[] m_vertices = Array.Empty<Vec3>();
+    Vec3[] m_normals = Array.Empty<Vec3>();
+    Vec4[] m_tangents = Array.Empty<Vec4>();
+    Color8[] m_colors = Array.Empty<Color8>();
+    Vec2[] m_uv = Array.Empty<Vec2>();
+    readonly List<(int[] indices, MeshTopology topology)> m_subMeshes = new List<(int[], MeshTopology)>();
+
+    public int version { get; private set; }
+    public Bounds bounds;
+
+    public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); version++; } }
+    public Vec3[] normals { get => (Vec3[])m_normals.Clone(); set { m_normals = (Vec3[])value.Clone(); version++; } }
+    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); version++; } }
+    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); version++; } }
+    public Vec2[] uv { get => (Vec2[])m_uv.Clone(); set { m_uv = (Vec2[])value.Clone(); version++; } }
+
+    /// <summary>Read-only views without copying, for backends.</summary>
+    public ReadOnlySpan<Vec3> Vertices => m_vertices;
+    public ReadOnlySpan<Vec3> Normals => m_normals;
+    public ReadOnlySpan<Vec4> Tangents => m_tangents;
+    public ReadOnlySpan<Color8> Colors => m_colors;
+    public ReadOnlySpan<Vec2> Uv => m_uv;
+
+    public int vertexCount => m_vertices.Length;
+    public int subMeshCount
+    {
+        get => m_subMeshes.Count;
+        set
+        {
+            while (m_subMeshes.Count < value) m_subMeshes.Add((Array.Empty<int>(), MeshTopology.Triangles));
+            while (m_subMeshes.Count > value) m_subMeshes.RemoveAt(m_subMeshes.Count - 1);
+            version++;
+        }
+    }
+
+    public void SetVertices(List<Vec3> v) { m_vertices = v.ToArray(); version++; }
+    public void SetNormals(List<Vec3> v) { m_normals = v.ToArray(); version++; }
+    public void SetTangents(List<Vec4> v) { m_tangents = v.ToArray(); version++; }
+    public void SetColors(List<Color8> v) { m_colors = v.ToArray(); version++; }
+    public void SetUVs(List<Vec2> v) { m_uv = v.ToArray(); version++; }
+
+    /// <summary>Sets one sub-mesh's indices; every index must name a vertex.</summary>
+    public void SetIndices(int[] indices, MeshTopology topology, int submesh = 0)
+    {
+        if (submesh < 0) throw new ArgumentOutOfRangeException(nameof(submesh));
+        foreach (int i in indices)
+            if (i < 0 || i >= m_vertices.Length)
+                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {m_vertices.Length} vertices.");
+        if (subMeshCount <= submesh) subMeshCount = submesh + 1;
+        m_subMeshes[submesh] = ((int[])indices.Clone(), topology);
+        version++;
+    }
+
+    public void SetTriangles(int[] triangles, int submesh = 0) => SetIndices(triangles, MeshTopology.Triangles, submesh);
+
+    public int[] GetIndices(int submesh = 0) => (int[])m_subMeshes[submesh].indices.Clone();
+    public ReadOnlySpan<int> Indices(int submesh) => m_subMeshes[submesh].indices;
+    public MeshTopology GetTopology(int submesh = 0) => m_subMeshes[submesh].topology;
+
+    public void RecalculateBounds()
+    {
+        if (m_vertices.Length == 0) { bounds = new Bounds(Vec3.zero, Vec3.zero); return; }
+        var b = new Bounds(m_vertices[0], Vec3.zero);
+        foreach (var v in m_vertices) b.Encapsulate(v);
+        bounds = b;
+    }
+
+    public void Clear()
+    {
+        m_vertices = Array.Empty<Vec3>();
+        m_normals = Array.Empty<Vec3>();
+        m_tangents = Array.Empty<Vec4>();
+        m_colors = Array.Empty<Color8>();
+        m_uv = Array.Empty<Vec2>();
+        m_subMeshes.Clear();
+        bounds = default;
+        version++;
+    }
+}
+
+/// <summary>How a backend shades a material; each kind maps to one shader program there.</summary>
+public enum ShaderKind
+{
+    /// <summary>Lit by a light from the camera, tinted by the colour and the vertex colours.</summary>
+    Lit,
+    /// <summary>Flat colour times vertex colours.</summary>
+    Unlit,
+    /// <summary>Immediate lines in the material colour.</summary>
+    Lines,
+    /// <summary>Vertex dots expanded on screen from their slot data.</summary>
+    OverlayDots,
+    /// <summary>Edge lines expanded on screen from their slot data.</summary>
+    OverlayLines,
+    /// <summary>Face highlights drawn over the mesh.</summary>
+    OverlayFaces,
+}
+
+/// <summary>A material: shader kind, colour, named float values and a render pass (lower draws first).</summary>
+public sealed class Material
+{
+    public string name;
+    public ShaderKind shader;
+    public ColorF color = ColorF.white;
+    public int pass;
+    public bool depthTest = true;
+    readonly Dictionary<string, float> m_floats = new Dictionary<string, float>();
+    readonly Dictionary<string, ColorF> m_colors = new Dictionary<string, ColorF>();
+
+    public Material(ShaderKind shader, string name = "")
+    {
+        this.shader = shader;
+        this.name = name;
+    }
+
+    public Material(Material other)
+    {
+        name = other.name;
+        shader = other.shader;
+        color = other.color;
+        pass = other.pass;
+        depthTest = other.depthTest;
+        foreach (var kv in other.m_floats) m_floats[kv.Key] = kv.Value;
+        foreach (var kv in other.m_colors) m_colors[kv.Key] = kv.Value;
+    }
+
+    public void SetFloat(string key, float value) => m_floats[key] = value;
+    public float GetFloat(string key) => m_floats.TryGetValue(key, out var v) ? v : 0f;
+    public bool HasFloat(string key) => m_floats.ContainsKey(key);
+    public void SetColor(string key, ColorF value) { if (key == "_Color") color = value; else m_colors[key] = value; }
+    public ColorF GetColor(string key) => key == "_Color" ? color : m_colors.TryGetValue(key, out var v) ? v : ColorF.clear;
+}
+
+public sealed class MeshFilter : Component
+{
+    public EngineMesh? mesh;
+    public EngineMesh? sharedMesh { get => mesh; set => mesh = value; }
+}
+
+public sealed class MeshRenderer : Component
+{
+    public Material[] materials = Array.Empty<Material>();
+    public Material? material
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set => materials = value == null ? Array.Empty<Material>() : new[] { value };
+    }
+}
+
+/// <summary>One mesh drawn with a matrix and a material on a layer.</summary>
+public readonly struct DrawCall
+{
+    public readonly EngineMesh Mesh;
+    public readonly Mat4 Matrix;
+    public readonly Material Material;
+    public readonly int Layer;
+    public readonly int SubMesh;
+
+    public DrawCall(EngineMesh mesh, Mat4 matrix, Material material, int layer, int subMesh)
+    {
+        Mesh = mesh; Matrix = matrix; Material = material; Layer = layer; SubMesh = subMesh;
+    }
+}
+
+/// <summary>One world-space line segment drawn in immediate mode.</summary>
+public readonly struct LineCall
+{
+    public readonly Vec3 A, B;
+    public readonly ColorF Color;
+    public readonly Material? Material;
+
+    public LineCall(Vec3 a, Vec3 b, ColorF color, Material? material) { A = a; B = b; Color = color; Material = material; }
+}
+
+/// <summary>What one frame draws: the camera, then the scene's renderers and immediate meshes, then
+/// what was drawn after the camera had rendered (post-render lines and meshes, on top).</summary>
+public sealed class DrawList
+{
+    public Camera? Camera;
+    public Mat4 View = Mat4.identity;
+    public Mat4 Projection = Mat4.identity;
+    public ColorF Background;
+    public readonly List<DrawCall> Meshes = new List<DrawCall>();
+    public readonly List<LineCall> Lines = new List<LineCall>();
+    public readonly List<DrawCall> PostMeshes = new List<DrawCall>();
+    public readonly List<LineCall> PostLines = new List<LineCall>();
+    public readonly Dictionary<string, Vec4> Globals = new Dictionary<string, Vec4>();
+}
+
+/// <summary>Immediate drawing and the per-frame draw list that a backend renders.</summary>
+public static class Graphics
+{
+    static DrawList s_current = new DrawList();
+    static readonly List<DrawCall> s_pendingMeshes = new List<DrawCall>();
+    static readonly List<LineCall> s_pendingLines = new List<LineCall>();
+    static readonly Dictionary<string, Vec4> s_globals = new Dictionary<string, Vec4>();
+    static bool s_rendered;
+
+    /// <summary>The draw list of the last finished frame.</summary>
+    public static DrawList LastFrame { get; private set; } = new DrawList();
+
+    public static void SetGlobalVector(string name, Vec4 value) => s_globals[name] = value;
+    public static Vec4 GetGlobalVector(string name) => s_globals.TryGetValue(name, out var v) ? v : Vec4.zero;
+
+    /// <summary>Draws a mesh this frame only; after the camera has rendered it goes on top.</summary>
+    public static void DrawMesh(EngineMesh mesh, Mat4 matrix, Material material, int layer, int subMesh = 0)
+    {
+        var call = new DrawCall(mesh, matrix, material, layer, subMesh);
+        if (s_rendered) s_current.PostMeshes.Add(call);
+        else s_pendingMeshes.Add(call);
+    }
+
+    public static void DrawLine(Vec3 a, Vec3 b, ColorF color, Material? material = null)
+    {
+        var call = new LineCall(a, b, color, material);
+        if (s_rendered) s_current.PostLines.Add(call);
+        else s_pendingLines.Add(call);
+    }
+
+    internal static void BeginFrame()
+    {
+        s_current = new DrawList();
+        s_pendingMeshes.Clear();
+        s_pendingLines.Clear();
+        s_rendered = false;
+    }
+
+    /// <summary>The main camera renders: active renderers on its culling mask, then this frame's immediate draws.</summary>
+    internal static void Render()
+    {
+        var cam = Camera.main;
+        s_current.Camera = cam;
+        if (cam != null)
+        {
+            s_current.View = cam.worldToCameraMatrix;
+            s_current.Projection = cam.projectionMatrix;
+            s_current.Background = cam.backgroundColor;
+            int mask = cam.cullingMask;
+            foreach (var r in Engine.FindAll<MeshRenderer>())
+            {
+                if (!r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0) continue;
+                var mesh = r.GetComponent<MeshFilter>()?.mesh;
+                if (mesh == null) continue;
+                Mat4 m = r.transform.localToWorldMatrix;
+                for (int s = 0; s < mesh.subMeshCount && s < r.materials.Length; s++)
+                    s_current.Meshes.Add(new DrawCall(mesh, m, r.materials[s], r.gameObject.layer, s));
+            }
+            foreach (var d in s_pendingMeshes)
+                if ((mask & (1 << d.Layer)) != 0) s_current.Meshes.Add(d);
+            s_current.Lines.AddRange(s_pendingLines);
+        }
+        foreach (var kv in s_globals) s_current.Globals[kv.Key] = kv.Value;
+        s_rendered = true;
+    }
+
+    internal static void EndFrame()
+    {
+        LastFrame = s_current;
+        s_rendered = false;
+    }
+
+    public static void ResetStatics()
+    {
+        s_current = new DrawList();
+        LastFrame = new DrawList();
+        s_pendingMeshes.Clear();
+        s_pendingLines.Clear();
+        s_globals.Clear();
+        s_rendered = false;
+    }
+}

@@ -1,0 +1,136 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, with ordered children.
+/// World values are derived through the parent chain on demand.
+/// </summary>
+public sealed class Transform
+{
+    Vec3 m_localPosition = Vec3.zero;
+    Quat m_localRotation = Quat.identity;
+    Vec3 m_localScale = Vec3.one;
+    Transform? m_parent;
+    readonly List<Transform> m_children = new List<Transform>();
+
+    public SceneObject gameObject { get; }
+
+    internal Transform(SceneObject owner) { gameObject = owner; }
+
+    public Transform? parent => m_parent;
+    public int childCount => m_children.Count;
+    public Transform GetChild(int index) => m_children[index];
+    public IReadOnlyList<Transform> Children => m_children;
+    public string name => gameObject.name;
+
+    public Vec3 localPosition { get => m_localPosition; set => m_localPosition = value; }
+    public Quat localRotation { get => m_localRotation; set => m_localRotation = Quat.Normalize(value); }
+    public Vec3 localScale { get => m_localScale; set => m_localScale = value; }
+
+    public Vec3 localEulerAngles { get => m_localRotation.eulerAngles; set => localRotation = Quat.Euler(value); }
+    public Vec3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quat.Euler(value); }
+
+    public Vec3 position
+    {
+        get => m_parent == null ? m_localPosition : m_parent.localToWorldMatrix.MultiplyPoint3x4(m_localPosition);
+        set => m_localPosition = m_parent == null ? value : m_parent.worldToLocalMatrix.MultiplyPoint3x4(value);
+    }
+
+    public Quat rotation
+    {
+        get => m_parent == null ? m_localRotation : m_parent.rotation * m_localRotation;
+        set => localRotation = m_parent == null ? value : Quat.Inverse(m_parent.rotation) * value;
+    }
+
+    /// <summary>World scale as the product of the local scales up the chain (exact without skew).</summary>
+    public Vec3 lossyScale => m_parent == null ? m_localScale : Vec3.Scale(m_parent.lossyScale, m_localScale);
+
+    public Mat4 localMatrix => Mat4.TRS(m_localPosition, m_localRotation, m_localScale);
+    public Mat4 localToWorldMatrix => m_parent == null ? localMatrix : m_parent.localToWorldMatrix * localMatrix;
+    public Mat4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    public Vec3 forward => rotation * Vec3.forward;
+    public Vec3 right => rotation * Vec3.right;
+    public Vec3 up => rotation * Vec3.up;
+
+    public Vec3 TransformPoint(Vec3 p) => localToWorldMatrix.MultiplyPoint3x4(p);
+    public Vec3 InverseTransformPoint(Vec3 p) => worldToLocalMatrix.MultiplyPoint3x4(p);
+    /// <summary>Direction turned by the world rotation only (length kept).</summary>
+    public Vec3 TransformDirection(Vec3 d) => rotation * d;
+    public Vec3 InverseTransformDirection(Vec3 d) => Quat.Inverse(rotation) * d;
+    /// <summary>Vector through rotation and scale (no translation).</summary>
+    public Vec3 TransformVector(Vec3 v) => localToWorldMatrix.MultiplyVector(v);
+    public Vec3 InverseTransformVector(Vec3 v) => worldToLocalMatrix.MultiplyVector(v);
+
+    public void SetPositionAndRotation(Vec3 p, Quat r) { position = p; rotation = r; }
+
+    public void Rotate(Vec3 axis, float degrees, bool worldSpace = false)
+    {
+        Quat q = Quat.AngleAxis(degrees, axis);
+        if (worldSpace) rotation = q * rotation;
+        else localRotation = m_localRotation * q;
+    }
+
+    public void LookAt(Vec3 target) => rotation = Quat.LookRotation(target - position, Vec3.up);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.m_parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Re-parents at the end of the new parent's children. With worldPositionStays the world position,
+    /// rotation and (as far as the parents allow) scale are kept; otherwise the local values are.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == m_parent) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
+        bool wasActive = gameObject.activeInHierarchy;
+        Vec3 wp = position;
+        Quat wr = rotation;
+        Vec3 ws = lossyScale;
+        DetachFromParent();
+        m_parent = newParent;
+        newParent?.m_children.Add(this);
+        if (worldPositionStays)
+        {
+            position = wp;
+            rotation = wr;
+            Vec3 ps = newParent?.lossyScale ?? Vec3.one;
+            m_localScale = new Vec3(SafeDiv(ws.x, ps.x), SafeDiv(ws.y, ps.y), SafeDiv(ws.z, ps.z));
+        }
+        if (wasActive != gameObject.activeInHierarchy) gameObject.PropagateActivation();
+    }
+
+    static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+
+    internal void DetachFromParent()
+    {
+        m_parent?.m_children.Remove(this);
+        m_parent = null;
+    }
+
+    public int GetSiblingIndex() => m_parent == null ? Engine.RootIndex(this) : m_parent.m_children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_parent == null) return;
+        var list = m_parent.m_children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in m_children)
+            if (c.name == childName) return c;
+        return null;
+    }
+}
