@@ -18,5 +18,18 @@ public static class Statics
         Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
+        CoreSystem.ResetStatics();
+        SystemEvent.ResetStatics();
+        HierarchyPanel.ResetStatics();
+        Object.ResetStatics();
+        SelectionSettings.ResetStatics();
+        Vortan.RuntimeSelection.ResetStatics();
+        Vortan.SelectedMeshes.ResetStatics();
+        Vortan.Vertices.ResetStatics();
+        Vortan.Edges.ResetStatics();
+        GeometryPanel.ResetStatics();
+        Vortan.RuntimeMesh.ResetStatics();
+        OperationSettings.ResetStatics();
+        UndoRedo.ResetStatics();
     }
 }

@@ -112,7 +112,7 @@ namespace Vortan
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
             foreach (int id in mesh.vertices.pointVertices.GetIndices())
             {
-                Vec3 world = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[id].Position);
+                Vec3 world = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[id].Position());
                 Vec3 screen = cam.WorldToScreenPoint(world);
                 if (screen.z <= 0) continue;
                 float dx = screen.x - pointerPosition.x, dy = screen.y - pointerPosition.y;
@@ -147,8 +147,8 @@ namespace Vortan
             foreach (int id in mesh.edges.edges.GetIndices())
             {
                 Edge edge = mesh.edges.edges[id];
-                Vec3 a = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[edge.a].Position);
-                Vec3 b = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[edge.b].Position);
+                Vec3 a = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[edge.a].Position());
+                Vec3 b = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[edge.b].Position());
                 Vec3 sa = cam.WorldToScreenPoint(a), sb = cam.WorldToScreenPoint(b);
                 if (sa.z <= 0 || sb.z <= 0) continue;
                 var g = new Vec2(pointerPosition.x - sa.x, pointerPosition.y - sa.y);

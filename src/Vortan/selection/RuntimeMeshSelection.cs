@@ -223,7 +223,7 @@ namespace Vortan
             Fill(selectedFaces, allFaces);
 
             Vec3 sum = Vec3.zero;
-            foreach (int p in points) sum = sum + vertices.pointVertices[p].Position;
+            foreach (int p in points) sum = sum + vertices.pointVertices[p].Position();
             Median = points.Count > 0 ? sum / points.Count : Vec3.zero;
 
             foreach (int e in edges.edges.GetIndices())

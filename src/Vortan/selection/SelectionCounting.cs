@@ -176,7 +176,7 @@ namespace Vortan
         internal static void MedianAdd(RuntimeMesh mesh, int point)
         {
             float n = mesh.selectedVerts.Count;
-            Vec3 p = mesh.vertices.pointVertices[point].Position;
+            Vec3 p = mesh.vertices.pointVertices[point].Position();
             mesh.Median = (mesh.Median * n + p) / (n + 1);
         }
 
@@ -190,7 +190,7 @@ namespace Vortan
                 return;
             }
             float n = count;
-            Vec3 p = mesh.vertices.pointVertices[point].Position;
+            Vec3 p = mesh.vertices.pointVertices[point].Position();
             mesh.Median = (mesh.Median * n - p) / (n - 1);
         }
 

@@ -99,7 +99,7 @@ namespace Vortan
             List<int> points = vertices[group];
             if (points.Contains(point)) return;
             float k = points.Count;
-            touchingEdgesCenters[group] = (touchingEdgesCenters[group] * k + mesh.vertices.pointVertices[point].Position) / (k + 1);
+            touchingEdgesCenters[group] = (touchingEdgesCenters[group] * k + mesh.vertices.pointVertices[point].Position()) / (k + 1);
             points.Add(point);
         }
 

@@ -90,7 +90,7 @@ namespace Vortan
         internal static Vec3 MeanOf(RuntimeMesh mesh, List<int> points)
         {
             Vec3 sum = Vec3.zero;
-            foreach (int p in points) sum = sum + mesh.vertices.pointVertices[p].Position;
+            foreach (int p in points) sum = sum + mesh.vertices.pointVertices[p].Position();
             return points.Count > 0 ? sum / points.Count : Vec3.zero;
         }
 
@@ -106,7 +106,7 @@ namespace Vortan
             List<int> points = vertices[group];
             if (points.Contains(point)) return;
             float k = points.Count;
-            touchingFacesCenters[group] = (touchingFacesCenters[group] * k + mesh.vertices.pointVertices[point].Position) / (k + 1);
+            touchingFacesCenters[group] = (touchingFacesCenters[group] * k + mesh.vertices.pointVertices[point].Position()) / (k + 1);
             points.Add(point);
         }
 
