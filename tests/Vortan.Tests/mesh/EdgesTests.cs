@@ -4,8 +4,10 @@ using Xunit;
 
 public class EdgesTests : MeshWorld
 {
-    readonly RuntimeMesh m_mesh = NewMesh();
+    readonly RuntimeMesh m_mesh;
     readonly List<Operation> m_ops = new List<Operation>();
+
+    public EdgesTests() => m_mesh = NewMesh();
 
     void Points(int n)
     {

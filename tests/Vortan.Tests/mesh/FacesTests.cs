@@ -41,8 +41,10 @@ public class FaceValueTests
 
 public class FacesTests : MeshWorld
 {
-    readonly RuntimeMesh m_mesh = NewMesh();
+    readonly RuntimeMesh m_mesh;
     readonly List<Operation> m_ops = new List<Operation>();
+
+    public FacesTests() => m_mesh = NewMesh();
 
     List<int> Corners(int n)
     {

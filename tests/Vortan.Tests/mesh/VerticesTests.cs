@@ -4,8 +4,10 @@ using Xunit;
 
 public class VerticesTests : MeshWorld
 {
-    readonly RuntimeMesh m_mesh = NewMesh();
+    readonly RuntimeMesh m_mesh;
     readonly List<Operation> m_ops = new List<Operation>();
+
+    public VerticesTests() => m_mesh = NewMesh();
 
     int Append(Vec3 p) => m_mesh.AppendVertex(p, Vec3.forward, Vec2.zero, false, false, -1, m_ops);
 
@@ -116,7 +118,9 @@ public class VerticesTests : MeshWorld
 
 public class TranslateVerticesTests : MeshWorld
 {
-    readonly RuntimeMesh m_mesh = NewMesh();
+    readonly RuntimeMesh m_mesh;
+
+    public TranslateVerticesTests() => m_mesh = NewMesh();
 
     [Fact]
     public void TheIdentityMovesNothingButStillRefreshes()
