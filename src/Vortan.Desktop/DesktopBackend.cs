@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 
@@ -15,7 +16,12 @@ public sealed class DesktopBackend
     {
         (KeyboardKey.Escape, KeyCode.Escape),
         (KeyboardKey.LeftShift, KeyCode.LeftShift),
+        (KeyboardKey.Enter, KeyCode.Return),
+        (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.Delete, KeyCode.Delete),
+        (KeyboardKey.Tab, KeyCode.Tab),
     };
+    readonly HashSet<KeyboardKey> m_keyPresses = new HashSet<KeyboardKey>();
 
     readonly LaunchOptions m_options;
 
@@ -72,7 +78,7 @@ public sealed class DesktopBackend
     }
 
     /// <summary>The window's input since the last frame, in the library's terms (pixels from the bottom left, y up).</summary>
-    static void FeedInput()
+    void FeedInput()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A minimised window reports no size; the last real one stays.
@@ -92,9 +98,17 @@ public sealed class DesktopBackend
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) Input.AddScroll(new Vec2(wheel.X, wheel.Y));
 
+        // Raylib keeps only the latest state of a key per poll, but it queues every press: a key
+        // pressed and released between two frames shows up only there. (Mouse buttons have no such
+        // queue, so a click shorter than a frame stays unseen.)
+        m_keyPresses.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) m_keyPresses.Add((KeyboardKey)k);
         foreach (var (raylib, key) in s_keys)
-            Queue(Raylib.IsKeyPressed(raylib), Raylib.IsKeyReleased(raylib), Raylib.IsKeyDown(raylib),
-                pressed => Input.QueueKey(key, pressed));
+        {
+            bool pressed = Raylib.IsKeyPressed(raylib), released = Raylib.IsKeyReleased(raylib);
+            if (!pressed && m_keyPresses.Contains(raylib)) pressed = released = true;
+            Queue(pressed, released, Raylib.IsKeyDown(raylib), down => Input.QueueKey(key, down));
+        }
     }
 
     /// <summary>Queues this frame's transitions; when both happened, the one that ended in the current state comes last.</summary>
