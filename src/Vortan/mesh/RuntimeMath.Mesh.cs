@@ -1,5 +1,3 @@
-using System;
-
 namespace Vortan
 {
     public static partial class RuntimeMath
@@ -9,8 +7,7 @@ namespace Vortan
         {
             if (mesh == null || mesh.IsDestroyed || face is null)
             {
-                try { throw new ArgumentNullException(MeshOrFaceNull); }
-                catch (ArgumentNullException e) { ErrorBox.ShowError(e, "RuntimeMath.cs"); }
+                ReportNull(MeshOrFaceNull, "RuntimeMath.cs");
                 return Vec3.zero;
             }
             return MeanTriangleNormal(mesh.vertices.vertices.positions.List, face.triangles);
