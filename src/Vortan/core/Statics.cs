@@ -18,5 +18,14 @@ public static class Statics
         Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
+        CoreSystem.ResetStatics();
+        SystemEvent.ResetStatics();
+        HierarchyPanel.ResetStatics();
+        Object.ResetStatics();
+        SelectionSettings.ResetStatics();
+        Vortan.RuntimeSelection.ResetStatics();
+        Vortan.RuntimeMesh.ResetStatics();
+        OperationSettings.ResetStatics();
+        UndoRedo.ResetStatics();
     }
 }

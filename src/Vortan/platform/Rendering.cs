@@ -37,6 +37,9 @@ public sealed class EngineMesh
     readonly List<(int[] indices, MeshTopology topology)> m_subMeshes = new List<(int[], MeshTopology)>();
 
     public int version { get; private set; }
+    /// <summary>Whether the mesh is marked as frequently rewritten (a backend may keep it in dynamic buffers).</summary>
+    public bool isDynamic { get; private set; }
+    public void MarkDynamic() => isDynamic = true;
     public Bounds bounds;
 
     public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); version++; } }

@@ -1,0 +1,25 @@
+/// <summary>Which input system owns the current touch.</summary>
+public enum SystemEventType
+{
+    None = 0,
+    UI = 1,
+    Select = 2,
+    Handles = 3,
+    Camera = 4,
+    Render = 5,
+    MeshOps = 6,
+}
+
+/// <summary>Base of the input systems on the core object.</summary>
+public class SystemEvent : Component
+{
+    public static SystemEventType activeSystem;
+
+    /// <summary>Offered a touch nobody owns; a system that takes it sets activeSystem itself and answers true.</summary>
+    public virtual bool AbsorbInput() => false;
+
+    /// <summary>Called every frame while the system owns the touch.</summary>
+    public virtual void UpdateInput() { }
+
+    public static void ResetStatics() => activeSystem = SystemEventType.None;
+}

@@ -1,0 +1,197 @@
+using System.Collections.Generic;
+
+namespace Vortan
+{
+    /// <summary>
+    /// A mesh's point vertices and corner vertices. pointVertices: point id -> PointVertex;
+    /// vertices: the corner columns, corner id -> position, normal, uv; pointVerticesLookup: corner
+    /// id -> the point it sits on (each live corner is also listed in its point's corner list, and
+    /// its position equals the point's). Mutators append one undo record per elementary change to
+    /// ops (none: nothing recorded); index -1 takes the lowest free id, a real id (undo only) restores.
+    /// </summary>
+    public class Vertices
+    {
+        public VerticesData vertices;
+        public KeepList<PointVertex> pointVertices;
+        public Match pointVerticesLookup;
+
+        public Vertices()
+        {
+            vertices = new VerticesData();
+            pointVertices = new KeepList<PointVertex>(true);
+            pointVerticesLookup = new Match(true);
+        }
+
+        /// <summary>Stores the corner values and records them; does not attach the corner to the point.</summary>
+        public int AddVertex(RuntimeMesh mesh, Vertex vertex, int pointVertex, int index, List<Operation>? ops)
+        {
+            int id = index == -1 ? vertices.Add(vertex) : vertices.Insert(vertex, index);
+            if (id == -1) return -1;
+            ops?.Add(new VertexAddOperation(true, mesh, id, pointVertex));
+            return id;
+        }
+
+        public int AddVertex(RuntimeMesh mesh, int pointVertex, Vec3 pos, Vec3 norm, Vec2 uv, int index, List<Operation>? ops) =>
+            AddVertex(mesh, new Vertex(pos, norm, uv), pointVertex, index, ops);
+
+        /// <summary>A new corner on a live point, at the point's position.</summary>
+        public int AddVertexToPoint(RuntimeMesh mesh, Vec3 normal, Vec2 uv, int pointVertex, int index, List<Operation>? ops)
+        {
+            PointVertex point = pointVertices[pointVertex];
+            if (point == null) return -1;
+            int id = AddVertex(mesh, pointVertex, point.m_position, normal, uv, index, ops);
+            if (id == -1) return -1;
+            point.AddVertex(id);
+            pointVerticesLookup.Add(id, pointVertex);
+            return id;
+        }
+
+        /// <summary>
+        /// Welds a new corner onto the first live point (lowest id) at an equal position, else onto a
+        /// new point. Returns the point id. index is not used: both adds take the lowest free id.
+        /// </summary>
+        public int AppendVertex(RuntimeMesh mesh, Vec3 position, Vec3 normal, Vec2 uv, bool select, bool active, int index, List<Operation>? ops)
+        {
+            List<PointVertex> slots = pointVertices.List;
+            foreach (int id in pointVertices.GetIndices())
+            {
+                if (slots[id].m_position == position)
+                {
+                    AddVertexToPoint(mesh, normal, uv, id, -1, ops);
+                    return id;
+                }
+            }
+            int point = mesh.AddPointVertex(position, null, select, active, -1, ops);
+            AddVertexToPoint(mesh, normal, uv, point, -1, ops);
+            return point;
+        }
+
+        /// <summary>Removes one corner and detaches it from its point; no cascade.</summary>
+        public void RemoveVertex(RuntimeMesh mesh, int index, List<Operation>? ops)
+        {
+            int point = pointVerticesLookup.Get(index);
+            if (point == -1) return;
+            PointVertex pv = pointVertices[point];
+            pv?.RemoveVertex(index);
+            pointVerticesLookup.Remove(index);
+            ops?.Add(new VertexAddOperation(false, mesh, index, point));
+            vertices.RemoveAt(index);
+        }
+
+        /// <summary>A new point holding the given corners (each now mapped to it); no overlay dot.</summary>
+        public int AddPointVertex(RuntimeMesh mesh, Vec3 position, List<int>? indices, int index, List<Operation>? ops)
+        {
+            var point = new PointVertex(position, indices);
+            int id = index == -1 ? pointVertices.Add(point) : pointVertices.Insert(point, index);
+            if (id == -1) return -1;
+            ops?.Add(new PointVertexAddOperation(true, mesh, id));
+            if (indices != null)
+            {
+                foreach (int corner in indices)
+                {
+                    if (pointVerticesLookup.Contains(corner)) pointVerticesLookup.Set(corner, id);
+                    else pointVerticesLookup.Add(corner, id);
+                }
+            }
+            return id;
+        }
+
+        public int AddPointVertex(RuntimeMesh mesh, Vec3 position, int index, List<Operation>? ops) =>
+            AddPointVertex(mesh, position, null, index, ops);
+
+        /// <summary>
+        /// Removes each edge at the point (walking a copy of its edge list, since the removals change
+        /// it), which takes the faces on those edges and their corners along, then the point itself.
+        /// The point's overlay dot is the caller's.
+        /// </summary>
+        public void RemovePointVertex(RuntimeMesh mesh, int index, List<Operation>? ops)
+        {
+            Lookup edgesLookup = mesh.edges.edgesLookup;
+            if (edgesLookup.ContainsKey(index))
+            {
+                var edges = new List<int>(edgesLookup.Get(index)!);
+                foreach (int edge in edges) mesh.RemoveEdge(edge, false, false, ops);
+            }
+            RemovePointVertexOnly(mesh, index, ops);
+        }
+
+        /// <summary>The point alone; edges, faces, corners and the corner lookup are not touched.</summary>
+        public void RemovePointVertexOnly(RuntimeMesh mesh, int index, List<Operation>? ops)
+        {
+            PointVertex point = pointVertices[index];
+            if (point == null) return;
+            ops?.Add(new PointVertexAddOperation(false, mesh, index, point));
+            pointVertices.RemoveAt(index);
+        }
+
+        /// <summary>Removes a live point that no face and no edge uses any more.</summary>
+        public void RemovePointVertexIfEmpty(RuntimeMesh mesh, int index, List<Operation>? ops)
+        {
+            if (!pointVertices.IsAvailable(index) || pointVertices.IsEmpty(index)) return;
+            if (mesh.faces.facesLookup.ContainsKey(index) || mesh.edges.edgesLookup.ContainsKey(index)) return;
+            mesh.RemovePointVertex(index, ops);
+        }
+
+        public void RemoveAll(RuntimeMesh mesh)
+        {
+            while (pointVertices.Count > 0) mesh.RemovePointVertex(pointVertices.GetIndices()[0], null);
+        }
+
+        /// <summary>Frees every slot (lengths kept, so ids restart from 0) and empties the lookup; records nothing.</summary>
+        public void Clear()
+        {
+            vertices.Clear();
+            pointVertices.Clear();
+            pointVerticesLookup.Clear();
+        }
+
+        /// <summary>The point a corner sits on.</summary>
+        public PointVertex GetPointVertex(int vertex)
+        {
+            int point = pointVerticesLookup.Get(vertex);
+            return point == -1 ? null! : pointVertices[point];
+        }
+
+        /// <summary>
+        /// Transforms point vertices (all when indices is none) and their corners by a matrix, given in
+        /// mesh space when local, else in world space. With autoNormals the faces around the points
+        /// get new corner normals. Refreshes the changed channels for those points even when nothing
+        /// moved; records nothing. Returns whether any point moved.
+        /// </summary>
+        public static bool TranslateVertices(RuntimeMesh mesh, bool local, Mat4 translation, bool autoNormals, List<int>? indices)
+        {
+            Mat4 m = translation;
+            if (!local)
+            {
+                Transform t = mesh.transform;
+                m = t.worldToLocalMatrix * translation * t.localToWorldMatrix;
+            }
+            Vertices store = mesh.vertices;
+            List<int> ids = indices ?? store.pointVertices.GetIndices();
+            bool moved = false;
+            foreach (int id in ids)
+            {
+                PointVertex point = store.pointVertices[id];
+                if (point == null) continue;
+                Vec3 p = point.m_position;
+                Vec3 q = m.MultiplyPoint3x4(p);
+                point.Position(mesh, q);
+                if (q != p) moved = true;
+            }
+            var scope = new RefreshIndices(ElementsType.Vertices, ids);
+            if (autoNormals)
+            {
+                Lookup facesLookup = mesh.faces.facesLookup;
+                foreach (int id in ids)
+                {
+                    if (!facesLookup.ContainsKey(id)) continue;
+                    foreach (int face in facesLookup.Get(id)!) mesh.faces.faces[face]?.GenerateAutoNormals(mesh);
+                }
+                mesh.Refresh(RefreshElements.Normal, scope);
+            }
+            mesh.Refresh(RefreshElements.Position, scope);
+            mesh.Refresh(RefreshElements.Tangent, scope);
+            return moved;
+        }
+    }
+}

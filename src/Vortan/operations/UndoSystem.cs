@@ -1,0 +1,79 @@
+using System.Collections.Generic;
+using Vortan;
+
+/// <summary>
+/// The edit history: done steps in undoOps (newest last) and undone steps in redoOps (the next to
+/// redo last). Neither list has a limit. Continuing edits overwrite their own entry through
+/// AddDoOperation with the index it returned.
+/// </summary>
+public class UndoSystem : SystemEvent
+{
+    public List<Operation> undoOps = new List<Operation>();
+    public List<Operation> redoOps = new List<Operation>();
+
+    /// <summary>
+    /// Pushes a step (index -1: appended, its index returned) or overwrites the entry at index.
+    /// Either way the document becomes unsaved.
+    /// </summary>
+    public int AddDoOperation(Operation operation, bool clearRedo, bool hidePM, int index)
+    {
+        CoreSystem.Instance.IsSaved = false;
+        if (hidePM) OperationSettings.SetEnable(false, false);
+        if (clearRedo)
+        {
+            ClearRedo();
+            UndoRedo.SetCanRedo(false);
+        }
+        if (index == -1)
+        {
+            undoOps.Add(operation);
+            UndoRedo.SetCanUndo(true);
+            return undoOps.Count - 1;
+        }
+        if (index < 0 || index >= undoOps.Count)
+        {
+            // A kept index that no longer names an entry: report it rather than fail the caller's edit.
+            ContainerErrors.ReportIndexOutOfRange("UndoSystem.cs");
+            return -1;
+        }
+        undoOps[index] = operation;
+        return index;
+    }
+
+    public void Undo(bool hidePM)
+    {
+        Debug.Log("UNDO");
+        if (undoOps.Count == 0) return;
+        if (hidePM) OperationSettings.SetEnable(false, false);
+        Operation op = undoOps[undoOps.Count - 1];
+        undoOps.RemoveAt(undoOps.Count - 1);
+        op.Undo();
+        redoOps.Add(op);
+        // The document now differs from what was saved, so leaving must ask again.
+        CoreSystem.Instance.IsSaved = false;
+        UndoRedo.SetCanUndo(undoOps.Count != 0);
+        UndoRedo.SetCanRedo(true);
+    }
+
+    public void Redo(bool hidePM)
+    {
+        if (redoOps.Count == 0) return;
+        if (hidePM) OperationSettings.SetEnable(false, false);
+        Operation op = redoOps[redoOps.Count - 1];
+        redoOps.RemoveAt(redoOps.Count - 1);
+        op.Redo();
+        undoOps.Add(op);
+        CoreSystem.Instance.IsSaved = false;
+        UndoRedo.SetCanUndo(true);
+        UndoRedo.SetCanRedo(redoOps.Count != 0);
+    }
+
+    /// <summary>Empties the redo list, first entry first, letting every record clean up.</summary>
+    public void ClearRedo()
+    {
+        for (int i = 0; i < redoOps.Count; i++) redoOps[i].ClearRedo();
+        redoOps.Clear();
+    }
+
+    public void ClearUndo() => undoOps.Clear();
+}

@@ -1,0 +1,118 @@
+using System.Collections.Generic;
+using Vortan;
+
+/// <summary>
+/// A node of the scene tree: one per mesh, under the static root. The order of Children is the
+/// hierarchy's row order. A node's place is mirrored on its mesh object's transform. A removed node
+/// keeps its former parent in Parent and its subtree, so that undo can put it back.
+/// </summary>
+public class Object
+{
+    RuntimeMesh? mesh;
+    int column;
+    int row;
+    bool collapsed = false;
+    bool enabled;
+    public Object? Parent;
+    public List<Object> Children;
+
+    /// <summary>The root: column -1, row -1, no mesh, no parent.</summary>
+    public static Object root = NewRoot();
+
+    /// <summary>Stores the four values, enabled; does not enter the parent's child list.</summary>
+    public Object(int column, int row, Object? parent, List<Object> children)
+    {
+        this.column = column;
+        this.row = row;
+        Parent = parent;
+        Children = children;
+        enabled = true;
+    }
+
+    public RuntimeMesh? Mesh { get => mesh; set => mesh = value; }
+    public int Column => column;
+    public int Row => row;
+    public bool Collapsed => collapsed;
+    public bool Enabled => enabled;
+
+    /// <summary>
+    /// Moves the node under parent at child position index (-1 appends), keeping its mesh's world
+    /// pose; no parent detaches it (its mesh then lives under the panel's container).
+    /// </summary>
+    public void SetParent(Object? parent, int index)
+    {
+        Parent?.Children.Remove(this);
+        Parent = parent;
+        if (mesh != null)
+        {
+            Transform? container = parent != null && parent.mesh != null
+                ? parent.mesh.transform
+                : HierarchyPanel.Instance?.objects;
+            mesh.transform.SetParent(container, true);
+        }
+        if (parent == null) return;
+        if (index == -1) parent.Children.Add(this);
+        else parent.Children.Insert(index, this);
+        if (column != parent.column + 1) SetColumn(parent.column + 1);
+    }
+
+    /// <summary>Sets the depth of this node and, one more per level, of its subtree.</summary>
+    public void SetColumn(int column)
+    {
+        this.column = column;
+        foreach (Object child in Children) child.SetColumn(column + 1);
+    }
+
+    /// <summary>Shows the name as the row's title; the rows are not built yet.</summary>
+    public void SetName(string name) { }
+
+    /// <summary>Shows or hides the node's mesh, for the whole subtree.</summary>
+    public void SetEnable(bool enabled)
+    {
+        this.enabled = enabled;
+        mesh?.gameObject.SetActive(enabled);
+        foreach (Object child in Children) child.SetEnable(enabled);
+    }
+
+    /// <summary>Frees the registry slots of the node (and with deleteChildren its subtree); the nodes and objects stay.</summary>
+    public void Delete(bool deleteChildren)
+    {
+        if (deleteChildren)
+            foreach (Object child in Children) child.Delete(true);
+        HierarchyPanel.Instance.DeselectObject(this);
+        if (mesh != null) CoreSystem.Instance.meshes.meshes.RemoveAt(mesh.index);
+    }
+
+    /// <summary>Puts the node's mesh (and with retrieveChildren its subtree's) back at its old registry slot.</summary>
+    public void Retrieve(bool retrieveChildren)
+    {
+        if (retrieveChildren)
+            foreach (Object child in Children) child.Retrieve(true);
+        if (mesh != null) CoreSystem.Instance.meshes.meshes.Insert(mesh, mesh.index);
+    }
+
+    /// <summary>The top-most ancestor of this node that is in objects, or none.</summary>
+    public Object? FirstOrderParent(List<Object> objects)
+    {
+        if (Parent == null) return null;
+        Object? higher = Parent.FirstOrderParent(objects);
+        if (higher != null) return higher;
+        return objects.Contains(Parent) ? Parent : null;
+    }
+
+    /// <summary>For each selected node, the top-most selected node of its branch, each once.</summary>
+    public static List<Object> GetFirstSelectedParents(List<Object> selected)
+    {
+        var result = new List<Object>();
+        foreach (Object s in selected)
+        {
+            Object top = s.FirstOrderParent(selected) ?? s;
+            if (!result.Contains(top)) result.Add(top);
+        }
+        return result;
+    }
+
+    static Object NewRoot() => new Object(-1, -1, null, new List<Object>());
+
+    public static void ResetStatics() => root = NewRoot();
+}

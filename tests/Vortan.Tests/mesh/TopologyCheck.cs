@@ -1,0 +1,179 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Text;
+using Vortan;
+using Xunit;
+
+/// <summary>
+/// Checks every structural invariant of a mesh's stores at once: ids live, adjacency symmetric,
+/// counters, triangle blocks inside the buffer, no duplicate edges or faces. A check of the whole
+/// structure catches what case-by-case asserts miss.
+/// </summary>
+public static class TopologyCheck
+{
+    public static void Assert(RuntimeMesh mesh)
+    {
+        List<string> faults = Faults(mesh);
+        Xunit.Assert.True(faults.Count == 0, "Topology faults:\n" + string.Join("\n", faults));
+    }
+
+    static bool Live<T>(KeepList<T> list, int id) => list.IsAvailable(id) && !list.IsEmpty(id);
+
+    public static List<string> Faults(RuntimeMesh mesh)
+    {
+        var faults = new List<string>();
+        VerticesData columns = mesh.vertices.vertices;
+        KeepList<PointVertex> points = mesh.vertices.pointVertices;
+        Match cornerToPoint = mesh.vertices.pointVerticesLookup;
+        KeepList<Edge> edges = mesh.edges.edges;
+        Lookup edgesAt = mesh.edges.edgesLookup;
+        KeepList<Face> faces = mesh.faces.faces.faces;
+        RangedKeepList<int> blocks = mesh.faces.faces.triangles;
+        Lookup facesAt = mesh.faces.facesLookup;
+
+        // Corner columns share length and free slots; holes are zero.
+        int raw = columns.positions.List.Count;
+        if (columns.normals.List.Count != raw || columns.uvs.List.Count != raw) faults.Add("corner columns differ in length");
+        var freeCorners = new HashSet<int>(columns.positions.Empty);
+        if (!freeCorners.SetEquals(columns.normals.Empty) || !freeCorners.SetEquals(columns.uvs.Empty))
+            faults.Add("corner columns differ in free slots");
+        if (columns.positions.Empty.Distinct().Count() != columns.positions.Empty.Count) faults.Add("a free corner listed twice");
+        foreach (int c in freeCorners)
+        {
+            if (!columns.positions.List[c].Equals(Vec3.zero) || !columns.normals.List[c].Equals(Vec3.zero) || !columns.uvs.List[c].Equals(Vec2.zero))
+                faults.Add($"free corner {c} is not zero");
+            if (cornerToPoint.Contains(c)) faults.Add($"free corner {c} is still mapped");
+        }
+        List<int> liveCorners = columns.positions.GetIndices();
+        if (cornerToPoint.Count != liveCorners.Count) faults.Add($"corner lookup has {cornerToPoint.Count} keys for {liveCorners.Count} corners");
+
+        // Every live corner sits on a live point that lists it, at that point's position.
+        foreach (int c in liveCorners)
+        {
+            if (!cornerToPoint.Contains(c)) { faults.Add($"corner {c} is on no point"); continue; }
+            int p = cornerToPoint.Get(c);
+            if (!Live(points, p)) { faults.Add($"corner {c} is on free point {p}"); continue; }
+            PointVertex pv = points.List[p];
+            if (!pv.vertexIndicies.Contains(c)) faults.Add($"point {p} does not list its corner {c}");
+            if (columns.positions.List[c] != pv.m_position) faults.Add($"corner {c} is not at its point's position");
+        }
+        foreach (int p in points.GetIndices())
+        {
+            PointVertex pv = points.List[p];
+            if (pv.vertexIndicies.Distinct().Count() != pv.vertexIndicies.Count) faults.Add($"point {p} lists a corner twice");
+            foreach (int c in pv.vertexIndicies)
+                if (!Live(columns.positions, c) || !cornerToPoint.Contains(c) || cornerToPoint.Get(c) != p)
+                    faults.Add($"point {p} lists corner {c}, which is not its own");
+        }
+        foreach (int p in points.Empty)
+            if (points.List[p] != null) faults.Add($"free point slot {p} holds a point");
+
+        // Edges: live endpoints, listed at both, no duplicates; the lookup names only live edges at their points.
+        List<int> liveEdges = edges.GetIndices();
+        foreach (int e in liveEdges)
+        {
+            Edge edge = edges.List[e];
+            if (!Live(points, edge.a) || !Live(points, edge.b)) faults.Add($"edge {e} has a free endpoint");
+            int expectedAtA = edge.a == edge.b ? 2 : 1;
+            if (Occurrences(edgesAt, edge.a, e) != expectedAtA || Occurrences(edgesAt, edge.b, e) != expectedAtA)
+                faults.Add($"edge {e} is not listed once at each endpoint");
+            if (edge.selectedVerts < 0 || edge.selectedVerts > 2) faults.Add($"edge {e} counter {edge.selectedVerts}");
+            foreach (int other in liveEdges)
+                if (other > e && edges.List[other].Equals(edge)) faults.Add($"edges {e} and {other} are equal");
+        }
+        CheckLookupKeys("edge", edgesAt, points, faults, (p, e) => Live(edges, e) && (edges.List[e].a == p || edges.List[e].b == p));
+
+        // Faces: paired ring and corners, corners owned by one face, listed at every ring point.
+        List<int> liveFaces = faces.GetIndices();
+        var owner = new Dictionary<int, int>();
+        foreach (int f in liveFaces)
+        {
+            Face face = faces.List[f];
+            if (face.pointVertices.Count != face.vertices.Count) { faults.Add($"face {f} ring and corners differ in length"); continue; }
+            for (int k = 0; k < face.vertices.Count; k++)
+            {
+                int c = face.vertices[k];
+                if (!Live(columns.positions, c)) { faults.Add($"face {f} uses free corner {c}"); continue; }
+                if (owner.TryGetValue(c, out int g)) faults.Add($"corner {c} belongs to faces {g} and {f}");
+                owner[c] = f;
+                if (!cornerToPoint.Contains(c) || cornerToPoint.Get(c) != face.pointVertices[k]) faults.Add($"face {f} corner {k} is not on its ring point");
+            }
+            foreach (int p in face.pointVertices.Distinct())
+            {
+                if (!Live(points, p)) faults.Add($"face {f} uses free point {p}");
+                if (Occurrences(facesAt, p, f) != face.pointVertices.Count(q => q == p)) faults.Add($"face {f} is not listed at point {p} once per ring position");
+            }
+            foreach (int c in face.triangles)
+                if (!face.vertices.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
+            if (face.selectedVerts < 0 || face.selectedVerts > face.vertices.Count || face.selectedEdges < 0 || face.selectedEdges > face.vertices.Count)
+                faults.Add($"face {f} counters out of range");
+            foreach (int other in liveFaces)
+                if (other > f && faces.List[other].Equals(face)) faults.Add($"faces {f} and {other} are equal");
+        }
+        CheckLookupKeys("face", facesAt, points, faults, (p, f) => Live(faces, f) && faces.List[f].pointVertices.Contains(p));
+
+        // Triangle blocks: one per live face under its id, consecutive in ascending id, copies of the face's triangles.
+        if (blocks.RangesCount != liveFaces.Count) faults.Add($"{blocks.RangesCount} triangle blocks for {liveFaces.Count} faces");
+        var expected = new List<int>();
+        foreach (int f in liveFaces)
+        {
+            List<int> block = blocks.Get(f);
+            if (!block.SequenceEqual(faces.List[f].triangles)) faults.Add($"block {f} differs from face {f}'s triangles");
+            expected.AddRange(block);
+        }
+        if (!blocks.List.SequenceEqual(expected)) faults.Add("the triangle buffer is not the blocks in ascending face id");
+        foreach (int c in blocks.List)
+            if (!Live(columns.positions, c)) faults.Add($"the triangle buffer names free corner {c}");
+        return faults;
+    }
+
+    static int Occurrences(Lookup lookup, int key, int value) =>
+        lookup.ContainsKey(key) ? lookup.Get(key)!.Count(v => v == value) : 0;
+
+    // Keys are point ids: each key must be a live point and list only elements that touch it; no other keys exist.
+    static void CheckLookupKeys(string kind, Lookup lookup, KeepList<PointVertex> points, List<string> faults, System.Func<int, int, bool> touches)
+    {
+        int keys = 0;
+        for (int p = 0; p < points.List.Count; p++)
+        {
+            if (!lookup.ContainsKey(p)) continue;
+            keys++;
+            if (!Live(points, p)) faults.Add($"{kind} lookup has free point {p}");
+            List<int> values = lookup.Get(p)!;
+            if (values.Count == 0) faults.Add($"{kind} lookup key {p} is empty");
+            foreach (int v in values)
+                if (!touches(p, v)) faults.Add($"{kind} lookup lists {v} at point {p}, which it does not touch");
+        }
+        if (keys != lookup.Count) faults.Add($"{kind} lookup has keys outside the point slots");
+    }
+
+    /// <summary>A text image of the stores by id; lookups compare as multisets (undo may append in another order).</summary>
+    public static string Snapshot(RuntimeMesh mesh)
+    {
+        var sb = new StringBuilder();
+        VerticesData columns = mesh.vertices.vertices;
+        foreach (int p in mesh.vertices.pointVertices.GetIndices())
+        {
+            PointVertex pv = mesh.vertices.pointVertices.List[p];
+            sb.Append($"P{p} {Exact(pv.m_position)} [{string.Join(",", pv.vertexIndicies.OrderBy(c => c))}]\n");
+        }
+        foreach (int c in columns.positions.GetIndices())
+            sb.Append($"C{c} {Exact(columns.positions.List[c])} {Exact(columns.normals.List[c])} {columns.uvs.List[c].x:R},{columns.uvs.List[c].y:R} on {mesh.vertices.pointVerticesLookup.Get(c)}\n");
+        foreach (int e in mesh.edges.edges.GetIndices())
+            sb.Append($"E{e} {mesh.edges.edges.List[e].a}-{mesh.edges.edges.List[e].b}\n");
+        foreach (int f in mesh.faces.faces.GetIndices())
+        {
+            Face face = mesh.faces.faces.faces.List[f];
+            sb.Append($"F{f} ring [{string.Join(",", face.pointVertices)}] corners [{string.Join(",", face.vertices)}] tris [{string.Join(",", face.triangles)}]\n");
+        }
+        sb.Append($"buffer [{string.Join(",", mesh.faces.GetTriangles())}]\n");
+        for (int p = 0; p < mesh.vertices.pointVertices.List.Count; p++)
+        {
+            if (mesh.edges.edgesLookup.ContainsKey(p)) sb.Append($"edges at {p}: {string.Join(",", mesh.edges.edgesLookup.Get(p)!.OrderBy(v => v))}\n");
+            if (mesh.faces.facesLookup.ContainsKey(p)) sb.Append($"faces at {p}: {string.Join(",", mesh.faces.facesLookup.Get(p)!.OrderBy(v => v))}\n");
+        }
+        return sb.ToString();
+    }
+
+    static string Exact(Vec3 v) => $"{v.x:R},{v.y:R},{v.z:R}";
+}
