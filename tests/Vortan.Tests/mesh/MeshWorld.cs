@@ -49,6 +49,8 @@ public abstract class MeshWorld : TestWorld
 
     protected static Vec3[] Shifted(Vec3[] ring, Vec3 by) => ring.Select(p => p + by).ToArray();
 
+    protected static int[][] Arrays(List<List<int>> groups) => groups.Select(g => g.ToArray()).ToArray();
+
     /// <summary>Short names of records in order: +P3 adds point 3, -E0 removes edge 0, C corner, F face.</summary>
     protected static string[] Names(IEnumerable<Operation> ops) => ops.Select(Name).ToArray();
 
