@@ -49,15 +49,14 @@ namespace Vortan
         }
 
         public bool IsAll => indices == null;
-    }
 
-    /// <summary>A scope whose ids name their own kind alone, unchecked; the other kinds get nothing.</summary>
-    public class RefreshIndicesOnly : RefreshIndices
-    {
-        public RefreshIndicesOnly() { }
+        /// <summary>The point-vertex ids whose overlay entries to rewrite; none: every one.</summary>
+        public virtual List<int>? GetVerticesIndices(RuntimeMesh mesh) => ScopeDerivation.Vertices(mesh, type, indices);
 
-        public RefreshIndicesOnly(ElementsType Type, List<int>? Indices) : base(Type, Indices) { }
+        /// <summary>The edge ids whose overlay entries to rewrite; none: every one.</summary>
+        public virtual List<int>? GetEdgesIndices(RuntimeMesh mesh) => ScopeDerivation.Edges(mesh, type, indices);
 
-        public void SetIndicesOnly(ElementsType Type, List<int>? Indices) => SetIndices(Type, Indices);
+        /// <summary>The face ids whose overlay entries to rewrite; none: every one.</summary>
+        public virtual List<int>? GetFacesIndices(RuntimeMesh mesh) => ScopeDerivation.Faces(mesh, type, indices);
     }
 }
