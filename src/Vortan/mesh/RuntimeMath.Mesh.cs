@@ -1,4 +1,4 @@
-using System;
+using System.Collections.Generic;
 
 namespace Vortan
 {
@@ -9,11 +9,26 @@ namespace Vortan
         {
             if (mesh == null || mesh.IsDestroyed || face is null)
             {
-                try { throw new ArgumentNullException(MeshOrFaceNull); }
-                catch (ArgumentNullException e) { ErrorBox.ShowError(e, "RuntimeMath.cs"); }
+                ReportNull(MeshOrFaceNull, "RuntimeMath.cs");
                 return Vec3.zero;
             }
             return MeanTriangleNormal(mesh.vertices.vertices.positions.List, face.triangles);
+        }
+
+        /// <summary>Face normal over point vertices, each triangle turned to the side of the sum so far.</summary>
+        public static Vec3 GetFaceNormal(List<PointVertex> verts, bool isQuads)
+        {
+            var positions = new List<Vec3>(verts.Count);
+            foreach (var v in verts) positions.Add(v.m_position);
+            return GetFaceNormalAligned(positions, isQuads);
+        }
+
+        /// <summary>Normal over face-corner vertices and ids three per triangle.</summary>
+        public static Vec3 Normal(List<Vertex> vertices, List<int>? indexes)
+        {
+            var positions = new List<Vec3>(vertices.Count);
+            foreach (var v in vertices) positions.Add(v.Position);
+            return CornerNormal(positions, indexes);
         }
     }
 }

@@ -17,6 +17,12 @@ public class UndoSystem : SystemEvent
     /// </summary>
     public int AddDoOperation(Operation operation, bool clearRedo, bool hidePM, int index)
     {
+        if (index != -1 && (index < 0 || index >= undoOps.Count))
+        {
+            // A kept index that no longer names an entry: report it and leave the history as it is.
+            ContainerErrors.ReportIndexOutOfRange("UndoSystem.cs");
+            return -1;
+        }
         CoreSystem.Instance.IsSaved = false;
         if (hidePM) OperationSettings.SetEnable(false, false);
         if (clearRedo)
@@ -29,12 +35,6 @@ public class UndoSystem : SystemEvent
             undoOps.Add(operation);
             UndoRedo.SetCanUndo(true);
             return undoOps.Count - 1;
-        }
-        if (index < 0 || index >= undoOps.Count)
-        {
-            // A kept index that no longer names an entry: report it rather than fail the caller's edit.
-            ContainerErrors.ReportIndexOutOfRange("UndoSystem.cs");
-            return -1;
         }
         undoOps[index] = operation;
         return index;

@@ -191,3 +191,21 @@ public class FacesTests : MeshWorld
         Assert.False(face.IsSelected());
     }
 }
+
+public class FaceNormalTests : MeshWorld
+{
+    [Fact]
+    public void AFaceNormalIsItsMeanTriangleNormalAndAMissingFaceIsReported()
+    {
+        RuntimeMesh mesh = NewMesh();
+        // A quad folded along its diagonal: the mean of two unit normals is shorter than 1.
+        AddPolygon(mesh, null, new Vec3(0, 0, 0), new Vec3(1, 0, 0), new Vec3(1, 1, 1), new Vec3(0, 1, 0));
+        Vec3 n = RuntimeMath.Normal(mesh, mesh.faces.faces[0]);
+        Assert.True(n.magnitude < 0.99f && n.z > 0);
+
+        Assert.True(RuntimeMath.Normal(mesh, null).Equals(Vec3.zero));
+        var report = Assert.Single(ErrorBox.Reports);
+        Assert.IsType<System.ArgumentNullException>(report.Exception);
+        Assert.Equal("Mesh or face to get normal is null.", ((System.ArgumentNullException)report.Exception).ParamName);
+    }
+}

@@ -90,10 +90,15 @@ public class UndoSystemTests : MeshWorld
     [InlineData(1)]
     public void PushWithAnIndexOutsideTheHistoryIsReportedAndChangesNothing(int index)
     {
-        Operation a = P("A");
+        Operation a = P("A"), b = P("B");
         History.AddDoOperation(a, true, true, -1);
-        Assert.Equal(-1, History.AddDoOperation(P("B"), true, true, index));
+        History.AddDoOperation(b, true, true, -1);
+        History.Undo(true);
+        Core.IsSaved = true;
+        Assert.Equal(-1, History.AddDoOperation(P("C"), true, true, index));
         Assert.Equal(new[] { a }, History.undoOps);
+        Assert.Equal(new[] { b }, History.redoOps);
+        Assert.True(Core.IsSaved);
         Assert.Equal(new[] { "Index was outside the bounds of the array." }, Reported());
     }
 
