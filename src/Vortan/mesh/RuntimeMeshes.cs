@@ -88,12 +88,12 @@ namespace Vortan
 
         // Seams for the mesh selection, which is built with the selection sets: selecting a newly
         // registered mesh (with its record), deselecting one that leaves (with its record), and the
-        // number of selected meshes. Until then nothing is ever selected.
+        // number of selected meshes.
 
         partial void SelectRegistered(int id, bool active, List<Operation>? ops);
 
         partial void DeselectForRemoval(int index, List<Operation>? ops);
 
-        int SelectedMeshCount() => 0;
+        static int SelectedMeshCount() => SelectedMeshes.m_Instance?.m_selected.Count ?? 0;
     }
 }
