@@ -5,11 +5,12 @@ using Vortan;
 /// document state and the scene's mesh registry, reached through CoreSystem.Instance.
 /// </summary>
 [Rank(1)]
-[Requires(typeof(RenderSystem), typeof(HandlesSystem), typeof(UndoSystem))]
+[Requires(typeof(RenderSystem), typeof(HandlesSystem), typeof(SelectSystem), typeof(UndoSystem))]
 public class CoreSystem : Component
 {
     RenderSystem renderSystem = null!;
     HandlesSystem handlesSystem = null!;
+    SelectSystem selectSystem = null!;
     UndoSystem undoSystem = null!;
     string file = "";
     bool isSaved;
@@ -27,6 +28,7 @@ public class CoreSystem : Component
 
     public RenderSystem RenderSystem => renderSystem;
     public HandlesSystem HandlesSystem => handlesSystem;
+    public SelectSystem SelectSystem => selectSystem;
     public UndoSystem UndoSystem => undoSystem;
 
     /// <summary>Full path of the current scene file; empty for an untitled document.</summary>
@@ -43,6 +45,7 @@ public class CoreSystem : Component
         m_instance = this;
         renderSystem = GetComponent<RenderSystem>()!;
         handlesSystem = GetComponent<HandlesSystem>()!;
+        selectSystem = GetComponent<SelectSystem>()!;
         undoSystem = GetComponent<UndoSystem>()!;
     }
 
