@@ -45,7 +45,8 @@ public sealed class DesktopBackend
 
         App.UrlOpener = App.OpenWithDesktop;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DemoScene.Build();
+        EditorScene.Build();
+        var script = new ScriptedInput(m_options);
 
         int exitCode = 0;
         int frames = 0;
@@ -54,6 +55,7 @@ public sealed class DesktopBackend
             while (!Raylib.WindowShouldClose())
             {
                 FeedInput();
+                script.BeforeFrame(frames + 1);
                 Engine.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();

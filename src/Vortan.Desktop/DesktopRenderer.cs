@@ -7,7 +7,8 @@ using RlMaterial = Raylib_cs.Material;
 
 /// <summary>
 /// Draws a frame's draw list with Raylib: the scene's meshes by pass, then its lines, then the
-/// post-render meshes and lines over a cleared depth buffer. Camera space looks along +z and the
+/// post-render meshes and lines, against the scene's depth as after-render drawing is (a material
+/// without depth testing stays on top). Camera space looks along +z and the
 /// projection maps it straight to GL clip space, so a face turned to the camera winds clockwise on
 /// screen, against GL's default; faces are not culled at all, which also shows open meshes from both sides.
 /// </summary>
@@ -15,7 +16,8 @@ public sealed class DesktopRenderer : IDisposable
 {
     readonly GpuMeshCache m_meshes = new GpuMeshCache();
     readonly RlMaterial m_lit, m_unlit;
-    readonly Shader m_lines;
+    readonly Shader m_lines, m_fadeLines;
+    readonly int m_fadeDistance, m_depthBias;
     readonly OverlayProgram m_dots, m_edgeLines, m_faces;
     Dictionary<string, Vec4> m_globals = new Dictionary<string, Vec4>();
     int m_frame;
@@ -26,6 +28,9 @@ public sealed class DesktopRenderer : IDisposable
         m_lit = MakeMaterial(Shaders.Load("lit", Shaders.LitVertex, Shaders.LitFragment));
         m_unlit = MakeMaterial(Shaders.Load("unlit", Shaders.UnlitVertex, Shaders.UnlitFragment));
         m_lines = Shaders.Load("lines", Shaders.UnlitVertex, Shaders.LinesFragment);
+        m_fadeLines = Shaders.Load("fading lines", Shaders.FadeLinesVertex, Shaders.FadeLinesFragment);
+        m_fadeDistance = Raylib.GetShaderLocation(m_fadeLines, "_FadeDistance");
+        m_depthBias = Raylib.GetShaderLocation(m_fadeLines, "_DepthBias");
         m_dots = new OverlayProgram("overlay dots", OverlayShaders.DotsVertex,
             OverlayShaders.DotUnselected, OverlayShaders.Selected, OverlayShaders.Active);
         m_edgeLines = new OverlayProgram("overlay lines", OverlayShaders.LinesVertex,
@@ -78,7 +83,6 @@ public sealed class DesktopRenderer : IDisposable
         DrawMeshes(list.Meshes);
         DrawLines(list.Lines);
         Rlgl.DrawRenderBatchActive();
-        ClearDepth();
         DrawMeshes(list.PostMeshes);
         DrawLines(list.PostLines);
 
@@ -91,14 +95,6 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         m_meshes.Sweep(m_frame);
-    }
-
-    /// <summary>Clears depth only: the colour channels are masked off while both buffers are cleared.</summary>
-    static void ClearDepth()
-    {
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     void SetDepthTest(bool on)
@@ -145,7 +141,7 @@ public sealed class DesktopRenderer : IDisposable
         ReadOnlySpan<Color8> colors = call.Mesh.Colors;
         bool hasColors = colors.Length == positions.Length;
         ColorF tint = call.Material.color;
-        BeginLines(call.Material.depthTest);
+        BeginLines(call.Material);
         for (int i = 0; i < segments.Length; i += 2)
         {
             Rlgl.CheckRenderBatchLimit(2);
@@ -159,19 +155,19 @@ public sealed class DesktopRenderer : IDisposable
         EndLines();
     }
 
+    /// <summary>Immediate lines, batched while consecutive lines share a material.</summary>
     void DrawLines(List<LineCall> lines)
     {
         if (lines.Count == 0) return;
-        bool depth = lines[0].Material?.depthTest ?? true;
-        BeginLines(depth);
+        Material? current = lines[0].Material;
+        BeginLines(current);
         foreach (var line in lines)
         {
-            bool want = line.Material?.depthTest ?? true;
-            if (want != depth)
+            if (line.Material != current)
             {
                 EndLines();
-                BeginLines(want);
-                depth = want;
+                current = line.Material;
+                BeginLines(current);
             }
             Rlgl.CheckRenderBatchLimit(2);
             ColorF c = line.Material != null ? line.Color * line.Material.color : line.Color;
@@ -181,10 +177,21 @@ public sealed class DesktopRenderer : IDisposable
         EndLines();
     }
 
-    void BeginLines(bool depthTest)
+    void BeginLines(Material? material)
     {
-        SetDepthTest(depthTest);
-        Raylib.BeginShaderMode(m_lines);
+        SetDepthTest(material?.depthTest ?? true);
+        if (material != null && material.shader == ShaderKind.FadeLines)
+        {
+            Raylib.BeginShaderMode(m_fadeLines);
+            if (m_fadeDistance >= 0)
+                Raylib.SetShaderValue(m_fadeLines, m_fadeDistance, material.GetFloat("_FadeDistance"), ShaderUniformDataType.Float);
+            if (m_depthBias >= 0)
+                Raylib.SetShaderValue(m_fadeLines, m_depthBias, material.GetFloat("_DepthBias"), ShaderUniformDataType.Float);
+        }
+        else
+        {
+            Raylib.BeginShaderMode(m_lines);
+        }
         Rlgl.Begin(DrawMode.Lines);
     }
 
@@ -217,6 +224,7 @@ public sealed class DesktopRenderer : IDisposable
         Raylib.UnloadMaterial(m_lit);
         Raylib.UnloadMaterial(m_unlit);
         Raylib.UnloadShader(m_lines);
+        Raylib.UnloadShader(m_fadeLines);
         m_dots.Dispose();
         m_edgeLines.Dispose();
         m_faces.Dispose();

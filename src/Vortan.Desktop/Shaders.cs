@@ -81,6 +81,40 @@ void main()
 }
 ";
 
+    /// <summary>
+    /// Lines whose alpha falls off with the view depth (clip w of the projection), gone at
+    /// _FadeDistance; _DepthBias moves them nearer in normalised depth, so that lines lying on
+    /// other lines win over them.
+    /// </summary>
+    public const string FadeLinesVertex = @"#version 330
+in vec3 vertexPosition;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform float _DepthBias;
+out vec4 fragColor;
+out float fragDepth;
+void main()
+{
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    fragDepth = gl_Position.w;
+    gl_Position.z -= _DepthBias * gl_Position.w;
+}
+";
+
+    public const string FadeLinesFragment = @"#version 330
+in vec4 fragColor;
+in float fragDepth;
+uniform float _FadeDistance;
+out vec4 finalColor;
+void main()
+{
+    float fade = _FadeDistance > 0.0 ? clamp(1.0 - fragDepth / _FadeDistance, 0.0, 1.0) : 1.0;
+    if (fade <= 0.0) discard;
+    finalColor = vec4(fragColor.rgb, fragColor.a * fade);
+}
+";
+
     /// <summary>Compiles a program; a failure is logged and Raylib's default program stands in.</summary>
     public static Shader Load(string name, string vertex, string fragment)
     {

@@ -5,7 +5,7 @@ using System.Linq;
 using Vortan;
 using Xunit;
 
-/// <summary>Runs the desktop program and finds the start-up cube's overlays in its screenshot.</summary>
+/// <summary>Runs the desktop program, selects the start-up cube, enters Edit mode and finds the cube's overlays in its screenshot.</summary>
 public class OverlayScreenshotTests : TestWorld
 {
     static bool DisplayExpected =>
@@ -15,7 +15,7 @@ public class OverlayScreenshotTests : TestWorld
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vortan.Desktop.dll"));
-        foreach (string a in new[] { "--frames", "30", "--screenshot", screenshot }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "--frames", "30", "--screenshot", screenshot, "--click", "640,400", "--mode", "Edit" }) psi.ArgumentList.Add(a);
         psi.Environment[App.DataFolderVariable] = Path.Combine(Path.GetTempPath(), "vortan-test-data");
         using var process = Process.Start(psi)!;
         var err = process.StandardError.ReadToEndAsync();
@@ -46,11 +46,11 @@ public class OverlayScreenshotTests : TestWorld
             Assert.True(exit == 0, $"exit code {exit}: {stderr}");
             Png image = Png.Read(File.ReadAllBytes(path));
 
-            // The same camera as the demo scene's, to find where the cube's corners land.
-            var cam = new SceneObject("Camera").AddComponent<Camera>();
+            // The editor's camera at its start view, to find where the cube's corners land.
             Backend.SetScreenSize(image.Width, image.Height);
-            cam.transform.position = DemoScene.CameraPosition;
-            cam.transform.rotation = Quat.LookRotation(Vec3.zero - DemoScene.CameraPosition);
+            EditorScene.Build();
+            Backend.Step();
+            Camera cam = Camera.main!;
             (byte, byte, byte) At(Vec3 world)
             {
                 Vec3 s = cam.WorldToScreenPoint(world);
@@ -58,7 +58,7 @@ public class OverlayScreenshotTests : TestWorld
             }
 
             var corners = new[] { -1, 1 }.SelectMany(x => new[] { -1, 1 }.SelectMany(y => new[] { -1, 1 }.Select(z => new Vec3(x, y, z)))).ToList();
-            Vec3 hidden = corners.OrderByDescending(c => Vec3.Distance(c, DemoScene.CameraPosition)).First();
+            Vec3 hidden = corners.OrderByDescending(c => Vec3.Distance(c, cam.transform.position)).First();
             foreach (Vec3 corner in corners.Where(c => c != hidden))
                 Assert.True(Near(At(corner), OverlayShaders.DotUnselected, 12), $"no vertex dot at {corner}: {At(corner)}");
 

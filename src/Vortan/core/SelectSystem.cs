@@ -1,9 +1,10 @@
 using Vortan;
 
 /// <summary>
-/// The select system. So far it owns the scene's mesh selection and answers the mode and
-/// geometry-mode switches: it converts the active mesh's selection and records each switch as
-/// one undo step. The tap handling comes with the core loop.
+/// The select system: it owns the scene's mesh selection, turns a tap into a selection change
+/// (picked at the press, applied at the release, given up to the camera when the finger moves
+/// beyond the touch slop), records mode and geometry-mode switches as undo steps and keeps the
+/// toolbars and panels in step with the selection.
 /// </summary>
 public class SelectSystem : SystemEvent
 {
@@ -19,6 +20,7 @@ public class SelectSystem : SystemEvent
     {
         selectedMeshes = new SelectedMeshes();
         SelectionSettings.cam = Camera.main;
+        SelectionSettings.SelectionChanged += SelectionChanged;
         ModeKnob.ModeChanged += ModeChanged;
         GeometryPanel.GeometryModeChanged += GeometryModeChanged;
     }
@@ -33,6 +35,59 @@ public class SelectSystem : SystemEvent
         }
     }
 
+    /// <summary>The set a tap acts on: the mesh selection in Object mode, else the active mesh's set of the geometry mode.</summary>
+    RuntimeSelection? TapSet
+    {
+        get
+        {
+            if (ModeKnob.Mode == Mode.Object) return selectedMeshes;
+            RuntimeMesh? active = ActiveMesh;
+            if (active == null) return null;
+            return GeometryPanel.GeometryMode switch
+            {
+                GeometryMode.Edge => active.selectedEdges,
+                GeometryMode.Face => active.selectedFaces,
+                _ => active.selectedVerts,
+            };
+        }
+    }
+
+    /// <summary>Takes the press when something lies under it; the tap is applied at the release.</summary>
+    public override bool AbsorbInput()
+    {
+        SelectionSettings.maxPointerDistance = PointerRadius;
+        Vec3 pointer = Pointer;
+        SelectionSettings.pointerPos = new Vec2(pointer.x, pointer.y);
+        if (!RayCast()) return false;
+        activeSystem = SystemEventType.Select;
+        return true;
+    }
+
+    public override void UpdateInput()
+    {
+        if (PointerUp)
+        {
+            activeSystem = SystemEventType.None;
+            DoSelection(true);
+            return;
+        }
+        Vec3 pointer = Pointer;
+        Vec2 moved = new Vec2(pointer.x, pointer.y) - SelectionSettings.pointerPos;
+        float slop = PointerRadius;
+        // A drag is no tap: the camera takes the held touch on the next frame.
+        if (moved.sqrMagnitude > slop * slop) activeSystem = SystemEventType.None;
+    }
+
+    /// <summary>Picks the element (or mesh, in Object mode) under the press point.</summary>
+    public bool RayCast()
+    {
+        RuntimeSelection? set = TapSet;
+        return set != null && set.RayCast();
+    }
+
+    /// <summary>Applies the pending tap to the set of the current mode.</summary>
+    public void DoSelection(bool selectLast) => TapSet?.DoSelection(selectLast);
+
     public void ModeChanged(Mode mode, Mode oldMode)
     {
         RuntimeMesh? active = ActiveMesh;
@@ -42,19 +97,27 @@ public class SelectSystem : SystemEvent
         {
             foreach (int id in selectedMeshes.m_selected) meshes[id]?.SelectRenderMesh(0);
             selectedMeshes.ChangeSelectModeTo(GeometryPanel.GeometryMode);
+            DuplicateDelete.SetCanDeleteDuplicate(active.selectedVerts.Count > 0);
         }
         else
         {
             foreach (int id in selectedMeshes.m_selected) meshes[id]?.SelectRenderMesh(meshes[id] == active ? 2 : 1);
             active.mode = GeometryPanel.GeometryMode;
+            DuplicateDelete.SetCanDeleteDuplicate(true);
         }
         if (canModeChanged) CoreSystem.Instance.UndoSystem.AddDoOperation(new global::ModeChanged(mode, oldMode), true, true, -1);
         else canModeChanged = true;
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
 
+    /// <summary>
+    /// A geometry-mode switch converts the active mesh's element selection and is one undo step,
+    /// outside Object mode only: there the element selection is kept in the mode the mesh left
+    /// Edit mode with, and entering Edit mode converts it (a scene reset announces Vertex in Object mode).
+    /// </summary>
     public void GeometryModeChanged(GeometryMode geometryMode, GeometryMode oldGeometryMode)
     {
+        if (ModeKnob.Mode == Mode.Object) return;
         RuntimeMesh? active = ActiveMesh;
         if (active == null) return;
         // Built before the conversion, so it sees the bookkeeping of the old mode.
@@ -70,6 +133,45 @@ public class SelectSystem : SystemEvent
         set.ChangeSelectModeTo(geometryMode);
         CoreSystem.Instance.HandlesSystem.SetupToolPosition();
         CoreSystem.Instance.HandlesSystem.SetupToolRotation();
+    }
+
+    /// <summary>
+    /// Keeps the toolbars and panels in step with the selection. In Edit and Texture mode without
+    /// an active mesh (the meshes of a reset are gone) it answers as in Object mode with nothing selected.
+    /// </summary>
+    public void SelectionChanged()
+    {
+        RuntimeMesh? active = ActiveMesh;
+        if (ModeKnob.Mode != Mode.Object && active != null)
+        {
+            bool c = active.selectedVerts.Count > 0;
+            Enable(c);
+            bool unselected = GeometryPanel.GeometryMode switch
+            {
+                GeometryMode.Face => active.faces.faces.Count != active.selectedFaces.Count,
+                GeometryMode.Edge => active.edges.edges.Count != active.selectedEdges.Count,
+                _ => active.vertices.pointVertices.Count != active.selectedVerts.Count,
+            };
+            FocusSelect.SetCanSelectAll(unselected);
+        }
+        else
+        {
+            int n = selectedMeshes.Count;
+            bool c = n > 0;
+            ModeKnob.Enable(c);
+            Enable(c);
+            FocusSelect.SetCanSelectAll(CoreSystem.Instance.meshes.Count != n);
+        }
+        ManualPanel.UpdateManualPanel();
+    }
+
+    static void Enable(bool c)
+    {
+        if (c) MultiPanel.EnablePanel(1);
+        else MultiPanel.DisablePanel(1);
+        FocusSelect.SetCanFocus(c);
+        FocusSelect.SetCanDeselectAll(c);
+        DuplicateDelete.SetCanDeleteDuplicate(c);
     }
 
     /// <summary>Switches the mode for a replay; without operation the switch is not recorded again.</summary>

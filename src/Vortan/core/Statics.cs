@@ -36,5 +36,14 @@ public static class Statics
         Vortan.Cursor3D.ResetStatics();
         ModeKnob.ResetStatics();
         ToolSettings.ResetStatics();
+        ToolKnob.ResetStatics();
+        AndroidNative.ResetStatics();
+        MessageBox.ResetStatics();
+        FileViewer.ResetStatics();
+        Settings.ResetStatics();
+        AdManager.ResetStatics();
+        MultiPanel.ResetStatics();
+        DuplicateDelete.ResetStatics();
+        RuntimeGraphics.ResetStatics();
     }
 }

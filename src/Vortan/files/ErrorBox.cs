@@ -4,9 +4,20 @@ using System.Collections.Generic;
 /// <summary>
 /// The program-wide error sink. Until the dialog exists it logs each report and keeps it,
 /// so that callers carry on with their failure value and tests can read what was reported.
+/// The box itself (registered at its first frame) is what the back key answers while it is open.
 /// </summary>
-public class ErrorBox
+public class ErrorBox : Component
 {
+    public static ErrorBox? Instance;
+
+    /// <summary>The box is showing.</summary>
+    public bool open;
+
+    /// <summary>The button that ends the application without a report.</summary>
+    public InputComponent? ignore;
+
+    protected internal override void OnFirstFrame() => Instance = this;
+
     public readonly struct Report
     {
         public readonly Exception Exception;
@@ -25,5 +36,9 @@ public class ErrorBox
         Debug.Log($"Error from {source}: {exception.GetType().Name}: {exception.Message}");
     }
 
-    public static void ResetStatics() => s_reports.Clear();
+    public static void ResetStatics()
+    {
+        s_reports.Clear();
+        Instance = null;
+    }
 }

@@ -30,6 +30,12 @@ public class MeshAddOperation : Operation
         if (Add && RunMesh != null) SceneObject.Destroy(RunMesh.gameObject);
     }
 
+    /// <summary>A removal in the undo list keeps its mesh hidden for an undo that can no longer come.</summary>
+    public override void ClearUndo()
+    {
+        if (!Add && RunMesh != null) SceneObject.Destroy(RunMesh.gameObject);
+    }
+
     void TakeAway() => CoreSystem.Instance.meshes.RemoveMesh(Index, false, null);
     void BringBack() => CoreSystem.Instance.meshes.RetrieveMesh(RunMesh, ParentIndex);
 }

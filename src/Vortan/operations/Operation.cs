@@ -48,4 +48,7 @@ public class Operation
 
     /// <summary>The record leaves the redo list for good; a record that keeps something hidden alive lets go of it here.</summary>
     public virtual void ClearRedo() { }
+
+    /// <summary>The record leaves the undo list for good (the history is emptied); the same clean-up for what a done change keeps hidden.</summary>
+    public virtual void ClearUndo() { }
 }

@@ -65,6 +65,11 @@ public class PackageOperation : Operation
         for (int i = 0; i < Operations.Count; i++) Operations[i].ClearRedo();
     }
 
+    public override void ClearUndo()
+    {
+        for (int i = 0; i < Operations.Count; i++) Operations[i].ClearUndo();
+    }
+
     void AfterReplay()
     {
         if (refresh && mesh != null) mesh.Refresh(indices);

@@ -75,5 +75,10 @@ public class UndoSystem : SystemEvent
         redoOps.Clear();
     }
 
-    public void ClearUndo() => undoOps.Clear();
+    /// <summary>Empties the undo list, letting every record let go of the hidden meshes it kept.</summary>
+    public void ClearUndo()
+    {
+        for (int i = 0; i < undoOps.Count; i++) undoOps[i].ClearUndo();
+        undoOps.Clear();
+    }
 }

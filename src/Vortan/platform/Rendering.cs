@@ -127,6 +127,8 @@ public enum ShaderKind
     OverlayLines,
     /// <summary>Face highlights drawn over the mesh.</summary>
     OverlayFaces,
+    /// <summary>Lines that fade out with the distance from the camera, gone at the material's "_FadeDistance".</summary>
+    FadeLines,
 }
 
 /// <summary>A material: shader kind, colour, named float values and a render pass (lower draws first).</summary>

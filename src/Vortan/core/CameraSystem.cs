@@ -1,0 +1,153 @@
+using System;
+
+/// <summary>
+/// The orbit camera: it takes every touch that the panels, the handles and the selection decline.
+/// One finger (or the mouse) orbits around the centre, two fingers pan and pinch-zoom, the mouse
+/// pans with the left shift key held and zooms with the wheel. The pose is pitch and yaw around
+/// the centre at distance zDis, applied to the main camera in the late-update step.
+/// </summary>
+public class CameraSystem : SystemEvent
+{
+    public float transSpeed = 1f;
+    public float rotSpeed = 400f;
+    public float zoomSpeed = 40f;
+    /// <summary>Distance of the camera from the centre.</summary>
+    public float zDis = 5f;
+    public float minZDis = 0.3f;
+    public float minXRot = -90f;
+    public float maxXRot = 90f;
+    /// <summary>A vertical drag pitches the other way.</summary>
+    public bool invertRotation = true;
+
+    Vec3 m_center = Vec3.zero;
+    /// <summary>Pitch in degrees.</summary>
+    public float m_xRot;
+    /// <summary>Yaw in degrees.</summary>
+    public float m_yRot;
+
+    /// <summary>Factor on every gesture; the settings' camera sensitivity.</summary>
+    public float Sensitivity = 1f;
+
+    Vec3 lastMousePos;
+
+    public float rotAdjust = 1f;
+    public float panAdjust = 1f;
+    public float zoomAdjust = 1f;
+    public float rotThreshold = 1f;
+    public float panThreshold = 1f;
+    public float zoomThreshold = 1f;
+
+    /// <summary>The orbit centre in world space; setting it only stores it, the camera follows at its next pose.</summary>
+    public Vec3 Center
+    {
+        get => m_center;
+        set => m_center = value;
+    }
+
+    public override bool AbsorbInput()
+    {
+        activeSystem = SystemEventType.Camera;
+        if (!AndroidNative.OnAndroid) lastMousePos = Pointer;
+        return true;
+    }
+
+    public override void UpdateInput()
+    {
+        if (!AndroidNative.OnAndroid)
+        {
+            Vec3 pointer = Pointer;
+            // Shift turns the drag into a pan alone: turning at the same time would make the pan unusable.
+            if (Input.GetKey(KeyCode.LeftShift)) PanCamera(pointer - lastMousePos);
+            else RotateCamera(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+            lastMousePos = pointer;
+        }
+        else
+        {
+            int touches = Input.touchCount;
+            if (touches == 1)
+            {
+                Vec2 delta = Input.GetTouch(0).deltaPosition * rotAdjust;
+                RotateCamera(delta.x, delta.y);
+            }
+            else if (touches == 2)
+            {
+                Touch a = Input.GetTouch(0), b = Input.GetTouch(1);
+                Vec2 pan = (a.deltaPosition + b.deltaPosition) * panAdjust / 2f;
+                PanCamera(new Vec3(pan.x, pan.y, 0));
+                float now = Vec2.Distance(a.position, b.position);
+                float before = Vec2.Distance(a.position - a.deltaPosition, b.position - b.deltaPosition);
+                ZoomCamera((now - before) * zoomAdjust);
+            }
+            else if (touches >= 3)
+            {
+                return;
+            }
+        }
+        if (PointerUp) activeSystem = SystemEventType.None;
+    }
+
+    /// <summary>Off Android the wheel zooms whoever owns the touch.</summary>
+    protected internal override void OnUpdate()
+    {
+        if (!AndroidNative.OnAndroid) ZoomCamera(Input.mouseScrollDelta.y);
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        Camera? cam = Cam;
+        if (cam == null) return;
+        PublishVectors(cam);
+        Pose(cam);
+    }
+
+    /// <summary>Back to the start view: centre at the origin, distance 5, pitch 20, yaw -30; the camera follows at once.</summary>
+    public void Reset()
+    {
+        m_center = Vec3.zero;
+        zDis = 5f;
+        m_xRot = 20f;
+        m_yRot = -30f;
+        Camera? cam = Cam;
+        if (cam == null) return;
+        PublishVectors(cam);
+        Pose(cam);
+    }
+
+    /// <summary>The camera's axes of its current pose, for the overlay and axis shaders.</summary>
+    static void PublishVectors(Camera cam)
+    {
+        Transform t = cam.transform;
+        Graphics.SetGlobalVector("_Forward", new Vec4(t.forward, 0f));
+        Graphics.SetGlobalVector("_Right", new Vec4(t.right, 0f));
+        Graphics.SetGlobalVector("_Up", new Vec4(t.up, 0f));
+    }
+
+    void Pose(Camera cam)
+    {
+        Quat rotation = Quat.Euler(m_xRot, m_yRot, 0f);
+        cam.transform.rotation = rotation;
+        cam.transform.position = m_center - rotation * Vec3.forward * zDis;
+    }
+
+    public void RotateCamera(float dx, float dy)
+    {
+        float step = rotSpeed * Time.deltaTime * Sensitivity;
+        float s = invertRotation ? -1f : 1f;
+        m_xRot = Math.Clamp(m_xRot + dy * s * step, minXRot, maxXRot);
+        m_yRot += dx * step;
+        if (m_yRot >= 360f) m_yRot -= 360f;
+        else if (m_yRot <= -360f) m_yRot += 360f;
+    }
+
+    public void PanCamera(Vec3 delta)
+    {
+        Camera? cam = Cam;
+        Quat rotation = cam != null ? cam.transform.rotation : Quat.Euler(m_xRot, m_yRot, 0f);
+        m_center = m_center - rotation * delta * (transSpeed * Time.deltaTime * Sensitivity);
+    }
+
+    public void ZoomCamera(float delta)
+    {
+        zDis = MathF.Max(zDis - zoomSpeed * delta * Time.deltaTime * Sensitivity, minZDis);
+    }
+}

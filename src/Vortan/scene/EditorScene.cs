@@ -1,0 +1,151 @@
+using System;
+
+/// <summary>
+/// The editor's scene as the program expects to find it when it starts: the layers, the main
+/// camera at its start view, the core object with its six systems and their scene values (the
+/// viewport's materials and colours, the camera's factors and start pose, the centre marker every
+/// mesh gets), and the singleton components of the panels that exist so far. Building it creates
+/// the objects; the engine's first frame then starts the document.
+/// </summary>
+public static class EditorScene
+{
+    public const int ObjectsLayer = 8;
+    public const int HandlesLayer = 9;
+
+    /// <summary>The start view: the reset pose.</summary>
+    public const float StartPitch = 20f;
+    public const float StartYaw = -30f;
+    public const float StartDistance = 5f;
+
+    public static readonly ColorF Background = new ColorF(0.23f, 0.24f, 0.26f, 1f);
+    public static readonly ColorF GridColor = new ColorF(0.55f, 0.56f, 0.58f, 0.55f);
+    public const float GridFadeDistance = 45f;
+    public static readonly ColorF XAxisColor = new ColorF(0.9f, 0.26f, 0.28f, 1f);
+    public static readonly ColorF YAxisColor = new ColorF(0.45f, 0.8f, 0.25f, 1f);
+    public static readonly ColorF ZAxisColor = new ColorF(0.25f, 0.5f, 0.95f, 1f);
+    /// <summary>How much nearer (in normalised depth) the axes are drawn than where they lie.</summary>
+    const float AxesDepthBias = 0.0002f;
+
+    public static readonly Color8 NormalMesh = new Color8(190, 190, 190, 255);
+    public static readonly Color8 SelectedMesh = new Color8(235, 130, 35, 255);
+    public static readonly Color8 ActiveMesh = new Color8(255, 175, 70, 255);
+
+    static readonly ColorF MarkerColor = new ColorF(1f, 0.62f, 0.15f, 1f);
+    /// <summary>The centre marker's half-size on screen, as a fraction of half the screen width.</summary>
+    const float MarkerScreenShare = 0.012f;
+
+    static EngineMesh? s_markerMesh;
+    static Material? s_markerMaterial;
+
+    /// <summary>Builds the scene into the current engine world and returns its core object's component.</summary>
+    public static CoreSystem Build()
+    {
+        Layers.Define(ObjectsLayer, "Objects");
+        Layers.Define(HandlesLayer, "Handles");
+        s_markerMesh = null;
+        s_markerMaterial = null;
+
+        Camera cam = BuildCamera();
+
+        var coreObject = new SceneObject("Core");
+        CoreSystem core = coreObject.AddComponent<CoreSystem>();
+        core.objects = Layers.GetMask("Objects");
+        core.meshes.centerTemplate = CenterMarker;
+        SetUpCamera(core.CameraSystem, cam);
+        SetUpRender(core.RenderSystem);
+
+        new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
+        new SceneObject("Transform Panel").AddComponent<ManualPanel>();
+        new SceneObject("Tab Panel").AddComponent<MultiPanel>();
+        new SceneObject("Mode Chooser").AddComponent<ModeKnob>();
+        new SceneObject("Tool Chooser").AddComponent<ToolKnob>();
+        new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
+        new SceneObject("Android").AddComponent<AndroidNative>();
+        return core;
+    }
+
+    static Camera BuildCamera()
+    {
+        var cameraObject = new SceneObject("Main Camera");
+        Camera cam = cameraObject.AddComponent<Camera>();
+        cam.backgroundColor = Background;
+        Camera.main = cam;
+        // Where the orbit puts it, so that what measures the view at the first frame sees the start view.
+        Quat rotation = Quat.Euler(StartPitch, StartYaw, 0f);
+        cam.transform.rotation = rotation;
+        cam.transform.position = Vec3.zero - rotation * Vec3.forward * StartDistance;
+        return cam;
+    }
+
+    static void SetUpCamera(CameraSystem camera, Camera cam)
+    {
+        camera.transSpeed = 1f;
+        camera.rotSpeed = 400f;
+        camera.zoomSpeed = 40f;
+        camera.zDis = StartDistance;
+        camera.minZDis = 0.3f;
+        camera.minXRot = -90f;
+        camera.maxXRot = 90f;
+        camera.invertRotation = true;
+        camera.Center = Vec3.zero;
+        camera.m_xRot = StartPitch;
+        camera.m_yRot = StartYaw;
+        camera.Sensitivity = 1f;
+    }
+
+    static void SetUpRender(RenderSystem render)
+    {
+        render.outlineMat = new Material(ShaderKind.Lit, "Outline") { color = NormalMesh };
+        render.gridMat = new Material(ShaderKind.FadeLines, "Grid") { color = GridColor };
+        render.gridMat.SetFloat("_FadeDistance", GridFadeDistance);
+        render.fadeMat = new Material(ShaderKind.FadeLines, "Axes");
+        // The axes lie on the grid's middle lines; a touch nearer, they win over them.
+        render.fadeMat.SetFloat("_DepthBias", AxesDepthBias);
+        render.grid = GridColor;
+        render.xAxis = XAxisColor;
+        render.yAxis = YAxisColor;
+        render.zAxis = ZAxisColor;
+        render.NormalMesh = NormalMesh;
+        render.SelectedMesh = SelectedMesh;
+        render.ActiveMesh = ActiveMesh;
+        float vertexSize = render.GetVertexSize(), edgeSize = render.GetEdgeSize();
+        render.faceHighlight = new Material(ShaderKind.OverlayFaces, "FaceHighlight") { pass = 1 };
+        render.edgeHighlight = new Material(ShaderKind.OverlayLines, "EdgeHighlight") { pass = 2 };
+        render.vertexHighlight = new Material(ShaderKind.OverlayDots, "VertexHighlight") { pass = 3 };
+        render.SetVertexSize(vertexSize);
+        render.SetEdgeSize(edgeSize);
+    }
+
+    /// <summary>The centre marker under every mesh: a small dot at the mesh's origin that keeps its size on screen and faces the camera.</summary>
+    static SceneObject CenterMarker()
+    {
+        var marker = new SceneObject("Center");
+        marker.AddComponent<MeshFilter>().mesh = s_markerMesh ??= Disc(0.33f, 16);
+        marker.AddComponent<MeshRenderer>().material = s_markerMaterial ??= new Material(ShaderKind.Unlit, "Center") { color = MarkerColor };
+        LookingCenter looking = marker.AddComponent<LookingCenter>();
+        looking.screenPrecentage = MarkerScreenShare;
+        looking.centerTrans = marker.transform;
+        return marker;
+    }
+
+    /// <summary>A filled circle in the local xy plane, as a fan around its centre.</summary>
+    static EngineMesh Disc(float radius, int segments)
+    {
+        var vertices = new Vec3[segments + 1];
+        var triangles = new int[segments * 3];
+        vertices[0] = Vec3.zero;
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = MathF.PI * 2f * i / segments;
+            vertices[i + 1] = new Vec3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+            triangles[i * 3] = 0;
+            triangles[i * 3 + 1] = i + 1;
+            triangles[i * 3 + 2] = i + 1 == segments ? 1 : i + 2;
+        }
+        var mesh = new EngineMesh { name = "Center" };
+        mesh.vertices = vertices;
+        mesh.SetTriangles(triangles);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}
