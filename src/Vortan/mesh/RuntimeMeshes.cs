@@ -86,9 +86,9 @@ namespace Vortan
             FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
         }
 
-        // Seams for the mesh selection, which is built with the selection sets: selecting a newly
-        // registered mesh (with its record), deselecting one that leaves (with its record), and the
-        // number of selected meshes.
+        // Seams for the mesh selection entry points: selecting a newly registered mesh (with its
+        // record) and deselecting one that leaves (with its record). Until they are filled nothing
+        // is selected or deselected here.
 
         partial void SelectRegistered(int id, bool active, List<Operation>? ops);
 
