@@ -64,6 +64,7 @@ public class ModeConversionTests : SelectionWorld
         new object[] { "edge to vertex completes a triangle" },
         new object[] { "edge to vertex beside a face that stays unselected" },
         new object[] { "edge to face drops a lone edge" },
+        new object[] { "edge to face drops two separate lone edges" },
         new object[] { "face to edge selects the centre of a ring" },
         new object[] { "face to vertex selects the centre of a ring" },
     };
@@ -154,6 +155,20 @@ public class ModeConversionTests : SelectionWorld
                 Assert.Equal(1, Mesh.faces.faces[1].selectedEdges);
                 Assert.Equal(new[] { 0 }, Ids(F));
                 AssertMedian(new Vec3(0.5f, 0.5f, 0));
+                break;
+            }
+            case "edge to face drops two separate lone edges":
+            {
+                Mode(GeometryMode.Edge);
+                var first = Chain(new Vec3(0.1f, 0.2f, 0.3f), new Vec3(1.7f, 0.9f, 0));
+                var second = Chain(new Vec3(-3.3f, 1.1f, 0.7f), new Vec3(0.4f, -2.6f, 1.9f));
+                Mesh.SelectEdge(first[0], true, true);
+                Mesh.SelectEdge(second[0], true, true);
+                Check();
+                Convert(GeometryMode.Face);
+                Assert.Empty(V.m_selected);
+                Assert.Empty(E.m_selected);
+                Assert.True(Mesh.Median.Equals(Vec3.zero));
                 break;
             }
             case "face to edge selects the centre of a ring":
