@@ -28,6 +28,10 @@ public static class Program
                 }
             return;
         }
+        // The cases run in this process and share the meshes; building them here keeps the long
+        // builds out of the per-case time limit of the in-process runner.
+        foreach (string shape in RefreshBenchmarks.ShapeList())
+            foreach (int size in RefreshBenchmarks.Sizes()) Meshes.Get(shape, size);
         var config = ManualConfig.Create(DefaultConfig.Instance)
             .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
         BenchmarkRunner.Run<RefreshBenchmarks>(config, args);
@@ -70,11 +74,21 @@ public class RefreshBenchmarks
     RefreshIndices m_tenPoints = null!;
     RefreshIndices m_tenFaces = null!;
 
-    [Params("Plane", "Sphere")]
+    [ParamsSource(nameof(ShapeList))]
     public string Shape = "Plane";
 
-    [Params(1000, 10000, 50000)]
+    [ParamsSource(nameof(Sizes))]
     public int Faces;
+
+    /// <summary>VORTAN_BENCH_SHAPES and VORTAN_BENCH_SIZES (comma-separated) narrow the run.</summary>
+    public static IEnumerable<string> ShapeList() =>
+        (Environment.GetEnvironmentVariable("VORTAN_BENCH_SHAPES") ?? "Plane,Sphere").Split(',');
+
+    public static IEnumerable<int> Sizes()
+    {
+        foreach (string s in (Environment.GetEnvironmentVariable("VORTAN_BENCH_SIZES") ?? "1000,10000,50000").Split(','))
+            yield return int.Parse(s);
+    }
 
     [GlobalSetup]
     public void Setup()
