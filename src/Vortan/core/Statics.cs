@@ -27,5 +27,8 @@ public static class Statics
         Vortan.RuntimeMesh.ResetStatics();
         OperationSettings.ResetStatics();
         UndoRedo.ResetStatics();
+        Vortan.RuntimeMeshes.ResetStatics();
+        FocusSelect.ResetStatics();
+        Vortan.Cursor3D.ResetStatics();
     }
 }

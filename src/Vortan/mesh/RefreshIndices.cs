@@ -49,5 +49,14 @@ namespace Vortan
         }
 
         public bool IsAll => indices == null;
+
+        /// <summary>The point-vertex ids whose overlay entries to rewrite; none: every one.</summary>
+        public virtual List<int>? GetVerticesIndices(RuntimeMesh mesh) => ScopeDerivation.Vertices(mesh, type, indices);
+
+        /// <summary>The edge ids whose overlay entries to rewrite; none: every one.</summary>
+        public virtual List<int>? GetEdgesIndices(RuntimeMesh mesh) => ScopeDerivation.Edges(mesh, type, indices);
+
+        /// <summary>The face ids whose overlay entries to rewrite; none: every one.</summary>
+        public virtual List<int>? GetFacesIndices(RuntimeMesh mesh) => ScopeDerivation.Faces(mesh, type, indices);
     }
 }

@@ -63,17 +63,17 @@ namespace Vortan
         void RefreshCoreTriangles() => mesh.SetIndices(faces.GetTriangles().ToArray(), MeshTopology.Triangles, 0);
 
         /// <summary>Rewrites the overlay entries of the scope, then rebuilds the overlays' engine meshes.</summary>
-        void RefreshRender(RefreshIndices indices) { }
+        void RefreshRender(RefreshIndices indices) => RefreshOverlays(indices);
 
-        void RefreshRenderPositions(RefreshIndices indices) { }
+        void RefreshRenderPositions(RefreshIndices indices) => RefreshOverlayPositions(indices);
 
-        void RefreshRenderNormals(RefreshIndices indices) { }
+        void RefreshRenderNormals(RefreshIndices indices) => RefreshOverlayNormals(indices);
 
-        void RefreshRenderTangents(RefreshIndices indices) { }
+        void RefreshRenderTangents(RefreshIndices indices) => RefreshOverlayTangents(indices);
 
-        void RefreshRenderSelection(RefreshIndices indices) { }
+        void RefreshRenderSelection(RefreshIndices indices) => RefreshOverlaySelection(indices);
 
         /// <summary>Fits the box collider around the mesh after a refresh.</summary>
-        void RefitCollider() { }
+        void RefitCollider() => FitCollider();
     }
 }

@@ -103,7 +103,8 @@ namespace Vortan
             faces.Clear();
         }
 
-        public void SetMaterial(Material mat) => meshRenderer.material = mat;
+        /// <summary>Gives the renderer its own copy of mat, so that tinting one mesh leaves the others as they are.</summary>
+        public void SetMaterial(Material mat) => meshRenderer.material = new Material(mat);
 
         /// <summary>Tints the mesh: 0 unselected, 1 selected, 2 active; any other value changes nothing.</summary>
         public void SelectRenderMesh(int select)

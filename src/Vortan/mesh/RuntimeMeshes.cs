@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Vortan
@@ -5,40 +6,51 @@ namespace Vortan
     /// <summary>
     /// The scene's mesh registry: a mesh's slot is its mesh id. Removing a mesh frees its slot (and
     /// those of the meshes below it) and hides its object; undo puts the same objects back into the
-    /// same slots. So far it does the slot and scene tree work; the centre markers and the mesh
-    /// selection come with their own classes.
+    /// same slots, which are free again by then because the history replays in reverse order.
     /// </summary>
-    public class RuntimeMeshes
+    [Serializable]
+    public partial class RuntimeMeshes
     {
-        public KeepList<RuntimeMesh> meshes;
+        public KeepList<RuntimeMesh> meshes = null!;
+
+        /// <summary>Template of the centre marker every registered mesh gets as a child (a scene value).</summary>
+        public Func<SceneObject>? centerTemplate = () => new SceneObject("Center");
 
         public RuntimeMeshes()
         {
-            meshes = new KeepList<RuntimeMesh>(true);
+            if (meshes == null) meshes = new KeepList<RuntimeMesh>(true);
+            else meshes.Initialize(100);
         }
 
         public int Count => meshes.Count;
 
-        /// <summary>Registers the mesh in the lowest free slot and makes its scene tree node; returns its id.</summary>
+        /// <summary>Registers the mesh in the lowest free slot with its centre marker and scene tree node; returns its id.</summary>
         public int AddMesh(RuntimeMesh mesh, bool select, bool active, List<Operation>? ops)
         {
             int id = meshes.Add(mesh);
+            if (centerTemplate != null) SceneObject.Instantiate(centerTemplate, mesh.transform);
             mesh.index = id;
             HierarchyPanel.Instance.AddObject(Object.root, mesh, true, select);
             ops?.Add(new MeshAddOperation(true, id, -1, null));
+            if (select) SelectRegistered(id, active, ops);
             HierarchyPanel.CheckNoMeshes();
+            FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
             return id;
         }
 
         /// <summary>
-        /// Takes the mesh and its descendants out of the scene. completely destroys the object;
-        /// otherwise it stays, hidden, and a record can bring it back.
+        /// Takes the mesh and its descendants out of the scene, recording their deselections
+        /// (deepest first) and then the removal. completely destroys the object at the end of the
+        /// frame instead, and records no removal.
         /// </summary>
         public void RemoveMesh(int index, bool completely, List<Operation>? ops)
         {
             RuntimeMesh mesh = meshes[index];
             if (mesh is null) return;
             Object node = mesh.Object!;
+            for (int i = 0; i < node.Children.Count; i++)
+                if (node.Children[i].Mesh is RuntimeMesh child) ResetChild(child.index, ops);
+            DeselectForRemoval(index, ops);
             if (completely)
             {
                 SceneObject.Destroy(mesh.gameObject);
@@ -52,6 +64,18 @@ namespace Vortan
             }
             HierarchyPanel.Instance.RemoveObject(node);
             HierarchyPanel.CheckNoMeshes();
+            FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
+        }
+
+        /// <summary>Deselects a mesh's descendants, then the mesh itself, recording each deselection.</summary>
+        public void ResetChild(int index, List<Operation>? ops)
+        {
+            RuntimeMesh mesh = meshes[index];
+            if (mesh is null) return;
+            if (mesh.Object != null)
+                for (int i = 0; i < mesh.Object.Children.Count; i++)
+                    if (mesh.Object.Children[i].Mesh is RuntimeMesh child) ResetChild(child.index, ops);
+            DeselectForRemoval(index, ops);
         }
 
         /// <summary>Puts a removed mesh and its descendants back into their old slots, at child position parentIndex (-1: last).</summary>
@@ -59,6 +83,17 @@ namespace Vortan
         {
             HierarchyPanel.Instance.RetrieveObject(mesh.Object!, parentIndex);
             HierarchyPanel.CheckNoMeshes();
+            FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
         }
+
+        // Seams for the mesh selection, which is built with the selection sets: selecting a newly
+        // registered mesh (with its record), deselecting one that leaves (with its record), and the
+        // number of selected meshes. Until then nothing is ever selected.
+
+        partial void SelectRegistered(int id, bool active, List<Operation>? ops);
+
+        partial void DeselectForRemoval(int index, List<Operation>? ops);
+
+        int SelectedMeshCount() => 0;
     }
 }

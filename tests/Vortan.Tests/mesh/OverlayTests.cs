@@ -1,0 +1,271 @@
+using System.Collections.Generic;
+using System.Linq;
+using Vortan;
+using Xunit;
+
+public class OverlayTests : MeshWorld
+{
+    static RuntimeMesh WithPoints(int n)
+    {
+        RuntimeMesh mesh = NewMesh();
+        for (int i = 0; i < n; i++) mesh.AddPointVertex(new Vec3(i + 1, 0, 0), null, false, false, -1, null);
+        return mesh;
+    }
+
+    static Vec3[] Polygon(int n, Vec3 at)
+    {
+        var ring = new Vec3[n];
+        for (int k = 0; k < n; k++)
+        {
+            float a = 2f * System.MathF.PI * k / n;
+            ring[k] = at + new Vec3(System.MathF.Cos(a), System.MathF.Sin(a), 0);
+        }
+        return ring;
+    }
+
+    [Fact]
+    public void DotSlotsFollowPointIdsThroughRemovalAndReuse()
+    {
+        RuntimeMesh mesh = WithPoints(5);
+        VerticesMesh dots = mesh.verticesMesh;
+        Assert.Equal(Enumerable.Range(0, 20), dots.quads.data.List);
+        Assert.True(dots.IsDirty);
+
+        mesh.RemovePointVertexOnly(2, null);
+        Assert.Equal(16, dots.Count());
+        Assert.Equal(20, dots.positions.data.List.Count);
+        Assert.Equal(new[] { 8, 9, 10, 11 }, dots.positions.data.Empty.OrderBy(i => i));
+        Assert.All(dots.positions.data.List.Skip(8).Take(4), p => Assert.True(p.Equals(Vec3.zero)));
+
+        Assert.Equal(2, mesh.AddPointVertex(new Vec3(0, 7, 0), null, false, false, -1, null));
+        Assert.Equal(20, dots.positions.data.List.Count);
+        Assert.Equal(new[] { 8, 9, 10, 11 }, dots.quads.data.List.Skip(8).Take(4));
+        Assert.All(dots.positions.data.List.Skip(8).Take(4), p => Assert.Equal(new Vec3(0, 7, 0), p));
+
+        Assert.Equal(5, mesh.AddPointVertex(new Vec3(0, 8, 0), null, false, false, -1, null));
+        Assert.Equal(24, dots.positions.data.List.Count);
+        Assert.Equal(new[] { 20, 21, 22, 23 }, dots.quads.data.List.Skip(20));
+        Assert.Equal(new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) }, dots.uvs.data.List.Skip(20));
+        Assert.All(dots.colors.data.List.Skip(20), c => Assert.Equal(new Color8(255, 0, 0, 0), c));
+        Assert.Empty(ErrorBox.Reports);
+    }
+
+    [Fact]
+    public void LineCarriesCentreAndHalfVectorFromBToA()
+    {
+        RuntimeMesh mesh = NewMesh();
+        int a = mesh.AddPointVertex(new Vec3(2, 0, 0), null, false, false, -1, null);
+        int b = mesh.AddPointVertex(new Vec3(0, 0, 0), null, false, false, -1, null);
+        int e = mesh.AppendEdge(new Edge(a, b), false, false, -1, null);
+        EdgesMesh lines = mesh.edgesMesh;
+        Assert.All(lines.tangents.data.List.Skip(4 * e).Take(4), t => Assert.True(t.Equals(new Vec4(1, 0, 0, 0))));
+        Assert.All(lines.positions.data.List.Skip(4 * e).Take(4), p => Assert.True(p.Equals(new Vec3(1, 0, 0))));
+    }
+
+    [Fact]
+    public void FaceBlocksGetAFanFromTheirFirstCornerWhereverTheyLand()
+    {
+        RuntimeMesh mesh = NewMesh();
+        int big = AddPolygon(mesh, null, Polygon(10, Vec3.zero));
+        int quad = AddPolygon(mesh, null, Polygon(4, new Vec3(5, 0, 0)));
+        int tri = AddPolygon(mesh, null, Polygon(3, new Vec3(9, 0, 0)));
+        FacesMesh highlights = mesh.facesMesh;
+        Assert.Equal(0, highlights.vertexStarts[big]);
+        Assert.Equal(10, highlights.vertexStarts[quad]);
+        int t = highlights.trigStarts[quad];
+        Assert.Equal(24, t);
+        Assert.Equal(new[] { 10, 11, 12, 10, 12, 13 }, highlights.quads.data.List.Skip(t).Take(6));
+        Assert.Equal(new[] { 14, 15, 16 }, highlights.quads.data.List.Skip(highlights.trigStarts[tri]));
+        Assert.Equal(3, highlights.Count());
+
+        // The freed block of the big face takes a later quad at slot 0.
+        mesh.RemoveFace(big, false, null);
+        Assert.Equal(2, highlights.Count());
+        int again = AddPolygon(mesh, null, Polygon(4, new Vec3(0, 9, 0)));
+        Assert.Equal(0, highlights.vertexStarts[again]);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, highlights.quads.data.List.Skip(highlights.trigStarts[again]).Take(6));
+        Assert.Empty(ErrorBox.Reports);
+    }
+
+    [Fact]
+    public void ConcaveFaceIsHighlightedByTheFanNotItsOwnTriangles()
+    {
+        RuntimeMesh mesh = NewMesh();
+        var ring = new[] { new Vec3(0, 0, 0), new Vec3(2, 0, 0), new Vec3(1, 1, 0), new Vec3(2, 2, 0), new Vec3(0, 2, 0) };
+        var corners = ring.Select(p => new Vertex(p, Vec3.forward, Vec2.zero)).ToList();
+        Face face = Face.FaceByPoints(mesh, corners, false, false, false, false, null);
+        face.triangles = new List<int> { 1, 2, 0, 2, 3, 4, 2, 4, 0 };
+        int f = mesh.AppendFace(face, false, false, -1, null);
+        int s = mesh.facesMesh.vertexStarts[f];
+        Assert.Equal(new[] { s, s + 1, s + 2, s, s + 2, s + 3, s, s + 3, s + 4 }, mesh.facesMesh.quads.data.List);
+    }
+
+    [Fact]
+    public void DeletingTheOnlyFaceLeavesAnEmptyTriangleListAndZeroedColumns()
+    {
+        RuntimeMesh mesh = NewMesh();
+        int f = AddPolygon(mesh, null, UnitSquare);
+        mesh.Refresh();
+        Assert.Equal(6, mesh.mesh.GetIndices(0).Length);
+        mesh.RemoveFace(f, true, null);
+        mesh.Refresh();
+        Assert.Empty(mesh.mesh.GetIndices(0));
+        Assert.Equal(4, mesh.mesh.vertexCount);
+        Assert.All(mesh.mesh.vertices, p => Assert.True(p.Equals(Vec3.zero)));
+        Assert.All(mesh.facesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
+        Assert.All(mesh.edgesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
+        Assert.Empty(ErrorBox.Reports);
+    }
+
+    [Fact]
+    public void RefreshGuardSkipsAnOverlayOutOfStepWithItsStore()
+    {
+        RuntimeMesh mesh = NewMesh();
+        AddPolygon(mesh, null, UnitSquare);
+        mesh.Refresh();
+        EngineMesh lines = mesh.edgesMesh.mesh;
+        int version = lines.version;
+        // An edge stored without its line: every edge refresh does nothing.
+        mesh.edges.AddEdge(mesh, new Edge(0, 2), -1, null);
+        mesh.edgesMesh.UpdatePositions(mesh, null);
+        mesh.edgesMesh.UpdateTangents(mesh, new List<int> { 0 });
+        mesh.edgesMesh.UpdateSelection(mesh, null);
+        Assert.Equal(version, lines.version);
+
+        // An empty list rewrites and uploads nothing; no list rewrites every live dot and uploads.
+        EngineMesh dots = mesh.verticesMesh.mesh;
+        version = dots.version;
+        mesh.vertices.pointVertices[1].Position(mesh, new Vec3(3, 3, 3));
+        mesh.verticesMesh.UpdatePositions(mesh, new List<int>());
+        Assert.Equal(version, dots.version);
+        mesh.verticesMesh.UpdatePositions(mesh, null);
+        Assert.NotEqual(version, dots.version);
+        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[4]);
+    }
+
+    [Fact]
+    public void ScopeOfAllWithIdsRewritesNoEntryButStillUploadsTheMesh()
+    {
+        RuntimeMesh mesh = NewMesh();
+        AddPolygon(mesh, null, UnitSquare);
+        mesh.Refresh();
+        mesh.vertices.pointVertices[2].Position(mesh, new Vec3(4, 4, 0));
+
+        mesh.Refresh(new RefreshIndices(ElementsType.All, new List<int> { 2 }));
+        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Contains(new Vec3(4, 4, 0), mesh.mesh.vertices);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.collide.size);
+
+        mesh.Refresh();
+        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.facesMesh.vertexStarts[0] + 2]);
+    }
+
+    [Fact]
+    public void OneChannelRefreshTouchesOnlyItsChannel()
+    {
+        RuntimeMesh mesh = NewMesh();
+        AddPolygon(mesh, null, UnitSquare);
+        mesh.Refresh();
+        int[] versions() => new[] { mesh.verticesMesh.mesh.version, mesh.edgesMesh.mesh.version, mesh.facesMesh.mesh.version };
+        int[] before = versions();
+        int coreBefore = mesh.mesh.version;
+
+        mesh.Refresh(RefreshElements.Uv, null);
+        Assert.Equal(before, versions());
+        Assert.NotEqual(coreBefore, mesh.mesh.version);
+
+        coreBefore = mesh.mesh.version;
+        mesh.collide.size = Vec3.zero;
+        mesh.Refresh((RefreshElements)99, null);
+        Assert.Equal(before, versions());
+        Assert.Equal(coreBefore, mesh.mesh.version);
+        Assert.Equal(new Vec3(1, 1, 0), mesh.collide.size);
+
+        mesh.Refresh(RefreshElements.Tangent, new RefreshIndices(ElementsType.Edges, new List<int> { 1 }));
+        Assert.Equal(before[0], versions()[0]);
+        Assert.NotEqual(before[1], versions()[1]);
+        Assert.Equal(before[2], versions()[2]);
+    }
+
+    [Fact]
+    public void ClearedFaceOverlayStartsItsBlocksAgainFromSlotZero()
+    {
+        RuntimeMesh mesh = NewMesh();
+        AddPolygon(mesh, null, UnitSquare);
+        AddPolygon(mesh, null, Shifted(UnitSquare, new Vec3(3, 0, 0)));
+        FacesMesh highlights = mesh.facesMesh;
+        highlights.Clear();
+        Assert.Equal(0, highlights.Count());
+        Assert.True(highlights.IsDirty);
+        mesh.faces.Clear();
+        Face face = new Face(mesh, new List<int> { 0, 1, 2, 3 }, false);
+        int f = mesh.AppendFace(face, false, false, -1, null);
+        Assert.Equal(0, f);
+        Assert.Equal(0, highlights.vertexStarts[f]);
+        mesh.vertices.vertices.positions[0] = new Vec3(-1, -1, 0);
+        highlights.UpdatePositions(mesh, null);
+        Assert.Equal(new Vec3(-1, -1, 0), highlights.mesh.Vertices[0]);
+    }
+
+    [Theory]
+    [InlineData(0, 255, 0, 0)]
+    [InlineData(1, 0, 255, 0)]
+    [InlineData(2, 0, 0, 255)]
+    [InlineData(3, 0, 0, 255)]
+    [InlineData(-1, 0, 0, 255)]
+    public void DecodeSelectionGivesOneFullChannelAndNoAlpha(int selection, byte r, byte g, byte b)
+        => Assert.Equal(new Color8(r, g, b, 0), ElementsMesh.DecodeSelection(selection));
+
+    [Theory]
+    [InlineData(0, -1, -1)]
+    [InlineData(1, -1, 1)]
+    [InlineData(2, 1, 1)]
+    [InlineData(3, 1, -1)]
+    [InlineData(-1, 1, 1)]
+    public void PlaneUvGivesTheCornerCodes(int k, float u, float v) => Assert.Equal(new Vec2(u, v), ElementsMesh.PlaneUV(k));
+}
+
+public class OverlayChannelTests : TestWorld
+{
+    [Fact]
+    public void FixedChannelsWriteTheSameWhateverValueTheyAreGiven()
+    {
+        var dots = new VerticesMesh();
+        for (int k = 0; k < 8; k++) { dots.uvs.Add(new Vec2(7, 7)); dots.quads.Add(99); }
+        dots.uvs.SetElementData(dots, 1, new Vec2(5, 5));
+        dots.quads.SetElementData(dots, 1, -3);
+        Assert.Equal(new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) }, dots.uvs.data.List.Skip(4));
+        Assert.Equal(new[] { 4, 5, 6, 7 }, dots.quads.data.List.Skip(4));
+    }
+
+    [Fact]
+    public void RemovedRangeStaysUploadedAsZeroesAndClearKeepsRawLength()
+    {
+        var dots = new VerticesMesh();
+        for (int k = 0; k < 20; k++) dots.positions.Add(new Vec3(k + 1, 0, 0));
+        dots.positions.RemoveRange(8, 4);
+        Assert.Equal(16, dots.positions.Count());
+        dots.positions.UpdateElementsData(dots);
+        Assert.Equal(20, dots.mesh.vertexCount);
+        Assert.All(dots.mesh.vertices.Skip(8).Take(4), p => Assert.True(p.Equals(Vec3.zero)));
+
+        dots.positions.Clear();
+        Assert.Equal(0, dots.positions.Count());
+        Assert.Equal(20, dots.positions.data.List.Count);
+        Assert.Equal(0, dots.positions.Add(Vec3.one));
+    }
+
+    [Fact]
+    public void WritingAFreedEntryReportsEachFailingSlotAndCarriesOn()
+    {
+        var dots = new VerticesMesh();
+        for (int k = 0; k < 8; k++) dots.colors.Add(new Color8(1, 1, 1, 1));
+        dots.colors.RemoveRange(0, 4);
+        dots.colors.SetElementData(dots, 0, new Color8(0, 255, 0, 0));
+        dots.colors.SetElementData(dots, 1, new Color8(0, 255, 0, 0));
+        Assert.Equal(4, ErrorBox.Reports.Count);
+        Assert.All(ErrorBox.Reports, r => Assert.Equal("Object reference not set to an instance of an object.", r.Message));
+        Assert.Equal(new Color8(0, 255, 0, 0), dots.colors.data.List[7]);
+    }
+}
