@@ -24,6 +24,10 @@ public static class Statics
         Object.ResetStatics();
         SelectionSettings.ResetStatics();
         Vortan.RuntimeSelection.ResetStatics();
+        Vortan.SelectedMeshes.ResetStatics();
+        Vortan.Vertices.ResetStatics();
+        Vortan.Edges.ResetStatics();
+        GeometryPanel.ResetStatics();
         Vortan.RuntimeMesh.ResetStatics();
         OperationSettings.ResetStatics();
         UndoRedo.ResetStatics();

@@ -21,5 +21,11 @@ public class SystemEvent : Component
     /// <summary>Called every frame while the system owns the touch.</summary>
     public virtual void UpdateInput() { }
 
+    /// <summary>The scene's main camera, looked up at every call.</summary>
+    public static Camera? Cam => Camera.main;
+
+    /// <summary>The touch slop in pixels for the current screen: the whole-number mean of its sides, times 0.02.</summary>
+    public static float PointerRadius => (Screen.width + Screen.height) / 2 * 0.02f;
+
     public static void ResetStatics() => activeSystem = SystemEventType.None;
 }

@@ -8,7 +8,7 @@ namespace Vortan
     /// came through AppendEdge is listed under both its endpoints, and no two stored edges are equal.
     /// Overlay lines are the mesh's work, never this store's.
     /// </summary>
-    public class Edges
+    public partial class Edges
     {
         public Lookup edgesLookup;
         public KeepList<Edge> edges;

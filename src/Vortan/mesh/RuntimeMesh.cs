@@ -32,6 +32,9 @@ namespace Vortan
         public Material? faceHighlight;
         /// <summary>The geometry mode the mesh's selection was kept in when it last left Edit mode.</summary>
         public GeometryMode mode = GeometryMode.Vertex;
+        public SelectedSharedVertices selectedVerts = new SelectedSharedVertices();
+        public SelectedSharedEdges selectedEdges = new SelectedSharedEdges();
+        public SelectedFaces selectedFaces = new SelectedFaces();
         /// <summary>Mesh-local mean of the selected point vertices.</summary>
         public Vec3 Median;
 

@@ -9,7 +9,7 @@ namespace Vortan
     /// its position equals the point's). Mutators append one undo record per elementary change to
     /// ops (none: nothing recorded); index -1 takes the lowest free id, a real id (undo only) restores.
     /// </summary>
-    public class Vertices
+    public partial class Vertices
     {
         public VerticesData vertices;
         public KeepList<PointVertex> pointVertices;

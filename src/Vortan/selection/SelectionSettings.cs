@@ -1,19 +1,34 @@
-/// <summary>Callback of a finished selection change.</summary>
+/// <summary>Listener of the selection event: no arguments, no result.</summary>
 public delegate void SelectionChangedEvent();
 
-/// <summary>State shared by all selection sets: so far the mesh selection's median and the selection event.</summary>
+/// <summary>
+/// State shared by every selection set: the pick camera, the press position and pick radius,
+/// the tap-tool flags, the world mean of the selected meshes and the selection event.
+/// </summary>
 public static class SelectionSettings
 {
-    /// <summary>Mean world position of the selected meshes.</summary>
+    public static Camera? cam;
+    public static Vec2 pointerPos;
+    public static bool multiSelect;
+    public static bool edgeLoopSelect;
+    public static bool faceLoopSelect;
+    public static bool drawMode;
+    public static bool loopMode;
+    public static bool extrudeMode;
+    public static float maxPointerDistance;
+    public static SelectionChangedEvent? SelectionChanged;
     public static Vec3 MeshMedian;
 
-    public static SelectionChangedEvent? SelectionChanged;
-
+    /// <summary>Raised after each finished selection change; listeners run in the order they joined.</summary>
     public static void OnSelectionChanged() => SelectionChanged?.Invoke();
 
     public static void ResetStatics()
     {
-        MeshMedian = Vec3.zero;
+        cam = null;
+        pointerPos = Vec2.zero;
+        multiSelect = edgeLoopSelect = faceLoopSelect = drawMode = loopMode = extrudeMode = false;
+        maxPointerDistance = 0;
         SelectionChanged = null;
+        MeshMedian = Vec3.zero;
     }
 }

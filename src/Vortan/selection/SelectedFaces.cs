@@ -1,0 +1,159 @@
+using System.Collections.Generic;
+
+namespace Vortan
+{
+    /// <summary>
+    /// The selected faces of a mesh, with the unselected faces all of whose edges are selected
+    /// (Face mode) and the connected groups of the selected faces.
+    /// </summary>
+    public class SelectedFaces : RuntimeSelection
+    {
+        public List<int> semiSelectedEdgeFaces;
+        public TouchingFaces touchingFaces;
+
+        public SelectedFaces()
+        {
+            semiSelectedEdgeFaces = new List<int>();
+            touchingFaces = new TouchingFaces();
+        }
+
+        /// <summary>Selects a face with its edges and points. No event.</summary>
+        public bool SelectFace(int faceIndex, bool active)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return false;
+            var faces = mesh.selectedFaces;
+            var edges = mesh.selectedEdges;
+            var verts = mesh.selectedVerts;
+            if (faces.Contains(faceIndex)) return false;
+            faces.AddNewToSelection(faceIndex, true, active);
+            List<int> faceEdges = Face.GetFaceEdges(mesh, faceIndex);
+            foreach (int e in faceEdges)
+            {
+                if (edges.Contains(e)) continue;
+                edges.semiSelectedEdges.Remove(e);
+                foreach (int g in TrySelectFaceByEdge(e, false, false))
+                    if (g != faceIndex && !faces.Contains(g)) faces.semiSelectedEdgeFaces.Add(g);
+                edges.touchingEdges.AddToTouching(mesh, e);
+                edges.AddNewToSelection(e, true, active);
+            }
+            foreach (int p in new List<int>(mesh.faces.faces[faceIndex].pointVertices))
+            {
+                if (verts.Contains(p)) continue;
+                foreach (int e in TrySelectEdge(p, false, false))
+                    if (!faceEdges.Contains(e) && !edges.Contains(e)) edges.semiSelectedEdges.Add(e);
+                foreach (int g in TrySelectFaceByVertex(p, false, false))
+                    if (g != faceIndex && !faces.Contains(g)) edges.semiSelectedFaces.Add(g);
+                VAdd(mesh, p, active);
+            }
+            faces.semiSelectedEdgeFaces.Remove(faceIndex);
+            edges.semiSelectedFaces.Remove(faceIndex);
+            faces.touchingFaces.AddToTouching(mesh, faceIndex);
+            return true;
+        }
+
+        /// <summary>Deselects a face; its edges and points go with it where no other selected face holds them. No event.</summary>
+        public bool DeselectFace(int faceIndex)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return false;
+            var faces = mesh.selectedFaces;
+            var edges = mesh.selectedEdges;
+            var verts = mesh.selectedVerts;
+            if (!faces.Contains(faceIndex)) return false;
+            faces.RemoveFromSelection(faceIndex, true);
+            List<int> faceEdges = Face.GetFaceEdges(mesh, faceIndex);
+            bool edgeLeft = false;
+            foreach (int e in faceEdges)
+            {
+                if (!edges.Contains(e) || !IsEdgeLone(e)) continue;
+                foreach (int g in TryDeselectFaceByEdge(e, false))
+                    if (g != faceIndex) faces.semiSelectedEdgeFaces.Remove(g);
+                edges.touchingEdges.RemoveFromTouching(mesh, e);
+                edges.RemoveFromSelection(e, true);
+                edgeLeft = true;
+            }
+            if (!edgeLeft) faces.semiSelectedEdgeFaces.Add(faceIndex);
+            bool pointLeft = false;
+            foreach (int p in new List<int>(mesh.faces.faces[faceIndex].pointVertices))
+            {
+                if (!verts.Contains(p) || !IsVertexLone(p)) continue;
+                foreach (int e in TryDeselectEdge(p, false))
+                    if (!faceEdges.Contains(e)) edges.semiSelectedEdges.Remove(e);
+                foreach (int g in TryDeselectFaceByVertex(p, false))
+                    if (g != faceIndex) edges.semiSelectedFaces.Remove(g);
+                VRemove(mesh, p);
+                pointLeft = true;
+            }
+            if (!pointLeft)
+            {
+                edges.semiSelectedFaces.Add(faceIndex);
+                foreach (int e in faceEdges)
+                    if (!edges.Contains(e)) edges.semiSelectedEdges.Add(e);
+            }
+            faces.touchingFaces.RemoveFromTouching(mesh, faceIndex);
+            return true;
+        }
+
+        // Tap hooks.
+
+        protected override bool SelectAtPointer(out int select)
+        {
+            select = -1;
+            var mesh = ActiveMesh;
+            var cam = SelectionSettings.cam;
+            if (mesh == null || cam == null) return false;
+            Ray ray = cam.ScreenPointToRay(new Vec3(SelectionSettings.pointerPos.x, SelectionSettings.pointerPos.y, 0));
+            if (!Face.FaceRaycast(ray, mesh, out RaycastHit hit, float.PositiveInfinity, CullingMode.FrontBack, null)) return false;
+            select = hit.face;
+            return true;
+        }
+
+        protected override void OnClearAll() => ActiveMesh?.ClearSelection(ElementsType.Faces, false);
+
+        protected override void OnSetActive(int selection, bool active)
+        {
+            var mesh = ActiveMesh;
+            if (mesh != null) RefreshActive(mesh, mesh.facesMesh, ElementsType.Faces, selection);
+        }
+
+        protected override void OnAddSelection(int added)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            Push(new FaceSelectOperation(true, mesh, added, false, false, false));
+            SelectFace(added, true);
+            RefreshSelection(mesh, ElementsType.Faces, new List<int> { added });
+        }
+
+        protected override void OnRemoveSelection(int removed)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            Push(new FaceSelectOperation(false, mesh, removed, false, false, removed != m_active));
+            DeselectFace(removed);
+            RefreshSelection(mesh, ElementsType.Faces, new List<int> { removed });
+        }
+
+        protected override void OnClearAddSelection(int added, List<int> all)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            var scope = PushReplace(mesh, ElementsType.Faces, all, added, new FaceSelectOperation(true, mesh, added, true, false, false));
+            SelectFace(added, true);
+            mesh.Refresh(RefreshElements.Selection, scope);
+        }
+
+        protected override void OnRemoveAddSelection(int removed, int added)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            var scope = PushSwap(mesh, ElementsType.Faces, removed, added,
+                new FaceSelectOperation(false, mesh, removed, true, false, false),
+                new FaceSelectOperation(true, mesh, added, true, false, false));
+            DeselectFace(removed);
+            SelectFace(added, true);
+            mesh.Refresh(RefreshElements.Selection, scope);
+        }
+    }
+}

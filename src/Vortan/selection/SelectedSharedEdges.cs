@@ -1,0 +1,165 @@
+using System.Collections.Generic;
+
+namespace Vortan
+{
+    /// <summary>
+    /// The selected edges of a mesh, with the selected edges on no selected face (lone), the
+    /// unselected edges and faces all of whose points are selected (semi, Edge and Face mode) and
+    /// the connected groups of the selected edges.
+    /// </summary>
+    public class SelectedSharedEdges : RuntimeSelection
+    {
+        public List<int> loneEdges;
+        public List<int> semiSelectedEdges;
+        public List<int> semiSelectedFaces;
+        public TouchingEdges touchingEdges;
+
+        public SelectedSharedEdges()
+        {
+            loneEdges = new List<int>();
+            semiSelectedEdges = new List<int>();
+            semiSelectedFaces = new List<int>();
+            touchingEdges = new TouchingEdges();
+        }
+
+        /// <summary>Selects an edge with its end points and the faces it completes. No event.</summary>
+        public bool SelectEdge(int edgeIndex, bool active)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return false;
+            var edges = mesh.selectedEdges;
+            if (edges.Contains(edgeIndex)) return false;
+            edges.AddNewToSelection(edgeIndex, true, active);
+            Edge edge = mesh.edges.edges[edgeIndex];
+            foreach (int point in new[] { edge.a, edge.b })
+            {
+                if (mesh.selectedVerts.Contains(point)) continue;
+                foreach (int e in TrySelectEdge(point, false, false))
+                    if (!edges.Contains(e)) edges.semiSelectedEdges.Add(e);
+                foreach (int f in TrySelectFaceByVertex(point, false, false))
+                    if (!mesh.selectedFaces.Contains(f)) edges.semiSelectedFaces.Add(f);
+                VAdd(mesh, point, active);
+            }
+            List<int> joined = TrySelectFaceByEdge(edgeIndex, true, active);
+            if (joined.Count == 0)
+            {
+                edges.loneEdges.Add(edgeIndex);
+            }
+            else
+            {
+                foreach (int g in joined)
+                {
+                    mesh.selectedFaces.touchingFaces.AddToTouching(mesh, g);
+                    edges.semiSelectedFaces.Remove(g);
+                    foreach (int fe in Face.GetFaceEdges(mesh, g)) edges.loneEdges.Remove(fe);
+                }
+            }
+            edges.semiSelectedEdges.Remove(edgeIndex);
+            edges.touchingEdges.AddToTouching(mesh, edgeIndex);
+            return true;
+        }
+
+        /// <summary>Deselects an edge; its end points go with it when no other selected edge holds them. No event.</summary>
+        public bool DeselectEdge(int edgeIndex)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return false;
+            var edges = mesh.selectedEdges;
+            if (!edges.Contains(edgeIndex)) return false;
+            edges.RemoveFromSelection(edgeIndex, true);
+            Edge edge = mesh.edges.edges[edgeIndex];
+            bool aStays = !DropIfLone(mesh, edge.a);
+            bool bStays = !DropIfLone(mesh, edge.b);
+            if (aStays && bStays) edges.semiSelectedEdges.Add(edgeIndex);
+            List<int> left = TryDeselectFaceByEdge(edgeIndex, true);
+            if (left.Count == 0)
+            {
+                edges.loneEdges.Remove(edgeIndex);
+            }
+            else
+            {
+                foreach (int g in left)
+                {
+                    mesh.selectedFaces.touchingFaces.RemoveFromTouching(mesh, g);
+                    edges.semiSelectedFaces.Add(g);
+                    foreach (int fe in Face.GetFaceEdges(mesh, g))
+                        if (fe != edgeIndex && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
+                }
+            }
+            edges.touchingEdges.RemoveFromTouching(mesh, edgeIndex);
+            return true;
+        }
+
+        /// <summary>An end point that no selected edge holds any more leaves the vertex set; true when it left.</summary>
+        static bool DropIfLone(RuntimeMesh mesh, int point)
+        {
+            if (!IsVertexLone(point)) return false;
+            var edges = mesh.selectedEdges;
+            foreach (int e in TryDeselectEdge(point, false)) edges.semiSelectedEdges.Remove(e);
+            foreach (int f in TryDeselectFaceByVertex(point, false)) edges.semiSelectedFaces.Remove(f);
+            VRemove(mesh, point);
+            return true;
+        }
+
+        // Tap hooks.
+
+        protected override bool SelectAtPointer(out int select)
+        {
+            select = -1;
+            var mesh = ActiveMesh;
+            var cam = SelectionSettings.cam;
+            if (mesh == null || cam == null) return false;
+            var pointer = new Vec3(SelectionSettings.pointerPos.x, SelectionSettings.pointerPos.y, 0);
+            float radius = SelectionSettings.maxPointerDistance;
+            select = Edges.GetNearestEdge(pointer, mesh, cam, radius * radius);
+            return select != -1;
+        }
+
+        protected override void OnClearAll() => ActiveMesh?.ClearSelection(ElementsType.Edges, false);
+
+        protected override void OnSetActive(int selection, bool active)
+        {
+            var mesh = ActiveMesh;
+            if (mesh != null) RefreshActive(mesh, mesh.edgesMesh, ElementsType.Edges, selection);
+        }
+
+        protected override void OnAddSelection(int added)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            Push(new EdgeSelectOperation(true, mesh, added, false, false, false));
+            SelectEdge(added, true);
+            RefreshSelection(mesh, ElementsType.Edges, new List<int> { added });
+        }
+
+        protected override void OnRemoveSelection(int removed)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            Push(new EdgeSelectOperation(false, mesh, removed, false, false, removed != m_active));
+            DeselectEdge(removed);
+            RefreshSelection(mesh, ElementsType.Edges, new List<int> { removed });
+        }
+
+        protected override void OnClearAddSelection(int added, List<int> all)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            var scope = PushReplace(mesh, ElementsType.Edges, all, added, new EdgeSelectOperation(true, mesh, added, true, false, false));
+            SelectEdge(added, true);
+            mesh.Refresh(RefreshElements.Selection, scope);
+        }
+
+        protected override void OnRemoveAddSelection(int removed, int added)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            var scope = PushSwap(mesh, ElementsType.Edges, removed, added,
+                new EdgeSelectOperation(false, mesh, removed, true, false, false),
+                new EdgeSelectOperation(true, mesh, added, true, false, false));
+            DeselectEdge(removed);
+            SelectEdge(added, true);
+            mesh.Refresh(RefreshElements.Selection, scope);
+        }
+    }
+}
