@@ -5,9 +5,10 @@ using Vortan;
 /// document state and the scene's mesh registry, reached through CoreSystem.Instance.
 /// </summary>
 [Rank(1)]
-[Requires(typeof(RenderSystem), typeof(HandlesSystem), typeof(UndoSystem))]
+[Requires(typeof(CameraSystem), typeof(RenderSystem), typeof(HandlesSystem), typeof(UndoSystem))]
 public class CoreSystem : Component
 {
+    CameraSystem cameraSystem = null!;
     RenderSystem renderSystem = null!;
     HandlesSystem handlesSystem = null!;
     UndoSystem undoSystem = null!;
@@ -25,6 +26,7 @@ public class CoreSystem : Component
 
     public static CoreSystem Instance => m_instance!;
 
+    public CameraSystem CameraSystem => cameraSystem;
     public RenderSystem RenderSystem => renderSystem;
     public HandlesSystem HandlesSystem => handlesSystem;
     public UndoSystem UndoSystem => undoSystem;
@@ -41,6 +43,7 @@ public class CoreSystem : Component
     protected internal override void OnCreate()
     {
         m_instance = this;
+        cameraSystem = GetComponent<CameraSystem>()!;
         renderSystem = GetComponent<RenderSystem>()!;
         handlesSystem = GetComponent<HandlesSystem>()!;
         undoSystem = GetComponent<UndoSystem>()!;

@@ -28,6 +28,7 @@ public static class Statics
         Vortan.Vertices.ResetStatics();
         Vortan.Edges.ResetStatics();
         GeometryPanel.ResetStatics();
+        ModeKnob.ResetStatics();
         Vortan.RuntimeMesh.ResetStatics();
         OperationSettings.ResetStatics();
         UndoRedo.ResetStatics();
