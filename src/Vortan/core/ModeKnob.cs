@@ -2,21 +2,22 @@
 public delegate void ModeChangedEvent(Mode mode, Mode oldMode);
 
 /// <summary>
-/// The mode chooser. So far it holds the current mode of the whole system and the switch event;
-/// the radial chooser it drives comes with the widgets.
+/// The Object/Edit/Texture chooser. For now it holds the current mode, which everybody reads, and
+/// the switch event; the chooser widget comes with the side panels.
 /// </summary>
 public class ModeKnob : Component
 {
-    static Mode s_mode = Mode.Object;
-
     public static ModeKnob? modeKnob;
 
     public static ModeChangedEvent? ModeChanged;
 
-    /// <summary>The current mode, read by everybody.</summary>
+    static Mode s_mode = Mode.Object;
+
     public static Mode Mode => s_mode;
 
-    /// <summary>Switches the mode from code; announces the switch only when callback is set.</summary>
+    protected internal override void OnCreate() => modeKnob = this;
+
+    /// <summary>Switches the mode from code; announces the switch only when it changes something and callback is set.</summary>
     public static void SetMode(Mode mode, bool callback)
     {
         if (mode == s_mode) return;
@@ -27,8 +28,8 @@ public class ModeKnob : Component
 
     public static void ResetStatics()
     {
-        s_mode = Mode.Object;
         modeKnob = null;
         ModeChanged = null;
+        s_mode = Mode.Object;
     }
 }
