@@ -5,12 +5,13 @@ using Vortan;
 /// document state and the scene's mesh registry, reached through CoreSystem.Instance.
 /// </summary>
 [Rank(1)]
-[Requires(typeof(CameraSystem), typeof(RenderSystem), typeof(HandlesSystem), typeof(UndoSystem))]
+[Requires(typeof(CameraSystem), typeof(RenderSystem), typeof(HandlesSystem), typeof(SelectSystem), typeof(UndoSystem))]
 public class CoreSystem : Component
 {
     CameraSystem cameraSystem = null!;
     RenderSystem renderSystem = null!;
     HandlesSystem handlesSystem = null!;
+    SelectSystem selectSystem = null!;
     UndoSystem undoSystem = null!;
     string file = "";
     bool isSaved;
@@ -29,6 +30,7 @@ public class CoreSystem : Component
     public CameraSystem CameraSystem => cameraSystem;
     public RenderSystem RenderSystem => renderSystem;
     public HandlesSystem HandlesSystem => handlesSystem;
+    public SelectSystem SelectSystem => selectSystem;
     public UndoSystem UndoSystem => undoSystem;
 
     /// <summary>Full path of the current scene file; empty for an untitled document.</summary>
@@ -46,6 +48,7 @@ public class CoreSystem : Component
         cameraSystem = GetComponent<CameraSystem>()!;
         renderSystem = GetComponent<RenderSystem>()!;
         handlesSystem = GetComponent<HandlesSystem>()!;
+        selectSystem = GetComponent<SelectSystem>()!;
         undoSystem = GetComponent<UndoSystem>()!;
     }
 

@@ -35,5 +35,7 @@ public static class Statics
         Vortan.RuntimeMeshes.ResetStatics();
         FocusSelect.ResetStatics();
         Vortan.Cursor3D.ResetStatics();
+        ModeKnob.ResetStatics();
+        ToolSettings.ResetStatics();
     }
 }

@@ -41,14 +41,18 @@ namespace Vortan
             overlay.RenderMesh(trans ?? transform, material, renderActive);
         }
 
-        /// <summary>
-        /// The member list and active id of the selection set of one element kind, as the overlay
-        /// colours show them: seam for the element selection sets, empty until they exist.
-        /// </summary>
+        /// <summary>The member list and active id of the selection set of one element kind, as the overlay colours show them.</summary>
         internal void OverlaySelection(ElementsType kind, out List<int> selected, out int active)
         {
-            selected = s_noSelection;
-            active = -1;
+            RuntimeSelection? set = kind switch
+            {
+                ElementsType.Vertices => selectedVerts,
+                ElementsType.Edges => selectedEdges,
+                ElementsType.Faces => selectedFaces,
+                _ => null,
+            };
+            selected = set?.m_selected ?? s_noSelection;
+            active = set?.m_active ?? -1;
         }
 
         /// <summary>Rewrites the scope's overlay entries in every channel, then rebuilds the three overlay meshes.</summary>

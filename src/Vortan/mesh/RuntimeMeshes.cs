@@ -86,14 +86,13 @@ namespace Vortan
             FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
         }
 
-        // Seams for the mesh selection, which is built with the selection sets: selecting a newly
-        // registered mesh (with its record), deselecting one that leaves (with its record), and the
-        // number of selected meshes. Until then nothing is ever selected.
+        // The mesh selection's part (kept with the selection): selecting a newly registered mesh
+        // (with its record) and deselecting one that leaves (with its record).
 
         partial void SelectRegistered(int id, bool active, List<Operation>? ops);
 
         partial void DeselectForRemoval(int index, List<Operation>? ops);
 
-        int SelectedMeshCount() => 0;
+        static int SelectedMeshCount() => SelectedMeshes.m_Instance?.Count ?? 0;
     }
 }

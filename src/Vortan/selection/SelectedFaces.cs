@@ -6,7 +6,7 @@ namespace Vortan
     /// The selected faces of a mesh, with the unselected faces all of whose edges are selected
     /// (Face mode) and the connected groups of the selected faces.
     /// </summary>
-    public class SelectedFaces : RuntimeSelection
+    public partial class SelectedFaces : RuntimeSelection
     {
         public List<int> semiSelectedEdgeFaces;
         public TouchingFaces touchingFaces;

@@ -7,7 +7,7 @@ namespace Vortan
     /// unselected edges and faces all of whose points are selected (semi, Edge and Face mode) and
     /// the connected groups of the selected edges.
     /// </summary>
-    public class SelectedSharedEdges : RuntimeSelection
+    public partial class SelectedSharedEdges : RuntimeSelection
     {
         public List<int> loneEdges;
         public List<int> semiSelectedEdges;

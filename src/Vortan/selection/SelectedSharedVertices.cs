@@ -7,7 +7,7 @@ namespace Vortan
     /// selected edges or faces. Beside the members it keeps the selected points that no selected
     /// edge uses (Vertex mode only).
     /// </summary>
-    public class SelectedSharedVertices : RuntimeSelection
+    public partial class SelectedSharedVertices : RuntimeSelection
     {
         public List<int> loneVertices;
 

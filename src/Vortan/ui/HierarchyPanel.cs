@@ -78,6 +78,19 @@ public class HierarchyPanel : Component
         if (node != null && node.Enabled) SelectObject(node);
     }
 
+    /// <summary>Highlights the visible nodes of the meshes at those registry slots.</summary>
+    public void Select(List<int> meshIndices)
+    {
+        foreach (int meshIndex in meshIndices) Select(meshIndex);
+    }
+
+    /// <summary>Highlights every visible node of a registered mesh, in registry order.</summary>
+    public void SelectAll()
+    {
+        var meshes = CoreSystem.Instance.meshes.meshes;
+        foreach (int meshIndex in meshes.GetIndices()) Select(meshIndex);
+    }
+
     public void Deselect(int meshIndex)
     {
         Object? node = CoreSystem.Instance.meshes.meshes[meshIndex]?.Object;

@@ -54,6 +54,42 @@ public class TapTests : SelectionWorld
         Check();
     }
 
+    Color8 Colour(int point) => Mesh.verticesMesh.colors.data.List[4 * point];
+
+    static readonly Color8 Unselected = new Color8(255, 0, 0, 0), Selected = new Color8(0, 255, 0, 0), ActiveColour = new Color8(0, 0, 255, 0);
+
+    [Fact]
+    public void TapsRecolourTheTappedAndThePreviousActiveVertex()
+    {
+        Mesh.Refresh();
+        SelectionSettings.multiSelect = true;
+        TapPoint(a);
+        Assert.Equal(ActiveColour, Colour(a));
+        TapPoint(b);
+        Assert.Equal(2, Steps);
+        Assert.Equal(Selected, Colour(a));
+        Assert.Equal(ActiveColour, Colour(b));
+        Assert.Equal(Unselected, Colour(c));
+
+        History.Undo(true);
+        Assert.Equal(Unselected, Colour(b));
+        Assert.Equal(ActiveColour, Colour(a));
+    }
+
+    [Fact]
+    public void ATapWhileTheOverlayAwaitsItsRebuildReportsNothing()
+    {
+        Mesh.Refresh();
+        SelectionSettings.multiSelect = true;
+        TapPoint(a);
+        Mesh.AddPointVertex(new Vec3(5, 5, 0), null, false, false, -1, null);
+        Assert.True(Mesh.verticesMesh.IsDirty);
+        Assert.True(TapPoint(b));
+        Assert.Equal(new[] { a, b }, Ids(V));
+        Assert.Empty(ErrorBox.Reports);
+        Check();
+    }
+
     [Fact]
     public void MultiSelectTapOnAnotherEntryKeepsTheActiveOne()
     {

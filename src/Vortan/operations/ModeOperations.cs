@@ -1,0 +1,183 @@
+using System.Collections.Generic;
+using Vortan;
+
+/// <summary>A switch between Object, Edit and Texture mode; replayed through the select system without a new record.</summary>
+public class ModeChanged : Operation
+{
+    public Mode From;
+    public Mode To;
+
+    public ModeChanged(Mode to, Mode from) : base(OperationType.ModeChange)
+    {
+        To = to;
+        From = from;
+    }
+
+    public override void Undo() => CoreSystem.Instance.SelectSystem.ChangeModeTo(From, false);
+
+    public override void Redo() => CoreSystem.Instance.SelectSystem.ChangeModeTo(To, false);
+}
+
+/// <summary>
+/// A switch of geometry mode. The snapshot, taken before the selection is converted, holds the
+/// three active ids and copies of the side lists the conversion consumes (for each face of
+/// semiSelectedFaces, at the same position, its count of selected edges). Redo switches again,
+/// which converts again. Undo switches back, which runs the reverse conversion, then takes out
+/// what the forward one selected and puts back what it dropped, with the counters, groups and
+/// median that go with them, and finally the side lists as they were.
+/// </summary>
+public class GeometryModeChange : Operation
+{
+    public GeometryMode From;
+    public GeometryMode To;
+    public int activeVertex;
+    public int activeEdge;
+    public int activeFace;
+    public List<int>? semiSelectedEdges;
+    public List<int>? semiSelectedFaces;
+    public List<int>? semiSelectedEdgesCounts;
+    public List<int>? semiSelectedEdgeFaces;
+    public List<int>? loneVertices;
+    public List<int>? loneEdges;
+
+    public GeometryModeChange(RuntimeMesh active, GeometryMode to, GeometryMode from) : base(OperationType.GeometryModeChange)
+    {
+        From = from;
+        To = to;
+        SelectedSharedEdges edges = active.selectedEdges;
+        if (from == GeometryMode.Edge || from == GeometryMode.Face)
+        {
+            semiSelectedEdges = new List<int>(edges.semiSelectedEdges);
+            semiSelectedFaces = new List<int>(edges.semiSelectedFaces);
+            semiSelectedEdgesCounts = new List<int>(semiSelectedFaces.Count);
+            foreach (int f in semiSelectedFaces) semiSelectedEdgesCounts.Add(active.faces.faces[f]?.selectedEdges ?? 0);
+            if (from == GeometryMode.Face) semiSelectedEdgeFaces = new List<int>(active.selectedFaces.semiSelectedEdgeFaces);
+            else loneEdges = new List<int>(edges.loneEdges);
+        }
+        else
+        {
+            loneVertices = new List<int>(active.selectedVerts.loneVertices);
+            loneEdges = new List<int>(edges.loneEdges);
+        }
+        activeVertex = active.selectedVerts.m_active;
+        activeEdge = edges.m_active;
+        activeFace = active.selectedFaces.m_active;
+    }
+
+    public override void Redo() => CoreSystem.Instance.SelectSystem.ChangeGeometryModeTo(To, false);
+
+    public override void Undo()
+    {
+        CoreSystem.Instance.SelectSystem.ChangeGeometryModeTo(From, false);
+        RuntimeMesh? mesh = ActiveMesh();
+        if (mesh == null) return;
+        switch (From, To)
+        {
+            case (GeometryMode.Face, GeometryMode.Vertex):
+            case (GeometryMode.Edge, GeometryMode.Vertex):
+                UnselectSemiSelected(mesh);
+                break;
+            case (GeometryMode.Face, GeometryMode.Edge):
+                UnselectEdgeFaces(mesh);
+                break;
+            case (GeometryMode.Edge, GeometryMode.Face):
+                RestoreLoneEdges(mesh);
+                break;
+            case (GeometryMode.Vertex, GeometryMode.Edge):
+                RestoreLoneVertices(mesh);
+                break;
+            case (GeometryMode.Vertex, GeometryMode.Face):
+                RestoreLoneVertices(mesh);
+                RestoreLoneEdges(mesh);
+                break;
+        }
+        RestoreLists(mesh);
+    }
+
+    static RuntimeMesh? ActiveMesh()
+    {
+        SelectedMeshes? meshes = SelectedMeshes.m_Instance;
+        if (meshes == null || meshes.m_active == -1) return null;
+        return CoreSystem.Instance.meshes.meshes[meshes.m_active];
+    }
+
+    static void Recolour(RuntimeMesh mesh, ElementsType type, List<int> ids) =>
+        mesh.Refresh(RefreshElements.Selection, new RefreshIndices(type, new List<int>(ids)));
+
+    /// <summary>After Edge or Face to Vertex: the semi edges and semi faces that the switch selected leave again.</summary>
+    void UnselectSemiSelected(RuntimeMesh mesh)
+    {
+        SelectedSharedEdges edges = mesh.selectedEdges;
+        SelectedFaces faces = mesh.selectedFaces;
+        foreach (int e in semiSelectedEdges!)
+        {
+            // An edge the reverse switch dropped already has been taken out with its counts.
+            if (!edges.RemoveFromSelection(e, true)) continue;
+            edges.touchingEdges.RemoveFromTouching(mesh, e);
+            RuntimeSelection.TryDeselectFaceByEdge(e, false);
+        }
+        Recolour(mesh, ElementsType.Edges, semiSelectedEdges);
+        for (int k = 0; k < semiSelectedFaces!.Count; k++)
+        {
+            int f = semiSelectedFaces[k];
+            if (faces.RemoveFromSelection(f, true)) faces.touchingFaces.RemoveFromTouching(mesh, f);
+            // Set after the edges have been uncounted, so these faces end exactly as recorded.
+            Face face = mesh.faces.faces[f];
+            if (face != null) face.selectedEdges = semiSelectedEdgesCounts![k];
+        }
+        Recolour(mesh, ElementsType.Faces, semiSelectedFaces);
+    }
+
+    /// <summary>After Face to Edge: the faces whose edges were all selected leave the face set again.</summary>
+    void UnselectEdgeFaces(RuntimeMesh mesh)
+    {
+        SelectedFaces faces = mesh.selectedFaces;
+        foreach (int f in semiSelectedEdgeFaces!)
+            if (faces.RemoveFromSelection(f, true)) faces.touchingFaces.RemoveFromTouching(mesh, f);
+        Recolour(mesh, ElementsType.Faces, semiSelectedEdgeFaces);
+    }
+
+    /// <summary>A point comes back with its counts and its share of the median, active when it was.</summary>
+    void RestorePoint(RuntimeMesh mesh, int v)
+    {
+        if (mesh.selectedVerts.Contains(v)) return;
+        RuntimeSelection.TrySelectEdge(v, false, false);
+        RuntimeSelection.TrySelectFaceByVertex(v, false, false);
+        RuntimeSelection.VAdd(mesh, v, v == activeVertex);
+    }
+
+    /// <summary>After leaving Vertex mode: the lone points come back.</summary>
+    void RestoreLoneVertices(RuntimeMesh mesh)
+    {
+        foreach (int v in loneVertices!) RestorePoint(mesh, v);
+        Recolour(mesh, ElementsType.Vertices, loneVertices);
+    }
+
+    /// <summary>After reaching Face mode: the lone edges come back with the end points that left with them.</summary>
+    void RestoreLoneEdges(RuntimeMesh mesh)
+    {
+        SelectedSharedEdges edges = mesh.selectedEdges;
+        foreach (int e in loneEdges!)
+        {
+            if (edges.Contains(e)) continue;
+            Edge edge = mesh.edges.edges[e];
+            if (edge is null) continue;
+            RestorePoint(mesh, edge.a);
+            RestorePoint(mesh, edge.b);
+            RuntimeSelection.TrySelectFaceByEdge(e, false, false);
+            edges.AddNewToSelection(e, true, e == activeEdge);
+            edges.touchingEdges.AddToTouching(mesh, e);
+        }
+        Recolour(mesh, ElementsType.Edges, loneEdges);
+    }
+
+    /// <summary>The side lists of the old mode as they were before the switch.</summary>
+    void RestoreLists(RuntimeMesh mesh)
+    {
+        if (loneVertices != null) mesh.selectedVerts.loneVertices = new List<int>(loneVertices);
+        if (loneEdges != null) mesh.selectedEdges.loneEdges = new List<int>(loneEdges);
+        if (semiSelectedEdges != null) mesh.selectedEdges.semiSelectedEdges = new List<int>(semiSelectedEdges);
+        if (semiSelectedFaces != null) mesh.selectedEdges.semiSelectedFaces = new List<int>(semiSelectedFaces);
+        if (semiSelectedEdgeFaces != null) mesh.selectedFaces.semiSelectedEdgeFaces = new List<int>(semiSelectedEdgeFaces);
+    }
+}
