@@ -1,51 +1,57 @@
-/// <summary>Temporary start-up scene until the editor's own start-up exists: a camera looking at one lit cube.</summary>
+using Vortan;
+
+/// <summary>
+/// Temporary start-up scene until the editor's own start-up exists: the core object, the
+/// hierarchy panel, a camera and the start-up cube built as an editable mesh, whose overlays a
+/// stand-in for the viewport drawing submits every frame.
+/// </summary>
 public static class DemoScene
 {
     public static readonly Vec3 CameraPosition = new Vec3(3f, 2.5f, -4f);
-    public static readonly ColorF CubeColor = new ColorF(0.95f, 0.55f, 0.2f);
+    public const int ObjectsLayer = 8;
 
     public static void Build()
     {
+        Layers.Define(ObjectsLayer, "Objects");
+        var core = new SceneObject("Core");
+        core.AddComponent<CoreSystem>();
+        new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
+
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.AddComponent<Camera>();
         cameraObject.transform.position = CameraPosition;
         cameraObject.transform.rotation = Quat.LookRotation(Vec3.zero - CameraPosition);
 
-        var cube = new SceneObject("Cube");
-        cube.AddComponent<MeshFilter>().mesh = Cube(2f);
-        cube.AddComponent<MeshRenderer>().material = new Material(ShaderKind.Lit, "Cube") { color = CubeColor };
+        int id = RuntimeShapes.AddNewMesh(BasicShape.Cube, "Cube", false, 2, 0, 0, 0, null);
+        RuntimeMesh cube = CoreSystem.Instance.meshes.meshes[id];
+        cube.SelectRenderMesh(0);
+        core.AddComponent<DemoOverlays>().mesh = cube;
+    }
+}
+
+/// <summary>
+/// Stands in for the viewport drawing of Edit mode in Vertex mode: every frame the mesh draws its
+/// edge lines, vertex dots (as the active kind) and face highlights, and the camera's axes are
+/// published to the overlay shaders.
+/// </summary>
+public class DemoOverlays : Component
+{
+    public RuntimeMesh? mesh;
+
+    protected internal override void OnUpdate()
+    {
+        if (mesh == null) return;
+        mesh.RenderEdges(false);
+        mesh.RenderVerticies(true);
+        mesh.RenderFaces(false);
     }
 
-    /// <summary>A cube of the given edge centred on the origin: 24 vertices (four per face, with the
-    /// face's normal) and 12 triangles, each clockwise seen from outside.</summary>
-    public static EngineMesh Cube(float size)
+    protected internal override void OnLateUpdate()
     {
-        Vec3[] faceNormals = { Vec3.right, Vec3.left, Vec3.up, Vec3.down, Vec3.forward, Vec3.back };
-        var vertices = new Vec3[24];
-        var normals = new Vec3[24];
-        var triangles = new int[36];
-        float h = size * 0.5f;
-        for (int f = 0; f < 6; f++)
-        {
-            Vec3 n = faceNormals[f];
-            Vec3 u = f < 2 ? Vec3.forward : Vec3.right;
-            Vec3 v = Vec3.Cross(n, u);
-            // Corners around the face so that (0, 2, 1) and (0, 3, 2) have Cross(b - a, c - a) along n.
-            Vec3[] corners = { n - u - v, n - u + v, n + u + v, n + u - v };
-            for (int k = 0; k < 4; k++)
-            {
-                vertices[f * 4 + k] = corners[k] * h;
-                normals[f * 4 + k] = n;
-            }
-            int b = f * 4;
-            int[] tri = { b, b + 2, b + 1, b, b + 3, b + 2 };
-            tri.CopyTo(triangles, f * 6);
-        }
-        var mesh = new EngineMesh { name = "Cube" };
-        mesh.vertices = vertices;
-        mesh.normals = normals;
-        mesh.SetTriangles(triangles);
-        mesh.RecalculateBounds();
-        return mesh;
+        Camera? cam = Camera.main;
+        if (cam == null) return;
+        Graphics.SetGlobalVector("_Forward", new Vec4(cam.transform.forward, 0f));
+        Graphics.SetGlobalVector("_Right", new Vec4(cam.transform.right, 0f));
+        Graphics.SetGlobalVector("_Up", new Vec4(cam.transform.up, 0f));
     }
 }

@@ -22,6 +22,7 @@ public sealed class DesktopBackend
         (KeyboardKey.Tab, KeyCode.Tab),
     };
     readonly HashSet<KeyboardKey> m_keyPresses = new HashSet<KeyboardKey>();
+    readonly List<bool> m_seen = new List<bool>();
 
     readonly LaunchOptions m_options;
 
@@ -39,6 +40,7 @@ public sealed class DesktopBackend
             return ExitNoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install();
         Raylib.SetTargetFPS(60);
 
         App.UrlOpener = App.OpenWithDesktop;
@@ -91,35 +93,42 @@ public sealed class DesktopBackend
         for (int b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
-            Queue(Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonReleased(button), Raylib.IsMouseButtonDown(button),
-                pressed => Input.QueueButton(b, pressed));
+            bool hooked = MouseButtonHook.Take(b, m_seen);
+            foreach (bool pressed in Transitions(Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonReleased(button),
+                         Raylib.IsMouseButtonDown(button), hooked ? m_seen : null))
+                Input.QueueButton(b, pressed);
         }
 
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) Input.AddScroll(new Vec2(wheel.X, wheel.Y));
 
         // Raylib keeps only the latest state of a key per poll, but it queues every press: a key
-        // pressed and released between two frames shows up only there. (Mouse buttons have no such
-        // queue, so a click shorter than a frame stays unseen.)
+        // pressed and released between two frames shows up only there.
         m_keyPresses.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) m_keyPresses.Add((KeyboardKey)k);
         foreach (var (raylib, key) in s_keys)
         {
             bool pressed = Raylib.IsKeyPressed(raylib), released = Raylib.IsKeyReleased(raylib);
             if (!pressed && m_keyPresses.Contains(raylib)) pressed = released = true;
-            Queue(pressed, released, Raylib.IsKeyDown(raylib), down => Input.QueueKey(key, down));
+            foreach (bool down in Transitions(pressed, released, Raylib.IsKeyDown(raylib), null)) Input.QueueKey(key, down);
         }
     }
 
-    /// <summary>Queues this frame's transitions; when both happened, the one that ended in the current state comes last.</summary>
-    static void Queue(bool pressed, bool released, bool down, Action<bool> queue)
+    static readonly bool[] s_none = Array.Empty<bool>(), s_press = { true }, s_release = { false }, s_tap = { true, false }, s_lift = { false, true };
+
+    /// <summary>
+    /// What a frame queues for one button or key (true = press), in order. <paramref name="seen"/> holds the
+    /// transitions seen one by one since the last frame, or null where they cannot be seen; when it has any,
+    /// they are the whole truth (a fast click is there even though the state never changed). Otherwise the
+    /// frame's state decides: when both a press and a release happened, the one that ended in the current
+    /// state comes last.
+    /// </summary>
+    public static IReadOnlyList<bool> Transitions(bool pressed, bool released, bool down, IReadOnlyList<bool>? seen)
     {
-        if (pressed && released)
-        {
-            queue(!down);
-            queue(down);
-        }
-        else if (pressed) queue(true);
-        else if (released) queue(false);
+        if (seen != null && seen.Count > 0) return seen;
+        if (pressed && released) return down ? s_lift : s_tap;
+        if (pressed) return s_press;
+        if (released) return s_release;
+        return s_none;
     }
 }

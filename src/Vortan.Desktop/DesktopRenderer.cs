@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
@@ -15,6 +16,8 @@ public sealed class DesktopRenderer : IDisposable
     readonly GpuMeshCache m_meshes = new GpuMeshCache();
     readonly RlMaterial m_lit, m_unlit;
     readonly Shader m_lines;
+    readonly OverlayProgram m_dots, m_edgeLines, m_faces;
+    Dictionary<string, Vec4> m_globals = new Dictionary<string, Vec4>();
     int m_frame;
     bool m_depthTest;
 
@@ -23,6 +26,12 @@ public sealed class DesktopRenderer : IDisposable
         m_lit = MakeMaterial(Shaders.Load("lit", Shaders.LitVertex, Shaders.LitFragment));
         m_unlit = MakeMaterial(Shaders.Load("unlit", Shaders.UnlitVertex, Shaders.UnlitFragment));
         m_lines = Shaders.Load("lines", Shaders.UnlitVertex, Shaders.LinesFragment);
+        m_dots = new OverlayProgram("overlay dots", OverlayShaders.DotsVertex,
+            OverlayShaders.DotUnselected, OverlayShaders.Selected, OverlayShaders.Active);
+        m_edgeLines = new OverlayProgram("overlay lines", OverlayShaders.LinesVertex,
+            OverlayShaders.LineUnselected, OverlayShaders.Selected, OverlayShaders.Active);
+        m_faces = new OverlayProgram("overlay faces", OverlayShaders.FacesVertex,
+            ColorF.clear, OverlayShaders.FaceSelected, OverlayShaders.FaceActive);
     }
 
     static RlMaterial MakeMaterial(Shader shader)
@@ -32,8 +41,18 @@ public sealed class DesktopRenderer : IDisposable
         return m;
     }
 
-    /// <summary>The Raylib material of a shader kind; the overlay kinds draw unlit for now.</summary>
-    RlMaterial For(ShaderKind kind) => kind == ShaderKind.Lit ? m_lit : m_unlit;
+    /// <summary>The Raylib material of a shader kind; an overlay kind first gets this draw's uniforms.</summary>
+    RlMaterial For(Material material)
+    {
+        switch (material.shader)
+        {
+            case ShaderKind.Lit: return m_lit;
+            case ShaderKind.OverlayDots: return m_dots.Prepare(material, m_globals);
+            case ShaderKind.OverlayLines: return m_edgeLines.Prepare(material, m_globals);
+            case ShaderKind.OverlayFaces: return m_faces.Prepare(material, m_globals);
+            default: return m_unlit;
+        }
+    }
 
     public int CachedMeshes => m_meshes.Count;
 
@@ -41,6 +60,7 @@ public sealed class DesktopRenderer : IDisposable
     public void Render(DrawList list)
     {
         m_frame++;
+        m_globals = list.Globals;
         Raylib.ClearBackground(RaylibConvert.ToRaylib(list.Background));
 
         Rlgl.DrawRenderBatchActive();
@@ -106,7 +126,7 @@ public sealed class DesktopRenderer : IDisposable
             var parts = m_meshes.Get(mesh, call.SubMesh, m_frame);
             if (parts.Count == 0) continue;
             SetDepthTest(call.Material.depthTest);
-            RlMaterial material = For(call.Material.shader);
+            RlMaterial material = For(call.Material);
             SetColor(material, call.Material.color);
             var matrix = RaylibConvert.ToRaylib(call.Matrix);
             foreach (var part in parts) Raylib.DrawMesh(part, material, matrix);
@@ -197,5 +217,48 @@ public sealed class DesktopRenderer : IDisposable
         Raylib.UnloadMaterial(m_lit);
         Raylib.UnloadMaterial(m_unlit);
         Raylib.UnloadShader(m_lines);
+        m_dots.Dispose();
+        m_edgeLines.Dispose();
+        m_faces.Dispose();
     }
+}
+
+/// <summary>One overlay program with the locations of its uniforms and its state colours.</summary>
+sealed class OverlayProgram : IDisposable
+{
+    static readonly string[] s_globals = { "_Forward", "_Right", "_Up" };
+    readonly RlMaterial m_material;
+    readonly Shader m_shader;
+    readonly int m_size, m_renderActive;
+    readonly int[] m_globalLocations;
+
+    public OverlayProgram(string name, string vertex, ColorF unselected, ColorF selected, ColorF active)
+    {
+        m_shader = Shaders.Load(name, vertex, OverlayShaders.Fragment);
+        m_material = Raylib.LoadMaterialDefault();
+        m_material.Shader = m_shader;
+        m_size = Raylib.GetShaderLocation(m_shader, "_Size");
+        m_renderActive = Raylib.GetShaderLocation(m_shader, "_RenderActive");
+        m_globalLocations = Array.ConvertAll(s_globals, g => Raylib.GetShaderLocation(m_shader, g));
+        SetVector(Raylib.GetShaderLocation(m_shader, "unselectedColor"), unselected);
+        SetVector(Raylib.GetShaderLocation(m_shader, "selectedColor"), selected);
+        SetVector(Raylib.GetShaderLocation(m_shader, "activeColor"), active);
+    }
+
+    void SetVector(int location, Vec4 v)
+    {
+        if (location < 0) return;
+        Raylib.SetShaderValue(m_shader, location, new Vector4(v.x, v.y, v.z, v.w), ShaderUniformDataType.Vec4);
+    }
+
+    public RlMaterial Prepare(Material material, Dictionary<string, Vec4> globals)
+    {
+        for (int i = 0; i < s_globals.Length; i++)
+            SetVector(m_globalLocations[i], globals.TryGetValue(s_globals[i], out Vec4 v) ? v : Vec4.zero);
+        if (m_size >= 0) Raylib.SetShaderValue(m_shader, m_size, material.GetFloat("_Size"), ShaderUniformDataType.Float);
+        if (m_renderActive >= 0) Raylib.SetShaderValue(m_shader, m_renderActive, material.GetFloat("_RenderActive"), ShaderUniformDataType.Float);
+        return m_material;
+    }
+
+    public void Dispose() => Raylib.UnloadMaterial(m_material);
 }

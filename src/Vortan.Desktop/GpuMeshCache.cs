@@ -83,6 +83,10 @@ public sealed class GpuMeshCache : IDisposable
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
+        bool hasUvs = source.Uv.Length == source.vertexCount;
+        bool hasTangents = source.Tangents.Length == source.vertexCount;
+        if (hasUvs) mesh.AllocTexCoords();
+        if (hasTangents) mesh.AllocTangents();
 
         ReadOnlySpan<Vec3> positions = source.Vertices, normals = source.Normals;
         ReadOnlySpan<Color8> colors = source.Colors;
@@ -98,6 +102,23 @@ public sealed class GpuMeshCache : IDisposable
             outNormals[i] = hasNormals ? RaylibConvert.ToRaylib(normals[v]) : Vector3.Zero;
             outColors[i] = hasColors ? RaylibConvert.ToRaylib(colors[v]) : Color.White;
         }
+        // The overlays carry their corner codes in the uvs and a line's half vector in the tangent.
+        if (hasUvs)
+        {
+            ReadOnlySpan<Vec2> uvs = source.Uv;
+            Span<Vector2> outUvs = mesh.TexCoordsAs<Vector2>();
+            for (int i = 0; i < count; i++) outUvs[i] = new Vector2(uvs[chunk.SourceVertices[i]].x, uvs[chunk.SourceVertices[i]].y);
+        }
+        if (hasTangents)
+        {
+            ReadOnlySpan<Vec4> tangents = source.Tangents;
+            Span<Vector4> outTangents = mesh.TangentsAs<Vector4>();
+            for (int i = 0; i < count; i++)
+            {
+                Vec4 t = tangents[chunk.SourceVertices[i]];
+                outTangents[i] = new Vector4(t.x, t.y, t.z, t.w);
+            }
+        }
         chunk.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
 
         Raylib.UploadMesh(ref mesh, false);
@@ -105,6 +126,8 @@ public sealed class GpuMeshCache : IDisposable
         Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
         Raylib.MemFree(mesh.Normals); mesh.Normals = null;
         Raylib.MemFree(mesh.Colors); mesh.Colors = null;
+        if (hasUvs) { Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null; }
+        if (hasTangents) { Raylib.MemFree(mesh.Tangents); mesh.Tangents = null; }
         return mesh;
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
@@ -6,7 +7,11 @@ using Xunit;
 
 public class DesktopTests
 {
-    public DesktopTests() => Statics.ResetAll();
+    public DesktopTests()
+    {
+        Statics.ResetAll();
+        MouseButtonHook.ResetStatics();
+    }
 
     static void AssertClose(Vec3 expected, Vector3 actual)
     {
@@ -67,5 +72,80 @@ public class DesktopTests
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    /// <summary>
+    /// Plays frames of the window's left button through the backend's choice and the library's input:
+    /// frames split by '|', each "flags:seen" with flags from p (pressed), r (released), d (down) as
+    /// Raylib reports them, and seen the events caught one by one (P press, R release; "~" when the
+    /// hook is not installed). Returns the downs and ups the system read and the final held state.
+    /// </summary>
+    static (int downs, int ups, bool held) Play(string frames)
+    {
+        int downs = 0, ups = 0;
+        foreach (string frame in frames.Split('|'))
+        {
+            string[] parts = frame.Split(':');
+            string flags = parts[0], seenText = parts[1];
+            List<bool>? seen = seenText == "~" ? null : new List<bool>();
+            if (seen != null) foreach (char c in seenText) seen.Add(c == 'P');
+            foreach (bool pressed in DesktopBackend.Transitions(flags.Contains('p'), flags.Contains('r'), flags.Contains('d'), seen))
+                Input.QueueButton(0, pressed);
+            Input.BeginFrame();
+            if (Input.GetMouseButtonDown(0)) downs++;
+            if (Input.GetMouseButtonUp(0)) ups++;
+        }
+        return (downs, ups, Input.GetMouseButton(0));
+    }
+
+    [Theory]
+    // A click shorter than a frame: Raylib's state never changes, the hook saw both events.
+    [InlineData(":PR|:|:", 1, 1, false)]
+    [InlineData(":PRPR|:|:|:|:", 2, 2, false)]
+    // Press and release some frames apart, and a drag: each event once, never doubled by the flags.
+    [InlineData("pd:P|d:|d:|r:R|:", 1, 1, false)]
+    [InlineData("pd:P|d:|d:", 1, 0, true)]
+    // A release and a new press between two frames while the button stays down.
+    [InlineData("pd:P|d:RP|d:|r:R|:", 2, 2, false)]
+    // Hook installed but silent while Raylib reports a change: the flags still count.
+    [InlineData("pd:|d:|r:|:", 1, 1, false)]
+    // Without the hook (per-frame state only), as for keys.
+    [InlineData("pd:~|d:~|r:~|:~", 1, 1, false)]
+    [InlineData("pr:~|:~|:~", 1, 1, false)]
+    [InlineData("pd:~|d:~|prd:~|d:~|r:~", 2, 2, false)]
+    public void EveryClickArrivesOnceAsOneDownAndOneUp(string frames, int downs, int ups, bool held)
+    {
+        Assert.Equal((downs, ups, held), Play(frames));
+    }
+
+    static string RaylibFile => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+
+    [Fact]
+    public void TheMouseButtonCallbackSetterIsFoundInTheShippedRaylib()
+    {
+        bool found = MouseButtonHook.TryFindSetter(out IntPtr setter);
+        // Only the Linux library carries its symbol table; elsewhere clicks fall back to Raylib's state.
+        if (!OperatingSystem.IsLinux() || System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture != System.Runtime.InteropServices.Architecture.X64)
+        {
+            Assert.False(found);
+            return;
+        }
+        Assert.True(found, "the window layer's mouse button callback setter was not found in the Raylib library");
+        Assert.NotEqual(IntPtr.Zero, setter);
+    }
+
+    [Fact]
+    public void ABrokenLibraryFileYieldsNoSymbolsAndNoCrash()
+    {
+        if (!File.Exists(RaylibFile)) return;
+        byte[] whole = File.ReadAllBytes(RaylibFile);
+        var wanted = new HashSet<string> { "glfwSetMouseButtonCallback", "InitWindow" };
+        Assert.Equal(2, NativeSymbols.ReadFunctions(whole, wanted).Count);
+
+        foreach (int length in new[] { 0, 16, 64, 4096, whole.Length / 2, whole.Length - 1 })
+            Assert.Empty(NativeSymbols.ReadFunctions(whole[..length], wanted));
+        byte[] notElf = (byte[])whole.Clone();
+        notElf[1] = (byte)'X';
+        Assert.Empty(NativeSymbols.ReadFunctions(notElf, wanted));
     }
 }

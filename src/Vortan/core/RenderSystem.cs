@@ -11,9 +11,17 @@ public class RenderSystem : SystemEvent
     public Color8 ActiveMesh = new Color8(255, 210, 140, 255);
 
     public Material outlineMat = new Material(ShaderKind.Lit, "Outline");
-    public Material vertexHighlight = new Material(ShaderKind.OverlayDots, "VertexHighlight");
-    public Material edgeHighlight = new Material(ShaderKind.OverlayLines, "EdgeHighlight");
-    public Material faceHighlight = new Material(ShaderKind.OverlayFaces, "FaceHighlight");
+    // The overlays draw after the meshes they lie on: face highlights, then lines, then dots.
+    public Material vertexHighlight = new Material(ShaderKind.OverlayDots, "VertexHighlight") { pass = 3 };
+    public Material edgeHighlight = new Material(ShaderKind.OverlayLines, "EdgeHighlight") { pass = 2 };
+    public Material faceHighlight = new Material(ShaderKind.OverlayFaces, "FaceHighlight") { pass = 1 };
+
+    /// <summary>Dot size and line width of the settings' defaults, until the settings are loaded.</summary>
+    public RenderSystem()
+    {
+        SetVertexSize(0.01f);
+        SetEdgeSize(0.004f);
+    }
 
     public void SetVertexSize(float size) => vertexHighlight.SetFloat("_Size", size);
 
