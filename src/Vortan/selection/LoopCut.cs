@@ -121,7 +121,7 @@ namespace Vortan
         {
             int a = picked.a, b = picked.b;
             List<int> onEdge = Edge.GetEdgeFaces(mesh, select);
-            var lifted = LiftSelection(mesh, AffectedPoints(mesh, onEdge, new[] { a, b }), records);
+            List<int> lifted = LiftSelection(mesh, records);
 
             Vec3 pa = PositionOf(mesh, a), pb = PositionOf(mesh, b);
             int point = mesh.AddPointVertex(pa + (pb - pa) * fraction, null, false, false, -1, records);
@@ -148,9 +148,7 @@ namespace Vortan
                 foreach (int face in Edge.GetEdgeFaces(mesh, edge))
                     if (!faces.Contains(face) && !beside.Contains(face)) beside.Add(face);
 
-            var all = new List<int>(faces);
-            all.AddRange(beside);
-            var lifted = LiftSelection(mesh, AffectedPoints(mesh, all, System.Array.Empty<int>()), records);
+            List<int> lifted = LiftSelection(mesh, records);
 
             var cutAt = new Dictionary<int, int>();
             var cuts = new Dictionary<(int, int), int>();
@@ -294,15 +292,6 @@ namespace Vortan
             var result = list.GetRange(start, list.Count - start);
             result.AddRange(list.GetRange(0, start));
             return result;
-        }
-
-        /// <summary>The ring points of the faces, then the extra points, each once.</summary>
-        static HashSet<int> AffectedPoints(RuntimeMesh mesh, List<int> faces, int[] extra)
-        {
-            var points = new HashSet<int>(extra);
-            foreach (int face in faces)
-                foreach (int p in mesh.faces.faces[face].pointVertices) points.Add(p);
-            return points;
         }
     }
 }

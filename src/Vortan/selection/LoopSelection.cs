@@ -124,7 +124,8 @@ namespace Vortan
         /// replacing loop tap would leave the selection as it is. With multi-select the records
         /// name what really changed at the level of the geometry mode, so that the undo of the tap
         /// gives back exactly the selection before it: a loop edge selected or deselected in
-        /// Vertex mode goes through its points, and those may have been selected before the tap.
+        /// Vertex mode goes through its points, and those may have been selected before the tap
+        /// (likewise the edges of a loop face in Edge mode).
         /// </summary>
         static bool ApplyLoop(RuntimeMesh mesh, RuntimeSelection elements, List<int> loop, List<Operation> records,
             System.Func<int, bool> selectOne, System.Func<int, bool> deselectOne, System.Func<bool, int, Operation> record)
@@ -132,14 +133,13 @@ namespace Vortan
             bool allIn = loop.TrueForAll(elements.Contains);
             if (SelectionSettings.multiSelect)
             {
-                RuntimeSelection level = LevelSet(mesh);
+                var before = new List<int>(LevelSet(mesh).m_selected);
                 foreach (int id in loop)
                 {
-                    var before = new List<int>(level.m_selected);
                     if (allIn) deselectOne(id);
                     else selectOne(id);
-                    RecordLevelChange(mesh, before, records, true);
                 }
+                RecordLevelChange(mesh, before, records);
                 return true;
             }
 
@@ -165,35 +165,6 @@ namespace Vortan
             GeometryMode.Vertex => mesh.selectedVerts,
             GeometryMode.Edge => mesh.selectedEdges,
             _ => mesh.selectedFaces,
-        };
-
-        /// <summary>
-        /// Appends quiet records of how the geometry mode's set changed since before: a deselect
-        /// record for each id that left (in the order of before, each keeping the active look it
-        /// had when it left), then a select record for each id that joined (in the set's order),
-        /// replayed as active when joinedActive says they were selected as active.
-        /// </summary>
-        static void RecordLevelChange(RuntimeMesh mesh, List<int> before, List<Operation> records, bool joinedActive)
-        {
-            RuntimeSelection level = LevelSet(mesh);
-            var current = new List<int>(before);
-            foreach (int id in before)
-            {
-                if (level.Contains(id)) continue;
-                bool wasActive = current.Count > 0 && current[current.Count - 1] == id;
-                records.Add(LevelRecord(mesh, false, id, !wasActive));
-                current.Remove(id);
-            }
-            foreach (int id in level.m_selected)
-                if (!before.Contains(id)) records.Add(LevelRecord(mesh, true, id, !joinedActive));
-        }
-
-        /// <summary>A quiet select or deselect record of one element of the geometry mode's kind.</summary>
-        static Operation LevelRecord(RuntimeMesh mesh, bool select, int id, bool preserveActive) => GeometryPanel.GeometryMode switch
-        {
-            GeometryMode.Vertex => new VertexSelectOperation(select, mesh, id, true, preserveActive),
-            GeometryMode.Edge => new EdgeSelectOperation(select, mesh, id, true, false, preserveActive),
-            _ => new FaceSelectOperation(select, mesh, id, true, false, preserveActive),
         };
     }
 }
