@@ -28,7 +28,6 @@ public static class Statics
         Vortan.Vertices.ResetStatics();
         Vortan.Edges.ResetStatics();
         GeometryPanel.ResetStatics();
-        ModeKnob.ResetStatics();
         Vortan.RuntimeMesh.ResetStatics();
         OperationSettings.ResetStatics();
         UndoRedo.ResetStatics();

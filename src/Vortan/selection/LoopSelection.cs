@@ -80,7 +80,7 @@ namespace Vortan
             if (!ApplyLoop(mesh, mesh.selectedEdges, loop, records,
                     id => mesh.SelectEdge(id, true, true),
                     id => mesh.DeselectEdge(id, true, false),
-                    (select, id) => new EdgeSelectOperation(select, mesh, id, true, false, id != mesh.selectedEdges.m_active)))
+                    id => new EdgeSelectOperation(true, mesh, id, true, false, id != mesh.selectedEdges.m_active)))
                 return false;
 
             var scope = new RefreshIndices(ElementsType.Vertices, mesh.GetEdgesVertices(loop));
@@ -103,7 +103,7 @@ namespace Vortan
             if (!ApplyLoop(mesh, mesh.selectedFaces, loop, records,
                     id => mesh.SelectFace(id, true, true),
                     id => mesh.DeselectFace(id, true, false),
-                    (select, id) => new FaceSelectOperation(select, mesh, id, true, false, id != mesh.selectedFaces.m_active)))
+                    id => new FaceSelectOperation(true, mesh, id, true, false, id != mesh.selectedFaces.m_active)))
                 return false;
 
             var scope = new RefreshIndices(ElementsType.Vertices, mesh.GetFacesVertices(loop));
@@ -120,15 +120,15 @@ namespace Vortan
         }
 
         /// <summary>
-        /// Changes the selection for a loop of elements whose own set is elements; false when a
-        /// replacing loop tap would leave the selection as it is. With multi-select the records
+        /// Changes the selection for a loop of edges or faces (elements: the set of their kind);
+        /// false when a replacing loop tap would leave the selection as it is. With multi-select the records
         /// name what really changed at the level of the geometry mode, so that the undo of the tap
         /// gives back exactly the selection before it: a loop edge selected or deselected in
         /// Vertex mode goes through its points, and those may have been selected before the tap
         /// (likewise the edges of a loop face in Edge mode).
         /// </summary>
         static bool ApplyLoop(RuntimeMesh mesh, RuntimeSelection elements, List<int> loop, List<Operation> records,
-            System.Func<int, bool> selectOne, System.Func<int, bool> deselectOne, System.Func<bool, int, Operation> record)
+            System.Func<int, bool> selectOne, System.Func<int, bool> deselectOne, System.Func<int, Operation> selectRecord)
         {
             bool allIn = loop.TrueForAll(elements.Contains);
             if (SelectionSettings.multiSelect)
@@ -144,11 +144,11 @@ namespace Vortan
             }
 
             if (allIn && elements.Count == loop.Count) return false;
-            ElementsType kind = (ElementsType)(int)GeometryPanel.GeometryMode;
+            ElementsType kind = ModeKind;
             records.Add(new ClearSelectionOperation(mesh, kind, LevelSet(mesh).m_selected, true, true));
             mesh.ClearSelection(kind, true);
             foreach (int id in loop)
-                if (selectOne(id)) records.Add(record(true, id));
+                if (selectOne(id)) records.Add(selectRecord(id));
             return true;
         }
 
