@@ -5,9 +5,10 @@ using Vortan;
 /// document state and the scene's mesh registry, reached through CoreSystem.Instance.
 /// </summary>
 [Rank(1)]
-[Requires(typeof(RenderSystem), typeof(HandlesSystem), typeof(SelectSystem), typeof(UndoSystem))]
+[Requires(typeof(CameraSystem), typeof(RenderSystem), typeof(HandlesSystem), typeof(SelectSystem), typeof(UndoSystem))]
 public class CoreSystem : Component
 {
+    CameraSystem cameraSystem = null!;
     RenderSystem renderSystem = null!;
     HandlesSystem handlesSystem = null!;
     SelectSystem selectSystem = null!;
@@ -26,6 +27,7 @@ public class CoreSystem : Component
 
     public static CoreSystem Instance => m_instance!;
 
+    public CameraSystem CameraSystem => cameraSystem;
     public RenderSystem RenderSystem => renderSystem;
     public HandlesSystem HandlesSystem => handlesSystem;
     public SelectSystem SelectSystem => selectSystem;
@@ -43,6 +45,7 @@ public class CoreSystem : Component
     protected internal override void OnCreate()
     {
         m_instance = this;
+        cameraSystem = GetComponent<CameraSystem>()!;
         renderSystem = GetComponent<RenderSystem>()!;
         handlesSystem = GetComponent<HandlesSystem>()!;
         selectSystem = GetComponent<SelectSystem>()!;

@@ -24,6 +24,20 @@ public class SystemEvent : Component
     /// <summary>The scene's main camera, looked up at every call.</summary>
     public static Camera? Cam => Camera.main;
 
+    /// <summary>The pointer in screen pixels, z 0: the first touch while there is one, else the mouse.</summary>
+    public static Vec3 Pointer
+    {
+        get
+        {
+            if (Input.touchCount > 0)
+            {
+                Vec2 touch = Input.GetTouch(0).position;
+                return new Vec3(touch.x, touch.y, 0);
+            }
+            return Input.mousePosition;
+        }
+    }
+
     /// <summary>The touch slop in pixels for the current screen: the whole-number mean of its sides, times 0.02.</summary>
     public static float PointerRadius => (Screen.width + Screen.height) / 2 * 0.02f;
 
