@@ -3,7 +3,9 @@ using Vortan;
 
 /// <summary>
 /// A move, rotation or scale of point vertices by a matrix (mesh-local with Local, else world).
-/// Undo applies the inverse and regenerates the face normals.
+/// Undo applies the inverse and regenerates the face normals; a record that was given the
+/// points' positions from before the change (Origins, mesh-local, one per entry of Indices) puts
+/// them back instead, for a matrix whose inverse cannot restore them (a scale by 0).
 /// </summary>
 public class VertexTranslationOperation : Operation
 {
@@ -11,6 +13,7 @@ public class VertexTranslationOperation : Operation
     public bool Local;
     public List<int>? Indices;
     public Mat4 Translation;
+    public List<Vec3>? Origins;
 
     public VertexTranslationOperation(RuntimeMesh mesh, List<int>? indices, bool local, Mat4 translation)
         : base(OperationType.VertexTranslation)
@@ -24,7 +27,8 @@ public class VertexTranslationOperation : Operation
 
     public override void Undo()
     {
-        Vertices.TranslateVertices(RunMesh, Local, Translation.inverse, true, Indices);
+        if (Origins != null && Indices != null) Vertices.SetPositions(RunMesh, Indices, Origins, true);
+        else Vertices.TranslateVertices(RunMesh, Local, Translation.inverse, true, Indices);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
 

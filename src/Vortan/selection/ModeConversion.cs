@@ -24,6 +24,8 @@ namespace Vortan
             for (int i = 0; i < lone.Count; i++)
             {
                 int v = lone[i];
+                // A point listed twice leaves once; its counts and the median must not drop twice.
+                if (!mesh.selectedVerts.Contains(v)) continue;
                 TryDeselectEdge(v, select);
                 TryDeselectFaceByVertex(v, select);
                 VRemove(mesh, v);
@@ -46,7 +48,7 @@ namespace Vortan
             for (int i = 0; i < lone.Count; i++)
             {
                 int e = lone[i];
-                edges.RemoveFromSelection(e, true);
+                if (!edges.RemoveFromSelection(e, true)) continue;
                 edges.touchingEdges.RemoveFromTouching(mesh, e);
                 Edge edge = mesh.edges.edges[e];
                 DropEndIfLone(mesh, edge.a);

@@ -212,6 +212,10 @@ namespace Vortan
             return true;
         }
 
-        public static void ResetStatics() => op = -1;
+        public static void ResetStatics()
+        {
+            op = -1;
+            s_scaleStart = null;
+        }
     }
 }

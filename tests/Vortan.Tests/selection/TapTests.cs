@@ -227,8 +227,11 @@ public class TapTests : SelectionWorld
         SelectionSettings.pointerPos = new Vec2(1, 1);
         Assert.True(V.RayCast());
         Assert.Equal(42, V.m_rayed);
+        int points = Mesh.vertices.pointVertices.Count;
         Assert.True(V.DoSelection(true));
-        Assert.Empty(V.m_selected);
+        // The release draws a point, which is then the only one selected.
+        Assert.Equal(points + 1, Mesh.vertices.pointVertices.Count);
+        Assert.Single(V.m_selected);
     }
 
     [Fact]
