@@ -68,6 +68,15 @@ public class DesktopTests
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
     [InlineData("scene.vort")]
+    [InlineData("--click")]
+    [InlineData("--click", "640")]
+    [InlineData("--click", "640,400,2")]
+    [InlineData("--click", "-1,400")]
+    [InlineData("--click", "6.5,400")]
+    [InlineData("--mode")]
+    [InlineData("--mode", "1")]
+    [InlineData("--mode", "Sculpt")]
+    [InlineData("--mode", "edit")]
     public void BadOptionsAreRefused(params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string error));

@@ -1,0 +1,93 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using Xunit;
+
+/// <summary>Runs the editor in its window and reads the start view, and the cube after a scripted click on it, off the screenshot.</summary>
+public class EditorScreenshotTests : TestWorld
+{
+    static bool DisplayExpected =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    static Png Run(params string[] script)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"vortan-editor-{Guid.NewGuid():N}.png");
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vortan.Desktop.dll"));
+            foreach (string a in new[] { "--frames", "20", "--screenshot", path }.Concat(script)) psi.ArgumentList.Add(a);
+            psi.Environment[App.DataFolderVariable] = Path.Combine(Path.GetTempPath(), "vortan-test-data");
+            using var process = Process.Start(psi)!;
+            var err = process.StandardError.ReadToEndAsync();
+            process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("The desktop program did not exit within two minutes.");
+            }
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {err.Result}");
+            return Png.Read(File.ReadAllBytes(path));
+        }
+        finally
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+    }
+
+    /// <summary>The same start view as the window's, to find where things land on screen.</summary>
+    Camera StartView(Png image)
+    {
+        Backend.SetScreenSize(image.Width, image.Height);
+        EditorScene.Build();
+        Backend.Step();
+        return Camera.main!;
+    }
+
+    static (int x, int y) Pixel(Camera cam, Png image, Vec3 world)
+    {
+        Vec3 s = cam.WorldToScreenPoint(world);
+        return ((int)s.x, image.Height - 1 - (int)s.y);
+    }
+
+    /// <summary>Whether some pixel within two of the point passes the test (a line is one pixel wide).</summary>
+    static bool Near(Png image, (int x, int y) at, Func<(byte r, byte g, byte b), bool> test)
+    {
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+                if (test(image.Pixel(at.x + dx, at.y + dy))) return true;
+        return false;
+    }
+
+    static bool Grey((byte r, byte g, byte b) p) => Math.Abs(p.r - p.g) < 12 && Math.Abs(p.g - p.b) < 12 && p.r > 100;
+    static bool Orange((byte r, byte g, byte b) p) => p.r > p.g + 30 && p.g > p.b + 30;
+    static bool Reddish((byte r, byte g, byte b) p) => p.r > p.g + 40 && p.r > p.b + 40;
+    static bool Bluish((byte r, byte g, byte b) p) => p.b > p.r + 40 && p.b > p.g + 20;
+
+    [Fact]
+    public void TheEditorStartsWithItsUntintedCubeOnTheGroundBetweenTheXAndZAxes()
+    {
+        if (!DisplayExpected) return;
+        Png image = Run();
+        Camera cam = StartView(image);
+        var centre = Pixel(cam, image, Vec3.zero);
+        Assert.True(Grey(image.Pixel(centre.x, centre.y)), $"the cube's middle shows {image.Pixel(centre.x, centre.y)}");
+        Assert.True(Near(image, Pixel(cam, image, new Vec3(-4, 0, 0)), Reddish), "no X axis left of the cube");
+        Assert.True(Near(image, Pixel(cam, image, new Vec3(3, 0, 0)), Reddish), "no X axis right of the cube");
+        Assert.True(Near(image, Pixel(cam, image, new Vec3(0, 0, -3)), Bluish), "no Z axis in front of the cube");
+        // A grid line off the axes, on the ground beside the cube.
+        var background = image.Pixel(0, 0);
+        Assert.True(Near(image, Pixel(cam, image, new Vec3(3, 0, 2.5f)), p => p.r > background.r + 25), "no grid line at x = 3");
+    }
+
+    [Fact]
+    public void AClickOnTheCubeTintsItSelected()
+    {
+        if (!DisplayExpected) return;
+        Png image = Run("--click", "640,400");
+        Camera cam = StartView(image);
+        var centre = Pixel(cam, image, Vec3.zero);
+        Assert.True(Orange(image.Pixel(centre.x, centre.y)), $"the cube's middle shows {image.Pixel(centre.x, centre.y)}");
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections.Generic;
+using System.Linq;
+using Vortan;
+
+/// <summary>
+/// The editor as it starts: the editor scene built and its first frame run, so the start-up cube
+/// exists and the camera stands at its start view. Input goes through the headless backend one
+/// frame at a time, as the window would feed it.
+/// </summary>
+public abstract class EditorWorld : TestWorld
+{
+    protected readonly CoreSystem Core;
+
+    protected EditorWorld()
+    {
+        Core = EditorScene.Build();
+        Backend.Step();
+    }
+
+    protected CameraSystem CameraSystem => Core.CameraSystem;
+    protected Camera Cam => Camera.main!;
+    protected UndoSystem History => Core.UndoSystem;
+    protected SelectedMeshes Selection => SelectedMeshes.m_Instance!;
+    protected RuntimeMesh Cube => Core.meshes.meshes[Core.meshes.meshes.GetIndices()[0]];
+
+    /// <summary>Where a world point shows on screen.</summary>
+    protected Vec2 ScreenOf(Vec3 world)
+    {
+        Vec3 s = Cam.WorldToScreenPoint(world);
+        return new Vec2(s.x, s.y);
+    }
+
+    /// <summary>The cube's middle on screen (the camera looks at the origin).</summary>
+    protected Vec2 OnCube => ScreenOf(Vec3.zero);
+
+    /// <summary>Sky above the horizon: nothing to pick there.</summary>
+    protected Vec2 OnNothing => new Vec2(Screen.width * 0.5f, Screen.height - 10f);
+
+    protected void MoveTo(Vec2 pixel) => Backend.MoveMouse(pixel.x, pixel.y);
+
+    /// <summary>One frame in which the button goes down at the pixel.</summary>
+    protected void PressAt(Vec2 pixel)
+    {
+        MoveTo(pixel);
+        Backend.Press();
+        Backend.Step();
+    }
+
+    /// <summary>One frame with the button held, the pointer at the pixel.</summary>
+    protected void DragTo(Vec2 pixel)
+    {
+        MoveTo(pixel);
+        Backend.Step();
+    }
+
+    /// <summary>One frame in which the button comes up at the pixel.</summary>
+    protected void ReleaseAt(Vec2 pixel)
+    {
+        MoveTo(pixel);
+        Backend.Release();
+        Backend.Step();
+    }
+
+    protected void Tap(Vec2 pixel)
+    {
+        PressAt(pixel);
+        ReleaseAt(pixel);
+    }
+
+    protected void BackKey()
+    {
+        Backend.KeyDown(KeyCode.Escape);
+        Backend.KeyUp(KeyCode.Escape);
+        Backend.Step(2);
+    }
+
+    /// <summary>Selects the cube and enters Edit mode as the user would: a tap, then a pick on the mode chooser.</summary>
+    protected void EditCube(GeometryMode geometry = GeometryMode.Vertex)
+    {
+        Tap(OnCube);
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Edit);
+        GeometryPanel.SetGeometryMode(geometry, true);
+        Backend.Step();
+    }
+
+    /// <summary>The materials drawn in the last frame.</summary>
+    protected List<Material> Drawn => Backend.DrawList.Meshes.Select(c => c.Material).ToList();
+
+    protected static string[] Reported() => ErrorBox.Reports.Select(r => r.Message).ToArray();
+}
