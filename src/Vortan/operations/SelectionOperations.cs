@@ -4,116 +4,95 @@ using Vortan;
 // Undo records of element selection changes. A record built with just set replays quietly: its
 // package refreshes and announces once for all its records.
 
-/// <summary>Selecting (Select) or deselecting one point vertex.</summary>
-public class VertexSelectOperation : Operation
+/// <summary>
+/// Selecting (Select) or deselecting one element; undo does the opposite. Outside a package (Just
+/// false) the replay refreshes the element's overlay colour itself.
+/// </summary>
+public abstract class ElementSelectOperation : Operation
 {
     public RuntimeMesh RunMesh;
-    public int Vertex;
     public bool Just;
     public bool Select;
     public bool PreserveActive;
 
-    public VertexSelectOperation(bool select, RuntimeMesh mesh, int vertex, bool just, bool preserveActive)
-        : base(OperationType.VertexSelect)
+    protected ElementSelectOperation(OperationType type, bool select, RuntimeMesh mesh, bool just, bool preserveActive)
+        : base(type)
     {
         RunMesh = mesh;
-        Vertex = vertex;
         Just = just;
         Select = select;
         PreserveActive = preserveActive;
     }
 
-    public override void Undo() { if (Select) Deselecting(); else Selecting(); }
+    protected abstract ElementsType Kind { get; }
+    protected abstract int Element { get; }
+    protected abstract void Selecting();
+    protected abstract void Deselecting();
 
-    public override void Redo() { if (Select) Selecting(); else Deselecting(); }
+    public override void Undo() => Apply(!Select);
 
-    void Deselecting()
+    public override void Redo() => Apply(Select);
+
+    void Apply(bool select)
     {
-        RunMesh.DeselectVertex(Vertex, Just);
-        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(ElementsType.Vertices, new List<int> { Vertex }));
+        if (select) Selecting(); else Deselecting();
+        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(Kind, new List<int> { Element }));
+    }
+}
+
+/// <summary>Selecting or deselecting one point vertex.</summary>
+public class VertexSelectOperation : ElementSelectOperation
+{
+    public int Vertex;
+
+    public VertexSelectOperation(bool select, RuntimeMesh mesh, int vertex, bool just, bool preserveActive)
+        : base(OperationType.VertexSelect, select, mesh, just, preserveActive)
+    {
+        Vertex = vertex;
     }
 
-    void Selecting()
-    {
-        RunMesh.SelectVertex(Vertex, Just, !PreserveActive);
-        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(ElementsType.Vertices, new List<int> { Vertex }));
-    }
+    protected override ElementsType Kind => ElementsType.Vertices;
+    protected override int Element => Vertex;
+    protected override void Selecting() => RunMesh.SelectVertex(Vertex, Just, !PreserveActive);
+    protected override void Deselecting() => RunMesh.DeselectVertex(Vertex, Just);
 }
 
 /// <summary>Selecting or deselecting one edge; JustEdge drops only the edge's own entry outside Edge mode.</summary>
-public class EdgeSelectOperation : Operation
+public class EdgeSelectOperation : ElementSelectOperation
 {
-    public RuntimeMesh RunMesh;
     public int Edg;
-    public bool Just;
-    public bool Select;
     public bool JustEdge;
-    public bool PreserveActive;
 
     public EdgeSelectOperation(bool select, RuntimeMesh mesh, int edge, bool just, bool justEdge, bool preserveActive)
-        : base(OperationType.EdgeSelect)
+        : base(OperationType.EdgeSelect, select, mesh, just, preserveActive)
     {
-        RunMesh = mesh;
         Edg = edge;
-        Just = just;
-        Select = select;
         JustEdge = justEdge;
-        PreserveActive = preserveActive;
     }
 
-    public override void Undo() { if (Select) Deselecting(); else Selecting(); }
-
-    public override void Redo() { if (Select) Selecting(); else Deselecting(); }
-
-    void Deselecting()
-    {
-        RunMesh.DeselectEdge(Edg, Just, JustEdge);
-        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(ElementsType.Edges, new List<int> { Edg }));
-    }
-
-    void Selecting()
-    {
-        RunMesh.SelectEdge(Edg, Just, !PreserveActive);
-        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(ElementsType.Edges, new List<int> { Edg }));
-    }
+    protected override ElementsType Kind => ElementsType.Edges;
+    protected override int Element => Edg;
+    protected override void Selecting() => RunMesh.SelectEdge(Edg, Just, !PreserveActive);
+    protected override void Deselecting() => RunMesh.DeselectEdge(Edg, Just, JustEdge);
 }
 
 /// <summary>Selecting or deselecting one face; JustFace drops only the face's own entry outside Face mode.</summary>
-public class FaceSelectOperation : Operation
+public class FaceSelectOperation : ElementSelectOperation
 {
-    public RuntimeMesh RunMesh;
     public int Fac;
-    public bool Just;
-    public bool Select;
     public bool JustFace;
-    public bool PreserveActive;
 
     public FaceSelectOperation(bool select, RuntimeMesh mesh, int face, bool just, bool justFace, bool preserveActive)
-        : base(OperationType.FaceSelect)
+        : base(OperationType.FaceSelect, select, mesh, just, preserveActive)
     {
-        RunMesh = mesh;
         Fac = face;
-        Just = just;
-        Select = select;
         JustFace = justFace;
-        PreserveActive = preserveActive;
     }
 
-    public override void Undo() { if (Select) Deselecting(); else Selecting(); }
-
-    public override void Redo() { if (Select) Selecting(); else Deselecting(); }
-
-    void Deselecting()
-    {
-        RunMesh.DeselectFace(Fac, Just, JustFace);
-        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(ElementsType.Faces, new List<int> { Fac }));
-    }
-
-    void Selecting()
-    {
-        RunMesh.SelectFace(Fac, Just, !PreserveActive);
-        if (!Just) RunMesh.Refresh(RefreshElements.Selection, new RefreshIndices(ElementsType.Faces, new List<int> { Fac }));
-    }
+    protected override ElementsType Kind => ElementsType.Faces;
+    protected override int Element => Fac;
+    protected override void Selecting() => RunMesh.SelectFace(Fac, Just, !PreserveActive);
+    protected override void Deselecting() => RunMesh.DeselectFace(Fac, Just, JustFace);
 }
 
 /// <summary>Clearing the selection of one kind; Indices is the cleared selection, active last.</summary>
