@@ -45,5 +45,6 @@ public static class Statics
         MultiPanel.ResetStatics();
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();
+        EditorScene.ResetStatics();
     }
 }

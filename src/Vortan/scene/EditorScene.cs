@@ -42,8 +42,7 @@ public static class EditorScene
     {
         Layers.Define(ObjectsLayer, "Objects");
         Layers.Define(HandlesLayer, "Handles");
-        s_markerMesh = null;
-        s_markerMaterial = null;
+        ResetStatics();
 
         Camera cam = BuildCamera();
 
@@ -147,5 +146,11 @@ public static class EditorScene
         mesh.SetTriangles(triangles);
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    public static void ResetStatics()
+    {
+        s_markerMesh = null;
+        s_markerMaterial = null;
     }
 }
