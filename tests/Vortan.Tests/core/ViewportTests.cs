@@ -185,3 +185,30 @@ public class CenterMarkerTests : EditorWorld
         }
     }
 }
+
+public class ResetPositionTests : EditorWorld
+{
+    sealed class Probe : Component
+    {
+        public int Activations;
+        protected internal override void OnActivate() => Activations++;
+    }
+
+    [Fact]
+    public void AfterAClickTheHandleAndTheMeshesBelowAreSwitchedOffAndOnAgain()
+    {
+        var root = new SceneObject("Root").AddComponent<ResetPosition>();
+        var handle = new SceneObject("Handle");
+        Probe onHandle = handle.AddComponent<Probe>();
+        root._handle = handle;
+        Cube.transform.SetParent(root.transform, true);
+        Probe onCube = Cube.gameObject.AddComponent<Probe>();
+        Backend.Step();
+
+        Tap(OnNothing);
+        Assert.Equal((2, 2), (onHandle.Activations, onCube.Activations));
+        Assert.True(handle.activeSelf && Cube.gameObject.activeSelf);
+        Backend.Step();
+        Assert.Equal((2, 2), (onHandle.Activations, onCube.Activations));
+    }
+}
