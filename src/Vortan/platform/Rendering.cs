@@ -271,9 +271,9 @@ public static class Graphics
             s_current.Projection = cam.projectionMatrix;
             s_current.Background = cam.backgroundColor;
             int mask = cam.cullingMask;
-            foreach (var r in Engine.FindAll<MeshRenderer>())
+            foreach (var c in Engine.Ordered())
             {
-                if (!r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0) continue;
+                if (c is not MeshRenderer r || r.m_destroyed || !r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0) continue;
                 var mesh = r.GetComponent<MeshFilter>()?.mesh;
                 if (mesh == null) continue;
                 Mat4 m = r.transform.localToWorldMatrix;

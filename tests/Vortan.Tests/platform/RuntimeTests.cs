@@ -26,6 +26,7 @@ public class RuntimeTests : TestWorld
     [Rank(1)] class Rank1 : Tracer { }
     [Rank(2)] class Rank2 : Tracer { }
     class Unranked : Tracer { }
+    [Rank(1)] class Newcomer : Tracer { public Newcomer() => Tag = "new"; }
 
     [Requires(typeof(MeshFilter), typeof(BoxCollider))]
     class NeedsParts : Component { }
@@ -92,6 +93,37 @@ public class RuntimeTests : TestWorld
         foreach (var phase in new[] { "first", "update", "late", "post" })
             Assert.Equal(new[] { "0:" + phase, "1:" + phase, "2:" + phase, "3:" + phase }, Calls.FindAll(c => c.EndsWith(":" + phase)));
         Assert.Equal(new[] { "0:first", "1:first", "2:first", "3:first", "0:update" }, Calls.GetRange(0, 5));
+    }
+
+    /// <summary>In its first update it adds a ranked tracer and destroys the given component at once.</summary>
+    class Spawner : Component
+    {
+        public Component? Victim;
+        bool m_done;
+        protected internal override void OnUpdate()
+        {
+            if (m_done) return;
+            m_done = true;
+            gameObject.AddComponent<Newcomer>();
+            if (Victim != null) SceneObject.DestroyComponentNow(Victim);
+        }
+    }
+
+    [Fact]
+    public void AComponentAddedOrRemovedInAPhaseChangesTheWalkFromTheNextPhaseOn()
+    {
+        var o = new SceneObject("o");
+        var victim = o.AddComponent<Rank2>();
+        victim.Tag = "old";
+        o.AddComponent<Spawner>().Victim = victim;
+        Calls.Clear();
+        Backend.Step();
+        // The spawner runs first: the destroyed tracer is out of the walk at once, and the new one
+        // misses the phases of the frame it came in and starts in the next, in rank order.
+        Assert.Equal(new[] { "old:first", "new:create", "new:activate", "old:deactivate" }, Calls);
+        Calls.Clear();
+        Backend.Step();
+        Assert.Equal(new[] { "new:first", "new:update", "new:late", "new:post" }, Calls);
     }
 
     [Fact]
