@@ -351,6 +351,27 @@ public class RuntimeTests : TestWorld
         Assert.Equal(0, Routines.Pending);
     }
 
+    [Fact]
+    public void ARoutineStoppedByAnotherInTheSameFrameIsNotResumed()
+    {
+        int resumed = 0;
+        System.Collections.IEnumerator? victim = null;
+        System.Collections.IEnumerator Stopper()
+        {
+            yield return null;
+            Routines.Stop(victim!);
+        }
+        System.Collections.IEnumerator Victim()
+        {
+            while (true) { yield return null; resumed++; }
+        }
+        Routines.Start(Stopper());
+        victim = Routines.Start(Victim());
+        Backend.Step(3);
+        Assert.Equal(0, resumed);
+        Assert.Equal(0, Routines.Pending);
+    }
+
     [Theory]
     [InlineData("https://example.org/help", true)]
     [InlineData("file:///etc/passwd", false)]
