@@ -118,17 +118,25 @@ public class UndoSystemTests : MeshWorld
     }
 
     [Fact]
-    public void TheSheetClosesOnlyWhenAsked()
+    public void TheSheetClosesOnlyWhenAskedAndBeforeTheHistoryChanges()
     {
-        int closes = 0;
-        OperationSettings.OnClose += () => closes++;
+        OperationSettings.OnClose += () => m_log.Add("close");
         History.AddDoOperation(P("A"), true, false, -1);
-        Assert.Equal(0, closes);
+        Assert.Empty(m_log);
         History.AddDoOperation(P("B"), true, true, -1);
         History.Undo(true);
         History.Redo(true);
         History.Undo(false);
-        Assert.Equal(3, closes);
+        // A push closes the sheet before it clears the redo list.
+        History.AddDoOperation(P("C"), true, true, -1);
+        Assert.Equal(new[] { "close", "close", "undo B", "close", "redo B", "undo B", "close", "clear B" }, m_log);
+
+        // With nothing to undo or redo the sheet stays as it is.
+        History.ClearUndo();
+        m_log.Clear();
+        History.Undo(true);
+        History.Redo(true);
+        Assert.Empty(m_log);
     }
 
     [Fact]
