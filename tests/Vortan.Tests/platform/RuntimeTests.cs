@@ -325,6 +325,10 @@ public class RuntimeTests : TestWorld
         Assert.Empty(list.Lines);
         Backend.Step();
         Assert.Single(Backend.DrawList.PostLines);
+        // Each frame gets a list of its own, so what a backend holds of one frame is not changed by the next.
+        Assert.NotSame(list, Backend.DrawList);
+        Assert.Single(list.Meshes);
+        Assert.Single(list.PostLines);
     }
 
     class LinePainter : Component
