@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
@@ -20,6 +19,7 @@ public sealed class DesktopRenderer : IDisposable
     readonly int m_fadeDistance, m_depthBias;
     readonly OverlayProgram m_dots, m_edgeLines, m_faces;
     Dictionary<string, Vec4> m_globals = new Dictionary<string, Vec4>();
+    readonly List<int> m_passes = new List<int>();
     int m_frame;
     bool m_depthTest;
 
@@ -108,25 +108,34 @@ public sealed class DesktopRenderer : IDisposable
     void DrawMeshes(List<DrawCall> calls)
     {
         if (calls.Count == 0) return;
-        // Lower passes first; OrderBy keeps the submission order within a pass.
-        foreach (var call in calls.OrderBy(c => c.Material.pass))
+        // Lower passes first, in submission order within a pass; the few passes in use are walked
+        // one by one, so a frame sorts nothing but them.
+        m_passes.Clear();
+        foreach (var call in calls)
+            if (!m_passes.Contains(call.Material.pass)) m_passes.Add(call.Material.pass);
+        m_passes.Sort();
+        foreach (int pass in m_passes)
+            foreach (var call in calls)
+                if (call.Material.pass == pass) DrawMesh(call);
+    }
+
+    void DrawMesh(DrawCall call)
+    {
+        var mesh = call.Mesh;
+        if (call.SubMesh < 0 || call.SubMesh >= mesh.subMeshCount) return;
+        var topology = mesh.GetTopology(call.SubMesh);
+        if (topology == MeshTopology.Lines || topology == MeshTopology.LineStrip)
         {
-            var mesh = call.Mesh;
-            if (call.SubMesh < 0 || call.SubMesh >= mesh.subMeshCount) continue;
-            var topology = mesh.GetTopology(call.SubMesh);
-            if (topology == MeshTopology.Lines || topology == MeshTopology.LineStrip)
-            {
-                DrawMeshLines(call, topology);
-                continue;
-            }
-            var parts = m_meshes.Get(mesh, call.SubMesh, m_frame);
-            if (parts.Count == 0) continue;
-            SetDepthTest(call.Material.depthTest);
-            RlMaterial material = For(call.Material);
-            SetColor(material, call.Material.color);
-            var matrix = RaylibConvert.ToRaylib(call.Matrix);
-            foreach (var part in parts) Raylib.DrawMesh(part, material, matrix);
+            DrawMeshLines(call, topology);
+            return;
         }
+        var parts = m_meshes.Get(mesh, call.SubMesh, m_frame);
+        if (parts.Count == 0) return;
+        SetDepthTest(call.Material.depthTest);
+        RlMaterial material = For(call.Material);
+        SetColor(material, call.Material.color);
+        var matrix = RaylibConvert.ToRaylib(call.Matrix);
+        foreach (var part in parts) Raylib.DrawMesh(part, material, matrix);
     }
 
     static unsafe void SetColor(RlMaterial material, ColorF color) =>
@@ -135,7 +144,11 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>A line sub-mesh goes through the immediate batch, transformed here.</summary>
     void DrawMeshLines(DrawCall call, MeshTopology topology)
     {
-        int[] segments = MeshSplitter.LineSegments(call.Mesh.Indices(call.SubMesh), topology);
+        // A line list (the ground grid, every frame) is walked in place; only a strip is paired up first.
+        ReadOnlySpan<int> indices = call.Mesh.Indices(call.SubMesh);
+        ReadOnlySpan<int> segments = topology == MeshTopology.Lines
+            ? indices.Slice(0, indices.Length - indices.Length % 2)
+            : MeshSplitter.LineSegments(indices, topology);
         if (segments.Length == 0) return;
         ReadOnlySpan<Vec3> positions = call.Mesh.Vertices;
         ReadOnlySpan<Color8> colors = call.Mesh.Colors;

@@ -3,7 +3,7 @@ using System;
 /// <summary>
 /// The orbit camera: it takes every touch that the panels, the handles and the selection decline.
 /// One finger (or the mouse) orbits around the centre, two fingers pan and pinch-zoom, the mouse
-/// pans with the left shift key held and zooms with the wheel. The pose is pitch and yaw around
+/// pans as well with the left shift key held and zooms with the wheel. The pose is pitch and yaw around
 /// the centre at distance zDis, applied to the main camera in the late-update step.
 /// </summary>
 public class CameraSystem : SystemEvent
@@ -55,10 +55,10 @@ public class CameraSystem : SystemEvent
     {
         if (!AndroidNative.OnAndroid)
         {
+            RotateCamera(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
             Vec3 pointer = Pointer;
-            // Shift turns the drag into a pan alone: turning at the same time would make the pan unusable.
             if (Input.GetKey(KeyCode.LeftShift)) PanCamera(pointer - lastMousePos);
-            else RotateCamera(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+            // Followed in every frame, so a shift pressed in mid-drag pans only by the motion from then on.
             lastMousePos = pointer;
         }
         else

@@ -127,7 +127,11 @@ public static class Routines
     internal static void Step()
     {
         foreach (var r in s_routines.ToArray())
+        {
+            // One stopped by an earlier routine of this frame is not resumed again.
+            if (!s_routines.Contains(r)) continue;
             if (!r.MoveNext()) s_routines.Remove(r);
+        }
         foreach (var d in s_delayed.ToArray())
         {
             if (Time.time + 1e-6f < d.At) continue;

@@ -23,8 +23,8 @@ public sealed class Camera : Component
         get
         {
             if (s_main != null && s_main.isActiveAndEnabled && !s_main.IsDestroyed) return s_main;
-            foreach (var c in Engine.FindAll<Camera>())
-                if (c.isActiveAndEnabled) return c;
+            foreach (var c in Engine.Ordered())
+                if (c is Camera cam && !cam.m_destroyed && cam.isActiveAndEnabled) return cam;
             return null;
         }
         set => s_main = value;

@@ -14,6 +14,11 @@ public static class Engine
     static readonly List<Component> s_destroyComponents = new List<Component>();
     static long s_order;
     static bool s_sorted = true;
+    // The phases walk this copy of s_components in phase order; it is rebuilt only after a component
+    // comes or goes, so a frame allocates nothing for it, and one that changes during a phase leaves
+    // the walk of that phase alone.
+    static Component[] s_ordered = Array.Empty<Component>();
+    static bool s_orderedStale;
     static int s_lastWidth = -1, s_lastHeight = -1;
 
     public static int FrameCount { get; private set; }
@@ -27,9 +32,13 @@ public static class Engine
     {
         s_components.Add(c);
         s_sorted = false;
+        s_orderedStale = true;
     }
 
-    internal static void ComponentRemoved(Component c) => s_components.Remove(c);
+    internal static void ComponentRemoved(Component c)
+    {
+        if (s_components.Remove(c)) s_orderedStale = true;
+    }
 
     internal static int RootIndex(Transform t)
     {
@@ -54,14 +63,19 @@ public static class Engine
     }
 
     /// <summary>The live components in phase order: unranked first, then by rank, each in creation order.</summary>
-    static Component[] Ordered()
+    internal static Component[] Ordered()
     {
         if (!s_sorted)
         {
             s_components.Sort((a, b) => a.m_rank != b.m_rank ? a.m_rank.CompareTo(b.m_rank) : a.m_order.CompareTo(b.m_order));
             s_sorted = true;
         }
-        return s_components.ToArray();
+        if (s_orderedStale)
+        {
+            s_ordered = s_components.ToArray();
+            s_orderedStale = false;
+        }
+        return s_ordered;
     }
 
     static void RunPhase(Action<Component> step)
@@ -149,6 +163,8 @@ public static class Engine
         s_destroyComponents.Clear();
         s_order = 0;
         s_sorted = true;
+        s_ordered = Array.Empty<Component>();
+        s_orderedStale = false;
         s_lastWidth = s_lastHeight = -1;
         FrameCount = 0;
     }

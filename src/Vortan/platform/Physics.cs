@@ -63,8 +63,9 @@ public static class Physics
     {
         hit = default;
         bool found = false;
-        foreach (var h in Cast(ray, maxDistance, layerMask))
+        foreach (var c in Engine.Ordered())
         {
+            if (!Hits(c, ray, maxDistance, layerMask, out PhysicsHit h)) continue;
             if (!found || h.distance < hit.distance) hit = h;
             found = true;
         }
@@ -73,17 +74,20 @@ public static class Physics
 
     /// <summary>Every hit of the ray, in no particular order, as the engine reports them.</summary>
     public static PhysicsHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
-        => Cast(ray, maxDistance, layerMask).ToArray();
-
-    static List<PhysicsHit> Cast(Ray ray, float maxDistance, int layerMask)
     {
         var hits = new List<PhysicsHit>();
-        foreach (var box in Engine.FindAll<BoxCollider>())
-        {
-            if (!box.isActiveAndEnabled || (layerMask & (1 << box.gameObject.layer)) == 0) continue;
-            if (Intersect(box, ray, out PhysicsHit h) && h.distance <= maxDistance) hits.Add(h);
-        }
-        return hits;
+        foreach (var c in Engine.Ordered())
+            if (Hits(c, ray, maxDistance, layerMask, out PhysicsHit h)) hits.Add(h);
+        return hits.ToArray();
+    }
+
+    /// <summary>Whether the component is a live, enabled collider on the mask's layers that the ray meets within maxDistance.</summary>
+    static bool Hits(Component c, Ray ray, float maxDistance, int layerMask, out PhysicsHit hit)
+    {
+        hit = default;
+        if (c is not BoxCollider box || box.m_destroyed || !box.isActiveAndEnabled) return false;
+        if ((layerMask & (1 << box.gameObject.layer)) == 0) return false;
+        return Intersect(box, ray, out hit) && hit.distance <= maxDistance;
     }
 
     /// <summary>Slab test in the box's local space; a ray starting inside the box does not hit it.</summary>

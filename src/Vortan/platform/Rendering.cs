@@ -220,12 +220,26 @@ public sealed class DrawList
     public readonly List<DrawCall> PostMeshes = new List<DrawCall>();
     public readonly List<LineCall> PostLines = new List<LineCall>();
     public readonly Dictionary<string, Vec4> Globals = new Dictionary<string, Vec4>();
+
+    internal void Clear()
+    {
+        Camera = null;
+        View = Projection = Mat4.identity;
+        Background = default;
+        Meshes.Clear();
+        Lines.Clear();
+        PostMeshes.Clear();
+        PostLines.Clear();
+        Globals.Clear();
+    }
 }
 
 /// <summary>Immediate drawing and the per-frame draw list that a backend renders.</summary>
 public static class Graphics
 {
-    static DrawList s_current = new DrawList();
+    // Two lists take turns: one is built while the other stays readable as the last frame's, so a
+    // frame reuses the storage of the one before it instead of allocating its own.
+    static DrawList s_current = new DrawList(), s_spare = new DrawList();
     static readonly List<DrawCall> s_pendingMeshes = new List<DrawCall>();
     static readonly List<LineCall> s_pendingLines = new List<LineCall>();
     static readonly Dictionary<string, Vec4> s_globals = new Dictionary<string, Vec4>();
@@ -254,7 +268,8 @@ public static class Graphics
 
     internal static void BeginFrame()
     {
-        s_current = new DrawList();
+        s_current = LastFrame == s_current ? s_spare : s_current;
+        s_current.Clear();
         s_pendingMeshes.Clear();
         s_pendingLines.Clear();
         s_rendered = false;
@@ -271,9 +286,9 @@ public static class Graphics
             s_current.Projection = cam.projectionMatrix;
             s_current.Background = cam.backgroundColor;
             int mask = cam.cullingMask;
-            foreach (var r in Engine.FindAll<MeshRenderer>())
+            foreach (var c in Engine.Ordered())
             {
-                if (!r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0) continue;
+                if (c is not MeshRenderer r || r.m_destroyed || !r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0) continue;
                 var mesh = r.GetComponent<MeshFilter>()?.mesh;
                 if (mesh == null) continue;
                 Mat4 m = r.transform.localToWorldMatrix;
@@ -290,6 +305,7 @@ public static class Graphics
 
     internal static void EndFrame()
     {
+        if (LastFrame != s_current) s_spare = LastFrame;
         LastFrame = s_current;
         s_rendered = false;
     }
@@ -297,6 +313,7 @@ public static class Graphics
     public static void ResetStatics()
     {
         s_current = new DrawList();
+        s_spare = new DrawList();
         LastFrame = new DrawList();
         s_pendingMeshes.Clear();
         s_pendingLines.Clear();

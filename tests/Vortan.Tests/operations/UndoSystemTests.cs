@@ -3,22 +3,22 @@ using System.Linq;
 using Vortan;
 using Xunit;
 
+/// <summary>A record that writes what happens to it into a test's log.</summary>
+sealed class ProbeOperation : Operation
+{
+    readonly string m_name;
+    readonly List<string> m_log;
+    public ProbeOperation(string name, List<string> log) : base(OperationType.None) { m_name = name; m_log = log; }
+    public override void Undo() => m_log.Add("undo " + m_name);
+    public override void Redo() => m_log.Add("redo " + m_name);
+    public override void ClearRedo() => m_log.Add("clear " + m_name);
+}
+
 public class UndoSystemTests : MeshWorld
 {
     readonly List<string> m_log = new List<string>();
 
-    /// <summary>A record that writes what happens to it into the test's log.</summary>
-    sealed class Probe : Operation
-    {
-        readonly string m_name;
-        readonly List<string> m_log;
-        public Probe(string name, List<string> log) : base(OperationType.None) { m_name = name; m_log = log; }
-        public override void Undo() => m_log.Add("undo " + m_name);
-        public override void Redo() => m_log.Add("redo " + m_name);
-        public override void ClearRedo() => m_log.Add("clear " + m_name);
-    }
-
-    Probe P(string name) => new Probe(name, m_log);
+    ProbeOperation P(string name) => new ProbeOperation(name, m_log);
 
     [Fact]
     public void UndoOnAnEmptyHistoryLogsAndChangesNothing()
@@ -118,17 +118,25 @@ public class UndoSystemTests : MeshWorld
     }
 
     [Fact]
-    public void TheSheetClosesOnlyWhenAsked()
+    public void TheSheetClosesOnlyWhenAskedAndBeforeTheHistoryChanges()
     {
-        int closes = 0;
-        OperationSettings.OnClose += () => closes++;
+        OperationSettings.OnClose += () => m_log.Add("close");
         History.AddDoOperation(P("A"), true, false, -1);
-        Assert.Equal(0, closes);
+        Assert.Empty(m_log);
         History.AddDoOperation(P("B"), true, true, -1);
         History.Undo(true);
         History.Redo(true);
         History.Undo(false);
-        Assert.Equal(3, closes);
+        // A push closes the sheet before it clears the redo list.
+        History.AddDoOperation(P("C"), true, true, -1);
+        Assert.Equal(new[] { "close", "close", "undo B", "close", "redo B", "undo B", "close", "clear B" }, m_log);
+
+        // With nothing to undo or redo the sheet stays as it is.
+        History.ClearUndo();
+        m_log.Clear();
+        History.Undo(true);
+        History.Redo(true);
+        Assert.Empty(m_log);
     }
 
     [Fact]
@@ -145,15 +153,6 @@ public class PackageOperationTests : MeshWorld
 {
     readonly List<string> m_log = new List<string>();
 
-    sealed class Probe : Operation
-    {
-        readonly string m_name;
-        readonly List<string> m_log;
-        public Probe(string name, List<string> log) : base(OperationType.None) { m_name = name; m_log = log; }
-        public override void Undo() => m_log.Add("undo " + m_name);
-        public override void Redo() => m_log.Add("redo " + m_name);
-        public override void ClearRedo() => m_log.Add("clear " + m_name);
-    }
 
     [Fact]
     public void RecordsReplayInReverseThenInOrderFollowedByRefreshGeometryAndSelection()
@@ -163,7 +162,7 @@ public class PackageOperationTests : MeshWorld
         // The events see whether the refresh already ran: the engine mesh is empty until then.
         RuntimeMesh.GeometryChanged += () => m_log.Add("geometry after refresh: " + (mesh.mesh.vertexCount == 4));
         SelectionSettings.SelectionChanged += () => m_log.Add("selection");
-        var package = new PackageOperation(new List<Operation> { new Probe("1", m_log), new Probe("2", m_log) }, true, true, true, mesh, null);
+        var package = new PackageOperation(new List<Operation> { new ProbeOperation("1", m_log), new ProbeOperation("2", m_log) }, true, true, true, mesh, null);
 
         package.Undo();
         package.Redo();
@@ -207,7 +206,7 @@ public class PackageOperationTests : MeshWorld
     [Fact]
     public void ClearRedoReachesEveryRecordInsideInOrder()
     {
-        var package = new PackageOperation(new List<Operation> { new Probe("1", m_log), new Probe("2", m_log) }, true, true, false, null, null);
+        var package = new PackageOperation(new List<Operation> { new ProbeOperation("1", m_log), new ProbeOperation("2", m_log) }, true, true, false, null, null);
         SelectionSettings.SelectionChanged += () => m_log.Add("selection");
         package.ClearRedo();
         Assert.Equal(new[] { "clear 1", "clear 2" }, m_log);

@@ -26,6 +26,7 @@ public class RuntimeTests : TestWorld
     [Rank(1)] class Rank1 : Tracer { }
     [Rank(2)] class Rank2 : Tracer { }
     class Unranked : Tracer { }
+    [Rank(1)] class Newcomer : Tracer { public Newcomer() => Tag = "new"; }
 
     [Requires(typeof(MeshFilter), typeof(BoxCollider))]
     class NeedsParts : Component { }
@@ -92,6 +93,37 @@ public class RuntimeTests : TestWorld
         foreach (var phase in new[] { "first", "update", "late", "post" })
             Assert.Equal(new[] { "0:" + phase, "1:" + phase, "2:" + phase, "3:" + phase }, Calls.FindAll(c => c.EndsWith(":" + phase)));
         Assert.Equal(new[] { "0:first", "1:first", "2:first", "3:first", "0:update" }, Calls.GetRange(0, 5));
+    }
+
+    /// <summary>In its first update it adds a ranked tracer and destroys the given component at once.</summary>
+    class Spawner : Component
+    {
+        public Component? Victim;
+        bool m_done;
+        protected internal override void OnUpdate()
+        {
+            if (m_done) return;
+            m_done = true;
+            gameObject.AddComponent<Newcomer>();
+            if (Victim != null) SceneObject.DestroyComponentNow(Victim);
+        }
+    }
+
+    [Fact]
+    public void AComponentAddedOrRemovedInAPhaseChangesTheWalkFromTheNextPhaseOn()
+    {
+        var o = new SceneObject("o");
+        var victim = o.AddComponent<Rank2>();
+        victim.Tag = "old";
+        o.AddComponent<Spawner>().Victim = victim;
+        Calls.Clear();
+        Backend.Step();
+        // The spawner runs first: the destroyed tracer is out of the walk at once, and the new one
+        // misses the phases of the frame it came in and starts in the next, in rank order.
+        Assert.Equal(new[] { "old:first", "new:create", "new:activate", "old:deactivate" }, Calls);
+        Calls.Clear();
+        Backend.Step();
+        Assert.Equal(new[] { "new:first", "new:update", "new:late", "new:post" }, Calls);
     }
 
     [Fact]
@@ -293,6 +325,10 @@ public class RuntimeTests : TestWorld
         Assert.Empty(list.Lines);
         Backend.Step();
         Assert.Single(Backend.DrawList.PostLines);
+        // Each frame gets a list of its own, so what a backend holds of one frame is not changed by the next.
+        Assert.NotSame(list, Backend.DrawList);
+        Assert.Single(list.Meshes);
+        Assert.Single(list.PostLines);
     }
 
     class LinePainter : Component
@@ -316,6 +352,27 @@ public class RuntimeTests : TestWorld
         Assert.Equal(0, delayed);
         Backend.Step(2);
         Assert.Equal(1, delayed);
+        Assert.Equal(0, Routines.Pending);
+    }
+
+    [Fact]
+    public void ARoutineStoppedByAnotherInTheSameFrameIsNotResumed()
+    {
+        int resumed = 0;
+        System.Collections.IEnumerator? victim = null;
+        System.Collections.IEnumerator Stopper()
+        {
+            yield return null;
+            Routines.Stop(victim!);
+        }
+        System.Collections.IEnumerator Victim()
+        {
+            while (true) { yield return null; resumed++; }
+        }
+        Routines.Start(Stopper());
+        victim = Routines.Start(Victim());
+        Backend.Step(3);
+        Assert.Equal(0, resumed);
         Assert.Equal(0, Routines.Pending);
     }
 
