@@ -1,8 +1,7 @@
 namespace Vortan
 {
-    // The overlay steps of the mutators and the overlay drawing. These are seams the overlay
-    // classes (vertex dots, edge lines, face highlights) fill in: each is already called where
-    // the overlays must follow the stores, and does nothing until then.
+    // The overlay steps of the mutators (Render) and the overlay drawing: each is called where
+    // the overlays (vertex dots, edge lines, face highlights) must follow the stores.
     public partial class RuntimeMesh
     {
         /// <summary>Clears or creates the three overlays, then initialises the vertex, edge and face overlays.</summary>

@@ -1,8 +1,8 @@
 namespace Vortan
 {
-    // Refreshing the stores into the engine mesh. The engine mesh is uploaded whole, columns as raw
-    // slot lists (free slots hold zero and are never indexed); the overlay entries of the scope and
-    // the collider fit are seams for the overlay classes and the collider fit.
+    // Refreshing the stores into the engine mesh, the overlays and the collider. The engine mesh
+    // is uploaded whole, columns as raw slot lists (free slots hold zero and are never indexed);
+    // only the overlay entries are scoped.
     public partial class RuntimeMesh
     {
         /// <summary>Full refresh: the engine mesh, the overlay entries of the scope (none: all), the collider.</summary>

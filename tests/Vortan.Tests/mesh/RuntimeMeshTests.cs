@@ -156,6 +156,35 @@ public class RuntimeMeshTests : MeshWorld
     }
 
     [Fact]
+    public void AnAddAskedToSelectSelectsTheElementAndRecordsItRightAfterIt()
+    {
+        RuntimeMesh mesh = Core.meshes.meshes[RuntimeShapes.AddNewEmptyMesh("Mesh", null)];
+        RuntimeMesh.SelectMesh(mesh.index, true, true);
+        int events = 0;
+        SelectionSettings.SelectionChanged += () => events++;
+
+        mesh.AddPointVertex(Vec3.zero, null, true, true, -1, m_ops);
+        Assert.Equal(new[] { "+P0", "VertexSelect" }, Names(m_ops));
+        Assert.Equal(new[] { 0 }, mesh.selectedVerts.m_selected);
+        Assert.Equal(1, events);
+
+        GeometryPanel.SetGeometryMode(GeometryMode.Edge, false);
+        mesh.AddPointVertex(Vec3.one, null, false, false, -1, null);
+        m_ops.Clear();
+        mesh.AppendEdge(new Edge(0, 1), true, true, -1, m_ops);
+        Assert.Equal(new[] { "+E0", "EdgeSelect" }, Names(m_ops));
+        Assert.Equal(new[] { 0 }, mesh.selectedEdges.m_selected);
+        Assert.Equal(1, events);
+
+        // An edge that already existed is selected too, without an add record.
+        mesh.DeselectEdge(0, true, false);
+        m_ops.Clear();
+        Assert.Equal(0, mesh.AppendEdge(new Edge(1, 0), true, true, -1, m_ops));
+        Assert.Equal(new[] { "EdgeSelect" }, Names(m_ops));
+        Assert.Empty(Reported());
+    }
+
+    [Fact]
     public void RemovingAPointAloneLeavesItsEdgesNamingTheFreedId()
     {
         AddPolygon(m_mesh, null, UnitSquare);
