@@ -61,19 +61,5 @@ namespace Vortan
         void RefreshCoreUVs() => mesh.SetUVs(vertices.vertices.GetFullUvs());
 
         void RefreshCoreTriangles() => mesh.SetIndices(faces.GetTriangles().ToArray(), MeshTopology.Triangles, 0);
-
-        /// <summary>Rewrites the overlay entries of the scope, then rebuilds the overlays' engine meshes.</summary>
-        void RefreshRender(RefreshIndices indices) => RefreshOverlays(indices);
-
-        void RefreshRenderPositions(RefreshIndices indices) => RefreshOverlayPositions(indices);
-
-        void RefreshRenderNormals(RefreshIndices indices) => RefreshOverlayNormals(indices);
-
-        void RefreshRenderTangents(RefreshIndices indices) => RefreshOverlayTangents(indices);
-
-        void RefreshRenderSelection(RefreshIndices indices) => RefreshOverlaySelection(indices);
-
-        /// <summary>Fits the box collider around the mesh after a refresh.</summary>
-        void RefitCollider() => FitCollider();
     }
 }
