@@ -128,6 +128,29 @@ public class OverlayTests : MeshWorld
         Assert.Equal(new[] { s, s + 1, s + 2, s, s + 2, s + 3, s, s + 3, s + 4 }, mesh.facesMesh.quads.data.List);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void RemovingAFaceFreesItsFanWhateverTrianglesItHolds(int ownEntries)
+    {
+        RuntimeMesh mesh = NewMesh();
+        var corners = Polygon(4, Vec3.zero).Select(p => new Vertex(p, Vec3.forward, Vec2.zero)).ToList();
+        Face face = Face.FaceByPoints(mesh, corners, false, false, false, false, null);
+        face.triangles = Enumerable.Range(0, ownEntries).Select(k => face.vertices[k % 3]).ToList();
+        int f = mesh.AppendFace(face, false, false, -1, null);
+        int other = AddPolygon(mesh, null, Polygon(3, new Vec3(5, 0, 0)));
+        FacesMesh highlights = mesh.facesMesh;
+        int s = highlights.vertexStarts[other];
+        List<int> otherFan = highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3).ToList();
+
+        mesh.RemoveFace(f, false, null);
+
+        Assert.Equal(3, highlights.quads.data.Count);
+        Assert.Equal(new[] { s, s + 1, s + 2 }, otherFan);
+        Assert.Equal(otherFan, highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3));
+        Assert.Empty(ErrorBox.Reports);
+    }
+
     [Fact]
     public void DeletingTheOnlyFaceLeavesAnEmptyTriangleListAndZeroedColumns()
     {
