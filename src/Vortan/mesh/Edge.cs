@@ -88,58 +88,23 @@ namespace Vortan
         }
 
         /// <summary>The given edges grouped into clusters connected through shared endpoints.</summary>
-        public static List<List<int>> GetTouchingEdges(RuntimeMesh mesh, List<int> edges) => Group(mesh, edges, null);
+        public static List<List<int>> GetTouchingEdges(RuntimeMesh mesh, List<int> edges) =>
+            TouchingGroups.Group<Edge>(mesh.edges.edges, edges, SharedEnd, null);
 
         public static List<List<int>> GetTouchingEdges(RuntimeMesh mesh, List<int> edges, out List<int> touchingPoints)
         {
             touchingPoints = new List<int>();
-            return Group(mesh, edges, touchingPoints);
+            return TouchingGroups.Group<Edge>(mesh.edges.edges, edges, SharedEnd, touchingPoints);
         }
 
-        // Each edge joins the first group it touches; every later group it also touches merges into that one.
-        static List<List<int>> Group(RuntimeMesh mesh, List<int> edges, List<int>? touchingPoints)
+        // Two edges touch when they share an endpoint; the shared point is named by the member m.
+        static bool SharedEnd(Edge e, Edge m, out int shared)
         {
-            KeepList<Edge> store = mesh.edges.edges;
-            var groups = new List<List<int>>();
-            foreach (int id in edges)
-            {
-                Edge e = store[id];
-                if (e is null) continue;
-                List<int>? joined = null;
-                int g = 0;
-                while (g < groups.Count)
-                {
-                    List<int> group = groups[g];
-                    Edge? through = null;
-                    foreach (int member in group)
-                    {
-                        Edge m = store[member];
-                        if (m is not null && Touches(m, e)) { through = m; break; }
-                    }
-                    if (through is null) { g++; continue; }
-                    if (touchingPoints != null)
-                    {
-                        int shared = through.a == e.a || through.a == e.b ? through.a : through.b;
-                        if (!touchingPoints.Contains(shared)) touchingPoints.Add(shared);
-                    }
-                    if (joined == null)
-                    {
-                        group.Add(id);
-                        joined = group;
-                        g++;
-                    }
-                    else
-                    {
-                        joined.AddRange(group);
-                        groups.RemoveAt(g);
-                    }
-                }
-                if (joined == null) groups.Add(new List<int> { id });
-            }
-            return groups;
+            shared = -1;
+            if (!(m.a == e.a || m.a == e.b || e.a == m.b || e.b == m.b)) return false;
+            shared = m.a == e.a || m.a == e.b ? m.a : m.b;
+            return true;
         }
-
-        static bool Touches(Edge m, Edge e) => m.a == e.a || m.a == e.b || e.a == m.b || e.b == m.b;
 
         public void SelectVertex() => selectedVerts++;
         public void DeselectVertex() => selectedVerts--;

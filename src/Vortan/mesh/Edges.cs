@@ -69,7 +69,10 @@ namespace Vortan
             int a = edge.a, b = edge.b;
             List<int> faces = Edge.GetEdgeFaces(mesh, index);
             RemoveEdgeOnly(mesh, index, ops);
-            foreach (int face in faces) mesh.RemoveFace(face, remove2nd, ops);
+            // A ring that passes the edge twice lists its face twice; it goes once.
+            KeepList<Face> store = mesh.faces.faces.faces;
+            foreach (int face in faces)
+                if (!store.IsEmpty(face)) mesh.RemoveFace(face, remove2nd, ops);
             if (removeVertex)
             {
                 mesh.vertices.RemovePointVertexIfEmpty(mesh, a, ops);

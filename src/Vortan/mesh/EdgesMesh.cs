@@ -24,11 +24,7 @@ namespace Vortan
             tangents = new TangentsData();
         }
 
-        public override void UpdateMesh()
-        {
-            base.UpdateMesh();
-            tangents.UpdateElementsData(this);
-        }
+        protected override void UploadExtra() => tangents.UpdateElementsData(this);
 
         public override void Clear()
         {

@@ -140,7 +140,10 @@ namespace Vortan
             }
             List<int> edges = Face.GetFaceEdges(mesh, index);
             RemoveFaceOnly(mesh, index, true, ops);
-            foreach (int edge in edges) mesh.edges.RemoveEdgeIfEmpty(mesh, edge, ops);
+            // A ring that passes an edge twice names it twice; once it is gone it stays gone.
+            KeepList<Edge> store = mesh.edges.edges;
+            foreach (int edge in edges)
+                if (!store.IsEmpty(edge)) mesh.edges.RemoveEdgeIfEmpty(mesh, edge, ops);
         }
 
         public void RemoveAll(RuntimeMesh mesh)

@@ -104,12 +104,16 @@ namespace Vortan
             isDirty = true;
         }
 
-        /// <summary>Frees the face's blocks; the face must still be stored with the corners and triangles it had when added.</summary>
+        /// <summary>
+        /// Frees the face's blocks; the face must still be stored with the corners it had when added.
+        /// The triangle block is the fan it was given then, whatever triangles the face holds itself:
+        /// freeing by those could leave part of the fan behind, or free another face's entries.
+        /// </summary>
         public void RemoveFace(RuntimeMesh mesh, int index)
         {
             Face? face = mesh.faces.faces.GetFace(index);
             int n = face?.vertices.Count ?? 0;
-            int m = face?.triangles.Count ?? 0;
+            int m = n > 2 ? 3 * (n - 2) : 0;
             int s = vertexStarts.Get(index);
             int t = trigStarts.Get(index);
             positions.RemoveRange(s, n);

@@ -37,6 +37,7 @@ namespace Vortan
             base.UpdateMesh();
             positions.UpdateElementsData(this);
             normals.UpdateElementsData(this);
+            UploadExtra();
             colors.UpdateElementsData(this);
             uvs.UpdateElementsData(this);
             quads.UpdateElementsData(this);
@@ -91,6 +92,8 @@ namespace Vortan
         protected virtual void InsertExtra(RuntimeMesh mesh, TElement element, int slot) { }
         protected virtual void AddExtra(RuntimeMesh mesh, TElement element) { }
         protected virtual void RemoveExtra(int index) { }
+        /// <summary>Uploads the extra channels, after the normals and before the index list, which comes last.</summary>
+        protected virtual void UploadExtra() { }
 
         protected void RemoveQuad(int index)
         {

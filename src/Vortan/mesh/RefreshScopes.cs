@@ -4,115 +4,68 @@ namespace Vortan
 {
     /// <summary>
     /// The base rule by which a scope of ids derives the point-vertex, edge and face ids whose
-    /// overlay entries a refresh rewrites. Free ids are skipped without a report; an id beyond a
-    /// store's slots is reported by the store's guarded read and skipped.
+    /// overlay entries a refresh rewrites: ids of its own kind pass as they are (repeats kept),
+    /// ids of another kind are expanded through the topology without repeats. Free ids are
+    /// skipped without a report; an id beyond a store's slots is reported by the store's guarded
+    /// read and skipped.
     /// </summary>
     internal static class ScopeDerivation
     {
+        static readonly List<int> s_none = new List<int>();
+
+        static bool LivePoint(RuntimeMesh mesh, int id) => IsLive(mesh.vertices.pointVertices, id);
+        static bool LiveEdge(RuntimeMesh mesh, int id) => IsLive(mesh.edges.edges, id);
+        static bool LiveFace(RuntimeMesh mesh, int id) => IsLive(mesh.faces.faces.faces, id);
+
         static bool IsLive<T>(KeepList<T> store, int id) where T : class
             => !store.IsEmpty(id) && store.Get(id) is not null;
 
-        static bool IsLiveFace(FacesData store, int id)
-            => !store.faces.IsEmpty(id) && store.GetFace(id) is not null;
+        static List<int> AtPoint(Lookup lookup, int point) => lookup.ContainsKey(point) ? lookup.Get(point)! : s_none;
 
-        public static List<int>? Vertices(RuntimeMesh mesh, ElementsType type, List<int>? ids)
+        static List<int> Own(RuntimeMesh mesh, List<int> ids, System.Func<RuntimeMesh, int, bool> live)
         {
-            if (ids == null) return null;
             var result = new List<int>();
-            switch (type)
-            {
-                case ElementsType.Vertices:
-                    foreach (int p in ids)
-                        if (IsLive(mesh.vertices.pointVertices, p)) result.Add(p);
-                    break;
-                case ElementsType.Edges:
-                {
-                    var seen = new HashSet<int>();
-                    foreach (int e in ids)
-                    {
-                        if (!IsLive(mesh.edges.edges, e)) continue;
-                        Edge edge = mesh.edges.edges.List[e];
-                        if (seen.Add(edge.a)) result.Add(edge.a);
-                        if (seen.Add(edge.b)) result.Add(edge.b);
-                    }
-                    break;
-                }
-                case ElementsType.Faces:
-                {
-                    var seen = new HashSet<int>();
-                    foreach (int f in ids)
-                    {
-                        if (!IsLiveFace(mesh.faces.faces, f)) continue;
-                        foreach (int p in mesh.faces.faces.faces.List[f].pointVertices)
-                            if (seen.Add(p)) result.Add(p);
-                    }
-                    break;
-                }
-            }
+            foreach (int id in ids)
+                if (live(mesh, id)) result.Add(id);
             return result;
         }
 
-        public static List<int>? Edges(RuntimeMesh mesh, ElementsType type, List<int>? ids)
+        static List<int> Expand(RuntimeMesh mesh, List<int> ids, System.Func<RuntimeMesh, int, bool> live, System.Func<int, IEnumerable<int>> expand)
         {
-            if (ids == null) return null;
             var result = new List<int>();
             var seen = new HashSet<int>();
-            switch (type)
+            foreach (int id in ids)
             {
-                case ElementsType.Vertices:
-                    foreach (int p in ids)
-                    {
-                        if (!IsLive(mesh.vertices.pointVertices, p) || !mesh.edges.edgesLookup.ContainsKey(p)) continue;
-                        foreach (int e in mesh.edges.edgesLookup.Get(p)!)
-                            if (seen.Add(e)) result.Add(e);
-                    }
-                    break;
-                case ElementsType.Edges:
-                    foreach (int e in ids)
-                        if (IsLive(mesh.edges.edges, e)) result.Add(e);
-                    break;
-                case ElementsType.Faces:
-                    foreach (int f in ids)
-                    {
-                        if (!IsLiveFace(mesh.faces.faces, f)) continue;
-                        foreach (int e in Face.GetFaceEdges(mesh, f))
-                            if (seen.Add(e)) result.Add(e);
-                    }
-                    break;
+                if (!live(mesh, id)) continue;
+                foreach (int x in expand(id))
+                    if (seen.Add(x)) result.Add(x);
             }
             return result;
         }
 
-        public static List<int>? Faces(RuntimeMesh mesh, ElementsType type, List<int>? ids)
+        public static List<int>? Vertices(RuntimeMesh mesh, ElementsType type, List<int>? ids) => ids == null ? null : type switch
         {
-            if (ids == null) return null;
-            var result = new List<int>();
-            var seen = new HashSet<int>();
-            switch (type)
-            {
-                case ElementsType.Vertices:
-                    foreach (int p in ids)
-                    {
-                        if (!IsLive(mesh.vertices.pointVertices, p) || !mesh.faces.facesLookup.ContainsKey(p)) continue;
-                        foreach (int f in mesh.faces.facesLookup.Get(p)!)
-                            if (seen.Add(f)) result.Add(f);
-                    }
-                    break;
-                case ElementsType.Edges:
-                    foreach (int e in ids)
-                    {
-                        if (!IsLive(mesh.edges.edges, e)) continue;
-                        foreach (int f in Edge.GetEdgeFaces(mesh, e))
-                            if (seen.Add(f)) result.Add(f);
-                    }
-                    break;
-                case ElementsType.Faces:
-                    foreach (int f in ids)
-                        if (IsLiveFace(mesh.faces.faces, f)) result.Add(f);
-                    break;
-            }
-            return result;
-        }
+            ElementsType.Vertices => Own(mesh, ids, LivePoint),
+            ElementsType.Edges => Expand(mesh, ids, LiveEdge, e => new[] { mesh.edges.edges.List[e].a, mesh.edges.edges.List[e].b }),
+            ElementsType.Faces => Expand(mesh, ids, LiveFace, f => mesh.faces.faces.faces.List[f].pointVertices),
+            _ => new List<int>(),
+        };
+
+        public static List<int>? Edges(RuntimeMesh mesh, ElementsType type, List<int>? ids) => ids == null ? null : type switch
+        {
+            ElementsType.Vertices => Expand(mesh, ids, LivePoint, p => AtPoint(mesh.edges.edgesLookup, p)),
+            ElementsType.Edges => Own(mesh, ids, LiveEdge),
+            ElementsType.Faces => Expand(mesh, ids, LiveFace, f => Face.GetFaceEdges(mesh, f)),
+            _ => new List<int>(),
+        };
+
+        public static List<int>? Faces(RuntimeMesh mesh, ElementsType type, List<int>? ids) => ids == null ? null : type switch
+        {
+            ElementsType.Vertices => Expand(mesh, ids, LivePoint, p => AtPoint(mesh.faces.facesLookup, p)),
+            ElementsType.Edges => Expand(mesh, ids, LiveEdge, e => Edge.GetEdgeFaces(mesh, e)),
+            ElementsType.Faces => Own(mesh, ids, LiveFace),
+            _ => new List<int>(),
+        };
     }
 
     /// <summary>A scope whose ids name their own kind alone, passed on unchecked.</summary>

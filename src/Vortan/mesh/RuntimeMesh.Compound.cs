@@ -55,7 +55,7 @@ namespace Vortan
             if (missing == -1)
             {
                 int existing = ExistingFaceOn(ring);
-                if (existing != -1) return existing;
+                if (existing != -1) return SelectExisting(existing, select, active, index, ops);
             }
 
             var corners = new List<int>(n);
@@ -103,7 +103,7 @@ namespace Vortan
         public int AppendFaceToPointVertices(List<int> pointVertices, bool quads, bool select, bool active, int index, List<Operation>? ops)
         {
             int existing = ExistingFaceOn(pointVertices);
-            if (existing != -1) return existing;
+            if (existing != -1) return SelectExisting(existing, select, active, index, ops);
             var positions = new List<Vec3>(pointVertices.Count);
             foreach (int p in pointVertices) positions.Add(vertices.pointVertices.Get(p)?.m_position ?? Vec3.zero);
             List<Vec2> uvs = Projection.PlanarProject(positions, null);
@@ -117,8 +117,20 @@ namespace Vortan
         public int AppendFaceToPointVertices(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)
         {
             int existing = ExistingFaceOn(pointVertices);
-            if (existing != -1) return existing;
+            if (existing != -1) return SelectExisting(existing, select, active, index, ops);
             return AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
+        }
+
+        /// <summary>
+        /// A face that already stands on the ring's points is returned as it is; asked to select,
+        /// its edges and the face are selected as appending them again would.
+        /// </summary>
+        int SelectExisting(int existing, bool select, bool active, int index, List<Operation>? ops)
+        {
+            if (!select) return existing;
+            Face face = faces.faces.faces.List[existing];
+            foreach (Edge edge in Face.GetNewFaceEdges(face)) AppendEdge(edge, true, active, index, ops);
+            return AppendFace(face, true, active, index, ops);
         }
 
         int AppendFaceCorners(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)

@@ -132,9 +132,24 @@ namespace Vortan
             faces.RemoveFaceOnly(this, index, removeVertices, ops);
 
         /// <summary>
-        /// Seam for the selection sets: selects an element an add was asked to select and, with a
-        /// list, appends its select record right after the element's own. No caller asks for it yet.
+        /// Selects an element an add was asked to select and, with a list, appends its select
+        /// record right after the element's own when the selection changed. A point announces its
+        /// selection at once; an edge or a face leaves that to the caller.
         /// </summary>
-        void SelectAdded(ElementsType kind, int id, bool active, List<Operation>? ops) { }
+        void SelectAdded(ElementsType kind, int id, bool active, List<Operation>? ops)
+        {
+            switch (kind)
+            {
+                case ElementsType.Vertices:
+                    if (SelectVertex(id, false, active)) ops?.Add(new VertexSelectOperation(true, this, id, true, !active));
+                    break;
+                case ElementsType.Edges:
+                    if (SelectEdge(id, true, active)) ops?.Add(new EdgeSelectOperation(true, this, id, true, false, !active));
+                    break;
+                case ElementsType.Faces:
+                    if (SelectFace(id, true, active)) ops?.Add(new FaceSelectOperation(true, this, id, true, false, !active));
+                    break;
+            }
+        }
     }
 }

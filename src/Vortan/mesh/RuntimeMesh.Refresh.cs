@@ -1,8 +1,8 @@
 namespace Vortan
 {
-    // Refreshing the stores into the engine mesh. The engine mesh is uploaded whole, columns as raw
-    // slot lists (free slots hold zero and are never indexed); the overlay entries of the scope and
-    // the collider fit are seams for the overlay classes and the collider fit.
+    // Refreshing the stores into the engine mesh, the overlays and the collider. The engine mesh
+    // is uploaded whole, columns as raw slot lists (free slots hold zero and are never indexed);
+    // only the overlay entries are scoped.
     public partial class RuntimeMesh
     {
         /// <summary>Full refresh: the engine mesh, the overlay entries of the scope (none: all), the collider.</summary>
@@ -61,19 +61,5 @@ namespace Vortan
         void RefreshCoreUVs() => mesh.SetUVs(vertices.vertices.GetFullUvs());
 
         void RefreshCoreTriangles() => mesh.SetIndices(faces.GetTriangles().ToArray(), MeshTopology.Triangles, 0);
-
-        /// <summary>Rewrites the overlay entries of the scope, then rebuilds the overlays' engine meshes.</summary>
-        void RefreshRender(RefreshIndices indices) => RefreshOverlays(indices);
-
-        void RefreshRenderPositions(RefreshIndices indices) => RefreshOverlayPositions(indices);
-
-        void RefreshRenderNormals(RefreshIndices indices) => RefreshOverlayNormals(indices);
-
-        void RefreshRenderTangents(RefreshIndices indices) => RefreshOverlayTangents(indices);
-
-        void RefreshRenderSelection(RefreshIndices indices) => RefreshOverlaySelection(indices);
-
-        /// <summary>Fits the box collider around the mesh after a refresh.</summary>
-        void RefitCollider() => FitCollider();
     }
 }

@@ -2,8 +2,9 @@ using System.Collections.Generic;
 
 namespace Vortan
 {
-    // The mesh's three edit overlays: their entries follow the stores under the element ids, a
-    // refresh rewrites the entries a scope names, and the viewport has them drawn every frame.
+    // The mesh's three edit overlays (Render steps): their entries follow the stores under the
+    // element ids, a refresh rewrites the entries a scope names, and the viewport has them drawn
+    // every frame.
     public partial class RuntimeMesh
     {
         public VerticesMesh verticesMesh = null!;
@@ -12,7 +13,7 @@ namespace Vortan
 
         static readonly List<int> s_noSelection = new List<int>();
 
-        void InitializeOverlays()
+        void InitializeRender()
         {
             if (verticesMesh == null) verticesMesh = new VerticesMesh(); else verticesMesh.Clear();
             if (edgesMesh == null) edgesMesh = new EdgesMesh(); else edgesMesh.Clear();
@@ -22,18 +23,36 @@ namespace Vortan
             facesMesh.Initialize();
         }
 
-        void ClearOverlays()
+        void ClearRender()
         {
             verticesMesh.Clear();
             edgesMesh.Clear();
             facesMesh.Clear();
         }
 
-        void AddOverlayVertex(int id) => verticesMesh.AddVertex(this, vertices.pointVertices.Get(id), id, 0);
+        /// <summary>Adds the dot of a new point vertex at its id, unselected.</summary>
+        void AddRenderVertex(int id) => verticesMesh.AddVertex(this, vertices.pointVertices.Get(id), id, 0);
 
-        void AddOverlayEdge(int id, Edge edge) => edgesMesh.AddEdge(this, edge, id, 0);
+        /// <summary>Adds the line of a new edge at its id, unselected.</summary>
+        void AddRenderEdge(int id, Edge edge) => edgesMesh.AddEdge(this, edge, id, 0);
 
-        void AddOverlayFace(int id, Face face) => facesMesh.AddFace(this, face, id, 0);
+        /// <summary>Adds the highlight block of a new face under its id, unselected.</summary>
+        void AddRenderFace(int id, Face face) => facesMesh.AddFace(this, face, id, 0);
+
+        void RemoveRenderVertex(int id) => verticesMesh.RemoveVertex(id);
+
+        void RemoveRenderEdge(int id) => edgesMesh.RemoveEdge(id);
+
+        void RemoveRenderFace(int id) => facesMesh.RemoveFace(this, id);
+
+        /// <summary>Submits the vertex-dot overlay for drawing this frame.</summary>
+        public void RenderVerticies(bool renderActive) => DrawOverlay(verticesMesh, vertexHighlight, renderActive);
+
+        /// <summary>Submits the edge-line overlay for drawing this frame.</summary>
+        public void RenderEdges(bool renderActive) => DrawOverlay(edgesMesh, edgeHighlight, renderActive);
+
+        /// <summary>Submits the face overlay for drawing this frame.</summary>
+        public void RenderFaces(bool renderActive) => DrawOverlay(facesMesh, faceHighlight, renderActive);
 
         void DrawOverlay(ElementsMesh overlay, Material? material, bool renderActive)
         {
@@ -56,12 +75,12 @@ namespace Vortan
         }
 
         /// <summary>Rewrites the scope's overlay entries in every channel, then rebuilds the three overlay meshes.</summary>
-        void RefreshOverlays(RefreshIndices indices)
+        void RefreshRender(RefreshIndices indices)
         {
-            RefreshOverlayPositions(indices);
-            RefreshOverlayNormals(indices);
-            RefreshOverlayTangents(indices);
-            RefreshOverlaySelection(indices);
+            RefreshRenderPositions(indices);
+            RefreshRenderNormals(indices);
+            RefreshRenderTangents(indices);
+            RefreshRenderSelection(indices);
             verticesMesh.UpdateMesh();
             edgesMesh.UpdateMesh();
             facesMesh.UpdateMesh();
@@ -69,23 +88,23 @@ namespace Vortan
 
         // Each overlay update evaluates the scope anew, so the ids always come from the mesh as it is now.
 
-        void RefreshOverlayPositions(RefreshIndices indices)
+        void RefreshRenderPositions(RefreshIndices indices)
         {
             verticesMesh.UpdatePositions(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdatePositions(this, indices.GetEdgesIndices(this));
             facesMesh.UpdatePositions(this, indices.GetFacesIndices(this));
         }
 
-        void RefreshOverlayNormals(RefreshIndices indices)
+        void RefreshRenderNormals(RefreshIndices indices)
         {
             verticesMesh.UpdateNormals(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdateNormals(this, indices.GetEdgesIndices(this));
             facesMesh.UpdateNormals(this, indices.GetFacesIndices(this));
         }
 
-        void RefreshOverlayTangents(RefreshIndices indices) => edgesMesh.UpdateTangents(this, indices.GetEdgesIndices(this));
+        void RefreshRenderTangents(RefreshIndices indices) => edgesMesh.UpdateTangents(this, indices.GetEdgesIndices(this));
 
-        void RefreshOverlaySelection(RefreshIndices indices)
+        void RefreshRenderSelection(RefreshIndices indices)
         {
             verticesMesh.UpdateSelection(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdateSelection(this, indices.GetEdgesIndices(this));
@@ -97,7 +116,7 @@ namespace Vortan
         /// raw corner columns also hold the zero vectors of freed slots, which would drag the box
         /// towards the origin. Every corner sits on a point, so the points bound all geometry.
         /// </summary>
-        void FitCollider()
+        void RefitCollider()
         {
             if (collide == null) return;
             List<PointVertex> slots = vertices.pointVertices.List;

@@ -102,7 +102,8 @@ namespace Vortan
         /// <summary>
         /// Removes each edge at the point (walking a copy of its edge list, since the removals change
         /// it), which takes the faces on those edges and their corners along, then the point itself.
-        /// The point's overlay dot is the caller's.
+        /// An edge from the point to itself is listed twice and goes once. The point's overlay dot
+        /// is the caller's.
         /// </summary>
         public void RemovePointVertex(RuntimeMesh mesh, int index, List<Operation>? ops)
         {
@@ -110,7 +111,9 @@ namespace Vortan
             if (edgesLookup.ContainsKey(index))
             {
                 var edges = new List<int>(edgesLookup.Get(index)!);
-                foreach (int edge in edges) mesh.RemoveEdge(edge, false, false, ops);
+                KeepList<Edge> store = mesh.edges.edges;
+                foreach (int edge in edges)
+                    if (!store.IsEmpty(edge)) mesh.RemoveEdge(edge, false, false, ops);
             }
             RemovePointVertexOnly(mesh, index, ops);
         }

@@ -44,6 +44,25 @@ public class CompoundAddTests : MeshWorld
     }
 
     [Fact]
+    public void RepeatingAFaceAskedToSelectSelectsTheStandingFaceAndMakesNothing()
+    {
+        RuntimeMesh mesh = Core.meshes.meshes[RuntimeShapes.AddNewEmptyMesh("Mesh", null)];
+        RuntimeMesh.SelectMesh(mesh.index, true, true);
+        GeometryPanel.SetGeometryMode(GeometryMode.Face, false);
+        mesh.AddFaceWithEdges(UnitSquare.ToList(), false, false, false, -1, null);
+        int corners = mesh.vertices.vertices.positions.Count;
+
+        var ops = new List<Operation>();
+        Assert.Equal(0, mesh.AddFaceWithEdges(UnitSquare.Reverse().ToList(), false, true, true, -1, ops));
+
+        Assert.Equal(new[] { "FaceSelect" }, Names(ops));
+        Assert.Equal(new[] { 0 }, mesh.selectedFaces.m_selected);
+        Assert.Equal(corners, mesh.vertices.vertices.positions.Count);
+        TopologyCheck.Assert(mesh);
+        Assert.Empty(ErrorBox.Reports);
+    }
+
+    [Fact]
     public void QuadGetsItsCornerUvsAndTheCommonNormal()
     {
         RuntimeMesh mesh = NewMesh();

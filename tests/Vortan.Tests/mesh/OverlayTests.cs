@@ -87,6 +87,34 @@ public class OverlayTests : MeshWorld
         Assert.Empty(ErrorBox.Reports);
     }
 
+    static readonly Color8 Red = new Color8(255, 0, 0, 0), Green = new Color8(0, 255, 0, 0), Blue = new Color8(0, 0, 255, 0);
+
+    [Fact]
+    public void SelectionColoursShowMembersAndTheActiveElementOnlyWhenTheListNamesIt()
+    {
+        RuntimeMesh mesh = WithPoints(3);
+        int f = AddPolygon(mesh, null, Polygon(4, new Vec3(5, 0, 0)));
+        mesh.Refresh();
+        mesh.selectedVerts.m_selected = new List<int> { 0, 2 };
+        mesh.selectedVerts.m_active = 2;
+        mesh.selectedFaces.m_selected = new List<int> { f };
+        mesh.selectedFaces.m_active = f;
+
+        mesh.Refresh(RefreshElements.Selection, null);
+        Color8 Dot(int p) => mesh.verticesMesh.colors.data.List[4 * p];
+        Assert.Equal(new[] { Green, Red, Blue, Red }, new[] { Dot(0), Dot(1), Dot(2), Dot(3) });
+        Assert.All(mesh.verticesMesh.colors.data.List.Skip(8).Take(4), c => Assert.Equal(Blue, c));
+        Assert.All(mesh.facesMesh.colors.data.List, c => Assert.Equal(Blue, c));
+
+        // The active point 1 is not in the list: the listed points take their member colours, point 1 keeps red.
+        mesh.selectedVerts.m_selected = new List<int> { 0, 2, 1 };
+        mesh.selectedVerts.m_active = 1;
+        mesh.verticesMesh.UpdateSelection(mesh, new List<int> { 0, 2 });
+        Assert.Equal(new[] { Green, Red, Green }, new[] { Dot(0), Dot(1), Dot(2) });
+        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[8]);
+        Assert.Empty(ErrorBox.Reports);
+    }
+
     [Fact]
     public void ConcaveFaceIsHighlightedByTheFanNotItsOwnTriangles()
     {
@@ -98,6 +126,29 @@ public class OverlayTests : MeshWorld
         int f = mesh.AppendFace(face, false, false, -1, null);
         int s = mesh.facesMesh.vertexStarts[f];
         Assert.Equal(new[] { s, s + 1, s + 2, s, s + 2, s + 3, s, s + 3, s + 4 }, mesh.facesMesh.quads.data.List);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void RemovingAFaceFreesItsFanWhateverTrianglesItHolds(int ownEntries)
+    {
+        RuntimeMesh mesh = NewMesh();
+        var corners = Polygon(4, Vec3.zero).Select(p => new Vertex(p, Vec3.forward, Vec2.zero)).ToList();
+        Face face = Face.FaceByPoints(mesh, corners, false, false, false, false, null);
+        face.triangles = Enumerable.Range(0, ownEntries).Select(k => face.vertices[k % 3]).ToList();
+        int f = mesh.AppendFace(face, false, false, -1, null);
+        int other = AddPolygon(mesh, null, Polygon(3, new Vec3(5, 0, 0)));
+        FacesMesh highlights = mesh.facesMesh;
+        int s = highlights.vertexStarts[other];
+        List<int> otherFan = highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3).ToList();
+
+        mesh.RemoveFace(f, false, null);
+
+        Assert.Equal(3, highlights.quads.data.Count);
+        Assert.Equal(new[] { s, s + 1, s + 2 }, otherFan);
+        Assert.Equal(otherFan, highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3));
+        Assert.Empty(ErrorBox.Reports);
     }
 
     [Fact]

@@ -112,6 +112,78 @@ public class RuntimeMeshTests : MeshWorld
         TopologyCheck.Assert(m_mesh);
     }
 
+    static Vec3 V(float x, float y) => new Vec3(x, y, 0);
+
+    // Elements a cascade meets twice: an edge from a point to itself is listed twice at it; a
+    // ring through a point twice lists its face twice there; a ring that runs along an edge
+    // and back names that edge twice.
+    public static IEnumerable<object[]> DoubleListings()
+    {
+        yield return new object[] { "loop", new[] { "-E0", "-P0" } };
+        yield return new object[] { "bow tie", new[] { "-E0", "-F0", "-C0", "-C1", "-C2", "-C3", "-C4", "-C5", "-E2", "-E3", "-E5", "-P0" } };
+        yield return new object[] { "spike", new[] { "-F0", "-C0", "-C1", "-C2", "-C3", "-E0", "-P0", "-E1", "-P1", "-P2" } };
+    }
+
+    [Theory]
+    [MemberData(nameof(DoubleListings))]
+    public void ACascadeRemovesAnElementItMeetsTwiceOnceAndUndoRestoresIt(string shape, string[] records)
+    {
+        switch (shape)
+        {
+            case "loop":
+                m_mesh.AddPointVertex(Vec3.zero, null, false, false, -1, null);
+                m_mesh.AppendEdge(new Edge(0, 0), false, false, -1, null);
+                break;
+            case "bow tie":
+                AddPolygon(m_mesh, null, V(0, 0), V(1, 0), V(1, 1), V(0, 0), V(-1, -1), V(0, -1));
+                break;
+            default:
+                AddPolygon(m_mesh, null, V(0, 0), V(1, 0), V(1, 1), V(1, 0));
+                break;
+        }
+        string original = TopologyCheck.Snapshot(m_mesh);
+
+        if (shape == "spike") m_mesh.RemoveFace(0, true, m_ops);
+        else m_mesh.RemovePointVertex(0, m_ops);
+
+        Assert.Empty(Reported());
+        Assert.Equal(records, Names(m_ops));
+        TopologyCheck.Assert(m_mesh);
+        new PackageOperation(m_ops, false, true, true, m_mesh, null).Undo();
+        Assert.Equal(original, TopologyCheck.Snapshot(m_mesh));
+        TopologyCheck.Assert(m_mesh);
+        Assert.Empty(Reported());
+    }
+
+    [Fact]
+    public void AnAddAskedToSelectSelectsTheElementAndRecordsItRightAfterIt()
+    {
+        RuntimeMesh mesh = Core.meshes.meshes[RuntimeShapes.AddNewEmptyMesh("Mesh", null)];
+        RuntimeMesh.SelectMesh(mesh.index, true, true);
+        int events = 0;
+        SelectionSettings.SelectionChanged += () => events++;
+
+        mesh.AddPointVertex(Vec3.zero, null, true, true, -1, m_ops);
+        Assert.Equal(new[] { "+P0", "VertexSelect" }, Names(m_ops));
+        Assert.Equal(new[] { 0 }, mesh.selectedVerts.m_selected);
+        Assert.Equal(1, events);
+
+        GeometryPanel.SetGeometryMode(GeometryMode.Edge, false);
+        mesh.AddPointVertex(Vec3.one, null, false, false, -1, null);
+        m_ops.Clear();
+        mesh.AppendEdge(new Edge(0, 1), true, true, -1, m_ops);
+        Assert.Equal(new[] { "+E0", "EdgeSelect" }, Names(m_ops));
+        Assert.Equal(new[] { 0 }, mesh.selectedEdges.m_selected);
+        Assert.Equal(1, events);
+
+        // An edge that already existed is selected too, without an add record.
+        mesh.DeselectEdge(0, true, false);
+        m_ops.Clear();
+        Assert.Equal(0, mesh.AppendEdge(new Edge(1, 0), true, true, -1, m_ops));
+        Assert.Equal(new[] { "EdgeSelect" }, Names(m_ops));
+        Assert.Empty(Reported());
+    }
+
     [Fact]
     public void RemovingAPointAloneLeavesItsEdgesNamingTheFreedId()
     {

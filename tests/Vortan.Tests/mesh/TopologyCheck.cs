@@ -11,15 +11,16 @@ using Xunit;
 /// </summary>
 public static class TopologyCheck
 {
-    public static void Assert(RuntimeMesh mesh)
+    /// <summary>overlays false leaves out the overlay checks, for a store changed behind the mesh's back.</summary>
+    public static void Assert(RuntimeMesh mesh, bool overlays = true)
     {
-        List<string> faults = Faults(mesh);
+        List<string> faults = Faults(mesh, overlays);
         Xunit.Assert.True(faults.Count == 0, "Topology faults:\n" + string.Join("\n", faults));
     }
 
     static bool Live<T>(KeepList<T> list, int id) => list.IsAvailable(id) && !list.IsEmpty(id);
 
-    public static List<string> Faults(RuntimeMesh mesh)
+    public static List<string> Faults(RuntimeMesh mesh, bool overlays = true)
     {
         var faults = new List<string>();
         VerticesData columns = mesh.vertices.vertices;
@@ -124,7 +125,31 @@ public static class TopologyCheck
         if (!blocks.List.SequenceEqual(expected)) faults.Add("the triangle buffer is not the blocks in ascending face id");
         foreach (int c in blocks.List)
             if (!Live(columns.positions, c)) faults.Add($"the triangle buffer names free corner {c}");
+
+        if (overlays) OverlayFaults(mesh, faults);
         return faults;
+    }
+
+    // Overlays: the dot or line of id i owns exactly slots 4i..4i+3; one face block pair per live face.
+    static void OverlayFaults(RuntimeMesh mesh, List<string> faults)
+    {
+        if (mesh.verticesMesh == null) return;
+        QuadSlots("dot", mesh.verticesMesh.positions.data, mesh.vertices.pointVertices.GetIndices(), faults);
+        QuadSlots("line", mesh.edgesMesh.positions.data, mesh.edges.edges.GetIndices(), faults);
+        FacesMesh fm = mesh.facesMesh;
+        List<int> liveFaces = mesh.faces.faces.GetIndices();
+        if (fm.count != liveFaces.Count) faults.Add($"face overlay counts {fm.count} faces for {liveFaces.Count}");
+        if (!fm.vertexStarts.GetIndices().SequenceEqual(liveFaces)) faults.Add("face overlay starts are not under the live face ids");
+        int corners = liveFaces.Sum(f => mesh.faces.faces.faces.List[f].vertices.Count);
+        if (fm.positions.Count() != corners) faults.Add($"face overlay holds {fm.positions.Count()} render vertices for {corners} corners");
+    }
+
+    static void QuadSlots(string kind, KeepList<Vec3> slots, List<int> live, List<string> faults)
+    {
+        if (slots.Count != 4 * live.Count) faults.Add($"{kind} overlay holds {slots.Count} slots for {live.Count} elements");
+        foreach (int i in live)
+            for (int k = 0; k < 4; k++)
+                if (!Live(slots, 4 * i + k)) faults.Add($"{kind} slot {4 * i + k} of element {i} is free");
     }
 
     static int Occurrences(Lookup lookup, int key, int value) =>

@@ -51,7 +51,7 @@ public class VerticesTests : MeshWorld
         m_mesh.vertices.Clear();
         Assert.Equal(0, Append(Vec3.right));
         Assert.Equal(new[] { 0 }, m_mesh.vertices.pointVertices[0].vertexIndicies);
-        TopologyCheck.Assert(m_mesh);
+        TopologyCheck.Assert(m_mesh, overlays: false);
     }
 
     [Fact]
