@@ -20,11 +20,11 @@ public class ModeChanged : Operation
 
 /// <summary>
 /// A switch of geometry mode. The snapshot, taken before the selection is converted, holds the
-/// three active ids and copies of the side lists the conversion consumes (for each face of
-/// semiSelectedFaces, at the same position, its count of selected edges). Redo switches again,
+/// three active ids, the three sets in their order, and copies of the side lists the conversion
+/// consumes (for each face of semiSelectedFaces, at the same position, its count of selected edges). Redo switches again,
 /// which converts again. Undo switches back, which runs the reverse conversion, then takes out
 /// what the forward one selected and puts back what it dropped, with the counters, groups and
-/// median that go with them, and finally the side lists as they were.
+/// median that go with them, and finally the side lists and the order of the sets as they were.
 /// </summary>
 public class GeometryModeChange : Operation
 {
@@ -39,6 +39,8 @@ public class GeometryModeChange : Operation
     public List<int>? semiSelectedEdgeFaces;
     public List<int>? loneVertices;
     public List<int>? loneEdges;
+    // The three sets in their order before the switch.
+    readonly List<int> vertexOrder, edgeOrder, faceOrder;
 
     public GeometryModeChange(RuntimeMesh active, GeometryMode to, GeometryMode from) : base(OperationType.GeometryModeChange)
     {
@@ -62,6 +64,9 @@ public class GeometryModeChange : Operation
         activeVertex = active.selectedVerts.m_active;
         activeEdge = edges.m_active;
         activeFace = active.selectedFaces.m_active;
+        vertexOrder = new List<int>(active.selectedVerts.m_selected);
+        edgeOrder = new List<int>(edges.m_selected);
+        faceOrder = new List<int>(active.selectedFaces.m_selected);
     }
 
     public override void Redo() => CoreSystem.Instance.SelectSystem.ChangeGeometryModeTo(To, false);
@@ -92,6 +97,34 @@ public class GeometryModeChange : Operation
                 break;
         }
         RestoreLists(mesh);
+        // Replays in the other mode rebuild the sets in the order of that mode's elements; the
+        // selection comes back in the order it had before the switch, so that the active
+        // element, and the one a later deselection makes active, are those of before.
+        RestoreOrder(mesh, mesh.selectedVerts, ElementsType.Vertices, vertexOrder, activeVertex);
+        RestoreOrder(mesh, mesh.selectedEdges, ElementsType.Edges, edgeOrder, activeEdge);
+        RestoreOrder(mesh, mesh.selectedFaces, ElementsType.Faces, faceOrder, activeFace);
+    }
+
+    /// <summary>The set in its order of before the switch when it holds the same elements, else at least with its former active element.</summary>
+    static void RestoreOrder(RuntimeMesh mesh, RuntimeSelection set, ElementsType kind, List<int> order, int active)
+    {
+        int old = set.m_active;
+        if (order.Count == set.Count && order.TrueForAll(set.Contains))
+        {
+            set.m_selected.Clear();
+            set.m_selected.AddRange(order);
+            set.m_active = order.Count > 0 ? order[order.Count - 1] : -1;
+        }
+        else if (active != -1 && set.Contains(active))
+        {
+            set.m_selected.Remove(active);
+            set.m_selected.Add(active);
+            set.m_active = active;
+        }
+        if (set.m_active == old) return;
+        var ids = new List<int> { set.m_active };
+        if (old != -1) ids.Add(old);
+        mesh.Refresh(RefreshElements.Selection, new RefreshIndicesOnly(kind, ids));
     }
 
     static RuntimeMesh? ActiveMesh()

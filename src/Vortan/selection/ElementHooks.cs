@@ -2,49 +2,93 @@ using System.Collections.Generic;
 
 namespace Vortan
 {
-    // What the tap hooks of the three element sets share: one history step per tap and the
-    // recolouring of the elements it touched.
     public partial class RuntimeSelection
     {
         /// <summary>One new history step: redo cleared, property sheet closed.</summary>
         protected static void Push(Operation record) =>
             CoreSystem.Instance.UndoSystem.AddDoOperation(record, true, true, -1);
+    }
 
-        /// <summary>Recolours the given elements and what hangs on them.</summary>
-        protected static void RefreshSelection(RuntimeMesh mesh, ElementsType type, List<int> ids) =>
-            mesh.Refresh(RefreshElements.Selection, new RefreshIndices(type, ids));
+    /// <summary>
+    /// The tap hooks the three element sets share: one history step per tap, applied through the
+    /// set's own select and deselect operations, and the recolouring of the elements it touched.
+    /// The sets differ only in their kind, overlay, record and element operations.
+    /// </summary>
+    public abstract class ElementSelection : RuntimeSelection
+    {
+        protected abstract ElementsType Kind { get; }
+
+        protected abstract ElementsMesh Overlay(RuntimeMesh mesh);
+
+        /// <summary>The set's undo record of one element, with justEdge or justFace false.</summary>
+        protected abstract Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive);
+
+        protected abstract bool SelectOne(int id, bool active);
+
+        protected abstract bool DeselectOne(int id);
+
+        void Refresh(RuntimeMesh mesh, int id) =>
+            mesh.Refresh(RefreshElements.Selection, new RefreshIndices(Kind, new List<int> { id }));
+
+        protected override void OnClearAll() => ActiveMesh?.ClearSelection(Kind, false);
 
         /// <summary>
         /// Recolours an element whose active state changed together with the current active one,
         /// unless the overlay is about to be rebuilt anyway.
         /// </summary>
-        protected void RefreshActive(RuntimeMesh mesh, ElementsMesh overlay, ElementsType type, int selection)
+        protected override void OnSetActive(int selection, bool active)
         {
-            if (overlay.IsDirty) return;
+            var mesh = ActiveMesh;
+            if (mesh == null || Overlay(mesh).IsDirty) return;
             var ids = m_active == -1 ? new List<int> { selection } : new List<int> { m_active, selection };
-            mesh.Refresh(RefreshElements.Selection, new RefreshIndicesOnly(type, ids));
+            mesh.Refresh(RefreshElements.Selection, new RefreshIndicesOnly(Kind, ids));
+        }
+
+        protected override void OnAddSelection(int added)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            Push(Record(mesh, true, added, false, false));
+            SelectOne(added, true);
+            Refresh(mesh, added);
+        }
+
+        protected override void OnRemoveSelection(int removed)
+        {
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            Push(Record(mesh, false, removed, false, removed != m_active));
+            DeselectOne(removed);
+            Refresh(mesh, removed);
         }
 
         /// <summary>
-        /// The package of a replacing tap: a clear record of the former selection and a select
+        /// A replacing tap: one package of a clear record of the former selection and a select
         /// record, replayed with one refresh of everything they touched and one selection event.
         /// </summary>
-        protected static RefreshIndices PushReplace(RuntimeMesh mesh, ElementsType type, List<int> all, int added, Operation select)
+        protected override void OnClearAddSelection(int added, List<int> all)
         {
-            var ops = new List<Operation> { new ClearSelectionOperation(mesh, type, all, true, false), select };
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            var ops = new List<Operation> { new ClearSelectionOperation(mesh, Kind, all, true, false), Record(mesh, true, added, true, false) };
             all.Add(added);
-            var scope = new RefreshIndices(type, all);
+            var scope = new RefreshIndices(Kind, all);
             Push(new PackageOperation(ops, true, false, true, mesh, scope));
-            return scope;
+            SelectOne(added, true);
+            mesh.Refresh(RefreshElements.Selection, scope);
         }
 
-        /// <summary>The package of a swap: the deselect record of the one selected element, then the select record of the new one.</summary>
-        protected static RefreshIndices PushSwap(RuntimeMesh mesh, ElementsType type, int current, int added, Operation deselect, Operation select)
+        /// <summary>A swap: one package of the deselect record of the one selected element, then the select record of the new one.</summary>
+        protected override void OnRemoveAddSelection(int removed, int added)
         {
-            var scope = new RefreshIndices(type, new List<int> { added, current });
-            var ops = new List<Operation> { deselect, select };
+            var mesh = ActiveMesh;
+            if (mesh == null) return;
+            var scope = new RefreshIndices(Kind, new List<int> { added, removed });
+            var ops = new List<Operation> { Record(mesh, false, removed, true, false), Record(mesh, true, added, true, false) };
             Push(new PackageOperation(ops, true, false, true, mesh, scope));
-            return scope;
+            DeselectOne(removed);
+            SelectOne(added, true);
+            mesh.Refresh(RefreshElements.Selection, scope);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Vortan
     /// The selected faces of a mesh, with the unselected faces all of whose edges are selected
     /// (Face mode) and the connected groups of the selected faces.
     /// </summary>
-    public partial class SelectedFaces : RuntimeSelection
+    public partial class SelectedFaces : ElementSelection
     {
         public List<int> semiSelectedEdgeFaces;
         public TouchingFaces touchingFaces;
@@ -109,51 +109,15 @@ namespace Vortan
             return true;
         }
 
-        protected override void OnClearAll() => ActiveMesh?.ClearSelection(ElementsType.Faces, false);
+        protected override ElementsType Kind => ElementsType.Faces;
 
-        protected override void OnSetActive(int selection, bool active)
-        {
-            var mesh = ActiveMesh;
-            if (mesh != null) RefreshActive(mesh, mesh.facesMesh, ElementsType.Faces, selection);
-        }
+        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.facesMesh;
 
-        protected override void OnAddSelection(int added)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            Push(new FaceSelectOperation(true, mesh, added, false, false, false));
-            SelectFace(added, true);
-            RefreshSelection(mesh, ElementsType.Faces, new List<int> { added });
-        }
+        protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
+            new FaceSelectOperation(select, mesh, id, just, false, preserveActive);
 
-        protected override void OnRemoveSelection(int removed)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            Push(new FaceSelectOperation(false, mesh, removed, false, false, removed != m_active));
-            DeselectFace(removed);
-            RefreshSelection(mesh, ElementsType.Faces, new List<int> { removed });
-        }
+        protected override bool SelectOne(int id, bool active) => SelectFace(id, active);
 
-        protected override void OnClearAddSelection(int added, List<int> all)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            var scope = PushReplace(mesh, ElementsType.Faces, all, added, new FaceSelectOperation(true, mesh, added, true, false, false));
-            SelectFace(added, true);
-            mesh.Refresh(RefreshElements.Selection, scope);
-        }
-
-        protected override void OnRemoveAddSelection(int removed, int added)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            var scope = PushSwap(mesh, ElementsType.Faces, removed, added,
-                new FaceSelectOperation(false, mesh, removed, true, false, false),
-                new FaceSelectOperation(true, mesh, added, true, false, false));
-            DeselectFace(removed);
-            SelectFace(added, true);
-            mesh.Refresh(RefreshElements.Selection, scope);
-        }
+        protected override bool DeselectOne(int id) => DeselectFace(id);
     }
 }

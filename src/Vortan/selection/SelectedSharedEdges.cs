@@ -7,7 +7,7 @@ namespace Vortan
     /// unselected edges and faces all of whose points are selected (semi, Edge and Face mode) and
     /// the connected groups of the selected edges.
     /// </summary>
-    public partial class SelectedSharedEdges : RuntimeSelection
+    public partial class SelectedSharedEdges : ElementSelection
     {
         public List<int> loneEdges;
         public List<int> semiSelectedEdges;
@@ -115,51 +115,15 @@ namespace Vortan
             return select != -1;
         }
 
-        protected override void OnClearAll() => ActiveMesh?.ClearSelection(ElementsType.Edges, false);
+        protected override ElementsType Kind => ElementsType.Edges;
 
-        protected override void OnSetActive(int selection, bool active)
-        {
-            var mesh = ActiveMesh;
-            if (mesh != null) RefreshActive(mesh, mesh.edgesMesh, ElementsType.Edges, selection);
-        }
+        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.edgesMesh;
 
-        protected override void OnAddSelection(int added)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            Push(new EdgeSelectOperation(true, mesh, added, false, false, false));
-            SelectEdge(added, true);
-            RefreshSelection(mesh, ElementsType.Edges, new List<int> { added });
-        }
+        protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
+            new EdgeSelectOperation(select, mesh, id, just, false, preserveActive);
 
-        protected override void OnRemoveSelection(int removed)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            Push(new EdgeSelectOperation(false, mesh, removed, false, false, removed != m_active));
-            DeselectEdge(removed);
-            RefreshSelection(mesh, ElementsType.Edges, new List<int> { removed });
-        }
+        protected override bool SelectOne(int id, bool active) => SelectEdge(id, active);
 
-        protected override void OnClearAddSelection(int added, List<int> all)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            var scope = PushReplace(mesh, ElementsType.Edges, all, added, new EdgeSelectOperation(true, mesh, added, true, false, false));
-            SelectEdge(added, true);
-            mesh.Refresh(RefreshElements.Selection, scope);
-        }
-
-        protected override void OnRemoveAddSelection(int removed, int added)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            var scope = PushSwap(mesh, ElementsType.Edges, removed, added,
-                new EdgeSelectOperation(false, mesh, removed, true, false, false),
-                new EdgeSelectOperation(true, mesh, added, true, false, false));
-            DeselectEdge(removed);
-            SelectEdge(added, true);
-            mesh.Refresh(RefreshElements.Selection, scope);
-        }
+        protected override bool DeselectOne(int id) => DeselectEdge(id);
     }
 }

@@ -7,7 +7,7 @@ namespace Vortan
     /// selected edges or faces. Beside the members it keeps the selected points that no selected
     /// edge uses (Vertex mode only).
     /// </summary>
-    public partial class SelectedSharedVertices : RuntimeSelection
+    public partial class SelectedSharedVertices : ElementSelection
     {
         public List<int> loneVertices;
 
@@ -108,51 +108,15 @@ namespace Vortan
             return select != -1;
         }
 
-        protected override void OnClearAll() => ActiveMesh?.ClearSelection(ElementsType.Vertices, false);
+        protected override ElementsType Kind => ElementsType.Vertices;
 
-        protected override void OnSetActive(int selection, bool active)
-        {
-            var mesh = ActiveMesh;
-            if (mesh != null) RefreshActive(mesh, mesh.verticesMesh, ElementsType.Vertices, selection);
-        }
+        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.verticesMesh;
 
-        protected override void OnAddSelection(int added)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            Push(new VertexSelectOperation(true, mesh, added, false, false));
-            SelectVertex(added, true);
-            RefreshSelection(mesh, ElementsType.Vertices, new List<int> { added });
-        }
+        protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
+            new VertexSelectOperation(select, mesh, id, just, preserveActive);
 
-        protected override void OnRemoveSelection(int removed)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            Push(new VertexSelectOperation(false, mesh, removed, false, removed != m_active));
-            DeselectVertex(removed);
-            RefreshSelection(mesh, ElementsType.Vertices, new List<int> { removed });
-        }
+        protected override bool SelectOne(int id, bool active) => SelectVertex(id, active);
 
-        protected override void OnClearAddSelection(int added, List<int> all)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            var scope = PushReplace(mesh, ElementsType.Vertices, all, added, new VertexSelectOperation(true, mesh, added, true, false));
-            SelectVertex(added, true);
-            mesh.Refresh(RefreshElements.Selection, scope);
-        }
-
-        protected override void OnRemoveAddSelection(int removed, int added)
-        {
-            var mesh = ActiveMesh;
-            if (mesh == null) return;
-            var scope = PushSwap(mesh, ElementsType.Vertices, removed, added,
-                new VertexSelectOperation(false, mesh, removed, true, false),
-                new VertexSelectOperation(true, mesh, added, true, false));
-            DeselectVertex(removed);
-            SelectVertex(added, true);
-            mesh.Refresh(RefreshElements.Selection, scope);
-        }
+        protected override bool DeselectOne(int id) => DeselectVertex(id);
     }
 }

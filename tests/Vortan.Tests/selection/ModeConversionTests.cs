@@ -279,6 +279,65 @@ public class ModeConversionTests : SelectionWorld
         Check();
     }
 
+    /// <summary>A tap released on an element, as the select system applies it after the press picked it.</summary>
+    static void TapOn(RuntimeSelection set, int id, bool multi)
+    {
+        SelectionSettings.multiSelect = multi;
+        set.m_rayed = id;
+        set.DoSelection(true);
+        SelectionSettings.multiSelect = false;
+    }
+
+    [Fact]
+    public void UndoingBackOverASwitchGivesTheSelectionItsFormerOrderAndActiveElement()
+    {
+        Mode(GeometryMode.Vertex);
+        TwoQuads();
+        for (int p = 0; p < 6; p++) TapOn(V, p, true);
+        Assert.Equal(5, V.m_active);
+        Switch(GeometryMode.Face);
+        // Face 0 off and on again: its points 0 and 3 leave and come back last.
+        TapOn(F, 0, true);
+        TapOn(F, 0, true);
+        Assert.Equal(3, V.m_active);
+
+        History.Undo(true);
+        History.Undo(true);
+        History.Undo(true);
+        Assert.Equal(GeometryMode.Vertex, GeometryPanel.GeometryMode);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, Ids(V));
+        Assert.Equal(5, V.m_active);
+        Check();
+        // The undo before it then hands the active look to the point tapped before.
+        History.Undo(true);
+        Assert.Equal(4, V.m_active);
+        Check();
+    }
+
+    [Fact]
+    public void SwitchingBetweenEditAndTextureModeLeavesTheSelectionAsItIs()
+    {
+        Mode(GeometryMode.Face);
+        Grid3();
+        ModeKnob.SetMode(global::Mode.Object, true);
+        ModeKnob.SetMode(global::Mode.Edit, true);
+        Assert.Equal(GeometryMode.Face, Mesh.mode);
+        // The selection now lives in Edge mode, while the mesh still remembers Face.
+        Switch(GeometryMode.Edge);
+        foreach (int f in new[] { 0, 1, 2, 3, 5, 6, 7, 8 }) Mesh.SelectFace(f, true, true);
+        Mesh.DeselectEdge(EdgeBetween(Point(new Vec3(1, 1, 0)), Point(new Vec3(2, 1, 0))), true, false);
+        Check();
+        string before = State();
+        int events = Events;
+
+        ModeKnob.SetMode(global::Mode.Texture, true);
+        Assert.Equal(before, State());
+        ModeKnob.SetMode(global::Mode.Edit, true);
+        Assert.Equal(before, State());
+        Assert.Equal(events, Events);
+        Check();
+    }
+
     [Fact]
     public void EnteringEditModeConvertsFromTheModeTheMeshWasLeftIn()
     {
