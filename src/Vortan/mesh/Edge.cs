@@ -89,12 +89,12 @@ namespace Vortan
 
         /// <summary>The given edges grouped into clusters connected through shared endpoints.</summary>
         public static List<List<int>> GetTouchingEdges(RuntimeMesh mesh, List<int> edges) =>
-            TouchingGroups.Group<Edge>(mesh.edges.edges, edges, SharedEnd, null);
+            ConnectedGroups.Group<Edge>(mesh.edges.edges, edges, SharedEnd, null);
 
         public static List<List<int>> GetTouchingEdges(RuntimeMesh mesh, List<int> edges, out List<int> touchingPoints)
         {
             touchingPoints = new List<int>();
-            return TouchingGroups.Group<Edge>(mesh.edges.edges, edges, SharedEnd, touchingPoints);
+            return ConnectedGroups.Group<Edge>(mesh.edges.edges, edges, SharedEnd, touchingPoints);
         }
 
         // Two edges touch when they share an endpoint; the shared point is named by the member m.

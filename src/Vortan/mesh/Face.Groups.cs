@@ -6,12 +6,12 @@ namespace Vortan
     {
         /// <summary>The given faces grouped into clusters connected through shared points.</summary>
         public static List<List<int>> GetTouchingFaces(RuntimeMesh mesh, List<int> faces) =>
-            TouchingGroups.Group<Face>(mesh.faces.faces.faces, faces, SharedPoint, null);
+            ConnectedGroups.Group<Face>(mesh.faces.faces.faces, faces, SharedPoint, null);
 
         public static List<List<int>> GetTouchingFaces(RuntimeMesh mesh, List<int> faces, out List<int> touchingPoints)
         {
             touchingPoints = new List<int>();
-            return TouchingGroups.Group<Face>(mesh.faces.faces.faces, faces, SharedPoint, touchingPoints);
+            return ConnectedGroups.Group<Face>(mesh.faces.faces.faces, faces, SharedPoint, touchingPoints);
         }
 
         // Scans the shorter ring (the new face's on a tie) for a point of the other one.

@@ -11,7 +11,7 @@ namespace Vortan
     /// into that one. Groups are in order of creation, members in order of joining and merging.
     /// touchingPoints, when given, collects the shared point of each join or merge once.
     /// </summary>
-    internal static class TouchingGroups
+    internal static class ConnectedGroups
     {
         public static List<List<int>> Group<T>(KeepList<T> store, List<int> ids, TouchTest<T> touches, List<int>? touchingPoints) where T : class
         {
