@@ -1,48 +1,14 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.IO;
 using System.IO.Compression;
 using System.Linq;
 using Xunit;
 
-/// <summary>Runs the built desktop program as its own process, as a user would.</summary>
+/// <summary>The desktop program's screenshot option, its exit without a display and its refusal of bad arguments.</summary>
 public class DesktopScreenshotTests
 {
     const string NoDisplayMessage = "Vortan needs a graphical display";
-
-    static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Vortan.Desktop.dll");
-
-    static (int exitCode, string stdout, string stderr) Run(string[] args, IDictionary<string, string?>? environment = null)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(DesktopDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment[App.DataFolderVariable] = Path.Combine(Path.GetTempPath(), "vortan-test-data");
-        if (environment != null)
-            foreach (var kv in environment)
-            {
-                if (kv.Value == null) psi.Environment.Remove(kv.Key);
-                else psi.Environment[kv.Key] = kv.Value;
-            }
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The desktop program did not exit within two minutes.");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    static bool DisplayExpected =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     [Fact]
     public void ScreenshotShowsMoreThanTheBackground()
@@ -50,8 +16,8 @@ public class DesktopScreenshotTests
         string path = Path.Combine(Path.GetTempPath(), $"vortan-shot-{Guid.NewGuid():N}.png");
         try
         {
-            var (exitCode, _, stderr) = Run(new[] { "--frames", "5", "--screenshot", path });
-            if (!DisplayExpected)
+            var (exitCode, _, stderr) = DesktopProgram.Run(new[] { "--frames", "5", "--screenshot", path });
+            if (!DesktopProgram.DisplayExpected)
             {
                 Assert.NotEqual(0, exitCode);
                 Assert.Contains(NoDisplayMessage, stderr);
@@ -81,7 +47,7 @@ public class DesktopScreenshotTests
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return;
         string path = Path.Combine(Path.GetTempPath(), $"vortan-shot-{Guid.NewGuid():N}.png");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
-        var (exitCode, _, stderr) = Run(new[] { "--frames", "1", "--screenshot", path }, env);
+        var (exitCode, _, stderr) = DesktopProgram.Run(new[] { "--frames", "1", "--screenshot", path }, env);
         Assert.Equal(1, exitCode);
         Assert.Contains(NoDisplayMessage, stderr);
         Assert.DoesNotContain("Unhandled exception", stderr);
@@ -91,7 +57,7 @@ public class DesktopScreenshotTests
     [Fact]
     public void BadArgumentsAreRefusedBeforeAnyWindow()
     {
-        var (exitCode, _, stderr) = Run(new[] { "--frames", "none" });
+        var (exitCode, _, stderr) = DesktopProgram.Run(new[] { "--frames", "none" });
         Assert.Equal(Program.ExitBadArguments, exitCode);
         Assert.Contains("usage:", stderr);
     }

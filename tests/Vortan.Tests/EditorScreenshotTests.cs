@@ -1,40 +1,11 @@
 using System;
-using System.Diagnostics;
-using System.IO;
 using System.Linq;
 using Xunit;
 
 /// <summary>Runs the editor in its window and reads the start view, and the cube after a scripted click on it, off the screenshot.</summary>
 public class EditorScreenshotTests : TestWorld
 {
-    static bool DisplayExpected =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    static Png Run(params string[] script)
-    {
-        string path = Path.Combine(Path.GetTempPath(), $"vortan-editor-{Guid.NewGuid():N}.png");
-        try
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vortan.Desktop.dll"));
-            foreach (string a in new[] { "--frames", "20", "--screenshot", path }.Concat(script)) psi.ArgumentList.Add(a);
-            psi.Environment[App.DataFolderVariable] = Path.Combine(Path.GetTempPath(), "vortan-test-data");
-            using var process = Process.Start(psi)!;
-            var err = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(120_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("The desktop program did not exit within two minutes.");
-            }
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {err.Result}");
-            return Png.Read(File.ReadAllBytes(path));
-        }
-        finally
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-    }
+    static Png Run(params string[] script) => DesktopProgram.Screenshot(20, script);
 
     /// <summary>The same start view as the window's, to find where things land on screen.</summary>
     Camera StartView(Png image)
@@ -68,7 +39,7 @@ public class EditorScreenshotTests : TestWorld
     [Fact]
     public void TheEditorStartsWithItsUntintedCubeOnTheGroundBetweenTheXAndZAxes()
     {
-        if (!DisplayExpected) return;
+        if (!DesktopProgram.DisplayExpected) return;
         Png image = Run();
         Camera cam = StartView(image);
         var centre = Pixel(cam, image, Vec3.zero);
@@ -84,7 +55,7 @@ public class EditorScreenshotTests : TestWorld
     [Fact]
     public void AClickOnTheCubeTintsItSelected()
     {
-        if (!DisplayExpected) return;
+        if (!DesktopProgram.DisplayExpected) return;
         Png image = Run("--click", "640,400");
         Camera cam = StartView(image);
         var centre = Pixel(cam, image, Vec3.zero);
