@@ -30,6 +30,15 @@ namespace Vortan
         void Refresh(RuntimeMesh mesh, int id) =>
             mesh.Refresh(RefreshElements.Selection, new RefreshIndices(Kind, new List<int> { id }));
 
+        /// <summary>The active mesh, the pick camera and the press point (z 0); false when there is no mesh or camera.</summary>
+        protected static bool PickContext(out RuntimeMesh mesh, out Camera cam, out Vec3 pointer)
+        {
+            mesh = ActiveMesh!;
+            cam = SelectionSettings.cam!;
+            pointer = new Vec3(SelectionSettings.pointerPos.x, SelectionSettings.pointerPos.y, 0);
+            return mesh != null && cam != null;
+        }
+
         protected override void OnClearAll() => ActiveMesh?.ClearSelection(Kind, false);
 
         /// <summary>

@@ -100,11 +100,8 @@ namespace Vortan
         protected override bool SelectAtPointer(out int select)
         {
             select = -1;
-            var mesh = ActiveMesh;
-            var cam = SelectionSettings.cam;
-            if (mesh == null || cam == null) return false;
-            Ray ray = cam.ScreenPointToRay(new Vec3(SelectionSettings.pointerPos.x, SelectionSettings.pointerPos.y, 0));
-            if (!Face.FaceRaycast(ray, mesh, out RaycastHit hit, float.PositiveInfinity, CullingMode.FrontBack, null)) return false;
+            if (!PickContext(out RuntimeMesh mesh, out Camera cam, out Vec3 pointer)) return false;
+            if (!Face.FaceRaycast(cam.ScreenPointToRay(pointer), mesh, out RaycastHit hit, float.PositiveInfinity, CullingMode.FrontBack, null)) return false;
             select = hit.face;
             return true;
         }

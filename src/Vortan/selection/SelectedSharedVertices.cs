@@ -99,10 +99,7 @@ namespace Vortan
         protected override bool SelectAtPointer(out int select)
         {
             select = -1;
-            var mesh = ActiveMesh;
-            var cam = SelectionSettings.cam;
-            if (mesh == null || cam == null) return false;
-            var pointer = new Vec3(SelectionSettings.pointerPos.x, SelectionSettings.pointerPos.y, 0);
+            if (!PickContext(out RuntimeMesh mesh, out Camera cam, out Vec3 pointer)) return false;
             float radius = SelectionSettings.maxPointerDistance;
             select = Vertices.GetNearestVertex(pointer, mesh, cam, radius * radius, null);
             return select != -1;
