@@ -14,11 +14,11 @@ public class SelectSystem : SystemEvent
     bool canModeChanged = true;
     bool canGeometryModeChanged = true;
 
+    // Made at creation rather than at the first frame, so that it exists for everything that runs before.
     protected internal override void OnCreate() => selectedMeshes = new SelectedMeshes();
 
     protected internal override void OnFirstFrame()
     {
-        selectedMeshes = new SelectedMeshes();
         SelectionSettings.cam = Camera.main;
         SelectionSettings.SelectionChanged += SelectionChanged;
         ModeKnob.ModeChanged += ModeChanged;
