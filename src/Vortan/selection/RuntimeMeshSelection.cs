@@ -3,11 +3,25 @@ using System.Collections.Generic;
 namespace Vortan
 {
     // The selection entry points of a mesh: a request for an element of any level is carried out
-    // in the level of the current geometry mode. They record nothing; their callers do. Called on
-    // the active mesh only, since the sets work on it.
+    // in the level of the geometry mode the mesh's selection is kept in. They record nothing;
+    // their callers do. They work on the mesh they are called on, also when it is not the active
+    // one (an undo record replays on the mesh it was made on).
     public partial class RuntimeMesh
     {
-        static GeometryMode CurrentMode => GeometryPanel.GeometryMode;
+        /// <summary>
+        /// The geometry mode of this mesh's selection: the current one for the active mesh, the
+        /// one it last left Edit mode in for any other.
+        /// </summary>
+        internal GeometryMode CurrentMode
+        {
+            get
+            {
+                SelectedMeshes? selection = SelectedMeshes.m_Instance;
+                bool active = selection != null && selection.m_active == index && index != -1
+                    && CoreSystem.Instance.meshes.meshes.List.Count > index && CoreSystem.Instance.meshes.meshes.List[index] == this;
+                return active ? GeometryPanel.GeometryMode : mode;
+            }
+        }
 
         static bool Announce(bool changed, bool just)
         {
@@ -17,18 +31,21 @@ namespace Vortan
 
         public bool SelectVertex(int vertex, bool justSelect, bool active)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (CurrentMode != GeometryMode.Vertex) return false;
             return Announce(selectedVerts.SelectVertex(vertex, active), justSelect);
         }
 
         public bool DeselectVertex(int vertex, bool justDeselect)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (CurrentMode != GeometryMode.Vertex) return false;
             return Announce(selectedVerts.DeselectVertex(vertex), justDeselect);
         }
 
         public bool SelectEdge(int edge, bool justSelect, bool active)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (selectedEdges.Contains(edge)) return false;
             switch (CurrentMode)
             {
@@ -60,6 +77,7 @@ namespace Vortan
 
         public bool DeselectEdge(int edge, bool justDeselect, bool justEdge)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             bool changed;
             switch (CurrentMode)
             {
@@ -97,6 +115,7 @@ namespace Vortan
 
         public bool SelectFace(int face, bool justSelect, bool active)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (selectedFaces.Contains(face)) return false;
             switch (CurrentMode)
             {
@@ -126,6 +145,7 @@ namespace Vortan
 
         public bool DeselectFace(int face, bool justDeselect, bool justFace)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             bool changed = false;
             GeometryMode mode = CurrentMode;
             if (mode == GeometryMode.Face)
@@ -168,6 +188,7 @@ namespace Vortan
         /// <summary>Empties all three levels when the given one has a selection; no event. False when there was nothing to clear.</summary>
         public bool ClearSelection(ElementsType type, bool refresh)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (type == ElementsType.All) return false;
             RuntimeSelection set = SetOf(type);
             if (set.Count == 0) return false;
@@ -197,6 +218,7 @@ namespace Vortan
         /// <summary>Selects every element of a level, and what that implies on the others; no event. False when all were selected.</summary>
         public bool SelectAll(ElementsType type, bool refresh)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (type == ElementsType.All) return false;
             RuntimeSelection set = SetOf(type);
             int total = type switch
