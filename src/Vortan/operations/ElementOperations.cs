@@ -31,7 +31,10 @@ public class VertexAddOperation : Operation
     void BringBack() => RunMesh.AddVertexToPoint(Vertex.Normal, Vertex.UV, PointVertex, Index, null);
 }
 
-/// <summary>Adding or removing one point vertex; keeps the point object itself.</summary>
+/// <summary>
+/// Adding or removing one point vertex. Keeps a copy of the point as it is when the record is
+/// made: the live point may move later, and a replay must give back the point of this moment.
+/// </summary>
 public class PointVertexAddOperation : Operation
 {
     public RuntimeMesh RunMesh;
@@ -43,7 +46,8 @@ public class PointVertexAddOperation : Operation
         : base(OperationType.PointVertexAdd)
     {
         RunMesh = mesh;
-        Vertex = vertex ?? mesh.vertices.pointVertices[index];
+        PointVertex? point = vertex ?? mesh.vertices.pointVertices[index];
+        Vertex = point == null ? new PointVertex(Vec3.zero) : new PointVertex(point.m_position, point.vertexIndicies);
         Index = index;
         Add = add;
     }

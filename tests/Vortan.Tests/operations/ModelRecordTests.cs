@@ -59,6 +59,33 @@ public class ElementRecordTests : MeshWorld
     }
 
     [Fact]
+    public void ARedoneDrawPutsThePointWhereItWasDrawnNotWhereItWasMovedLater()
+    {
+        void Step(System.Action<List<Operation>> change)
+        {
+            var ops = new List<Operation>();
+            change(ops);
+            History.AddDoOperation(new PackageOperation(ops, false, true, true, m_mesh, null), true, true, -1);
+        }
+        var drawn = new Vec3(1, 2, 3);
+        int point = -1;
+        Step(ops => point = m_mesh.AddPointVertex(drawn, null, false, false, -1, ops));
+        var ids = new List<int> { point };
+        Mat4 move = Mat4.Translate(new Vec3(1, 0, 0));
+        Vertices.TranslateVertices(m_mesh, true, move, true, ids);
+        History.AddDoOperation(new VertexTranslationOperation(m_mesh, ids, true, move), true, true, -1);
+        Step(ops => m_mesh.RemovePointVertex(point, ops));
+
+        History.Undo(true);
+        History.Undo(true);
+        History.Undo(true);
+        History.Redo(true);
+
+        Assert.True(m_mesh.vertices.pointVertices[point].m_position == drawn, $"the point is at {m_mesh.vertices.pointVertices[point].m_position}");
+        TopologyCheck.Assert(m_mesh);
+    }
+
+    [Fact]
     public void AFaceRecordKeepsItsFaceAndCopiesOfItsCorners()
     {
         AddPolygon(m_mesh, null, UnitSquare);
