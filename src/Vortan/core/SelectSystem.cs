@@ -88,15 +88,28 @@ public class SelectSystem : SystemEvent
     /// <summary>Applies the pending tap to the set of the current mode.</summary>
     public void DoSelection(bool selectLast) => TapSet?.DoSelection(selectLast);
 
+    /// <summary>
+    /// A mode switch. Entering Edit or Texture mode from Object mode converts the active mesh's
+    /// selection from the geometry mode it was left in; between Edit and Texture mode the selection
+    /// already is in the current geometry mode and stays as it is. The record is made before the
+    /// conversion, so that it can keep what the conversion changes, and pushed after it.
+    /// </summary>
     public void ModeChanged(Mode mode, Mode oldMode)
     {
         RuntimeMesh? active = ActiveMesh;
         if (active == null) return;
+        global::ModeChanged? record = null;
+        if (canModeChanged)
+        {
+            record = new global::ModeChanged(mode, oldMode);
+            record.KeepBefore(active, GeometryPanel.GeometryMode);
+        }
+        else canModeChanged = true;
         var meshes = CoreSystem.Instance.meshes.meshes;
         if (mode != Mode.Object)
         {
             foreach (int id in selectedMeshes.m_selected) meshes[id]?.SelectRenderMesh(0);
-            selectedMeshes.ChangeSelectModeTo(GeometryPanel.GeometryMode);
+            if (oldMode == Mode.Object) selectedMeshes.ChangeSelectModeTo(GeometryPanel.GeometryMode);
             DuplicateDelete.SetCanDeleteDuplicate(active.selectedVerts.Count > 0);
         }
         else
@@ -105,8 +118,7 @@ public class SelectSystem : SystemEvent
             active.mode = GeometryPanel.GeometryMode;
             DuplicateDelete.SetCanDeleteDuplicate(true);
         }
-        if (canModeChanged) CoreSystem.Instance.UndoSystem.AddDoOperation(new global::ModeChanged(mode, oldMode), true, true, -1);
-        else canModeChanged = true;
+        if (record != null) CoreSystem.Instance.UndoSystem.AddDoOperation(record, true, true, -1);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
 

@@ -69,4 +69,23 @@ public abstract class SessionWorld : EditorWorld
     }
 
     protected static string Ids(RuntimeSelection set) => $"[{string.Join(",", set.m_selected)}] {set.m_active}";
+
+    static string Set(IEnumerable<int> ids) => "{" + string.Join(",", ids.OrderBy(i => i)) + "}";
+
+    /// <summary>
+    /// What a mesh's selection holds, whatever the order: the members of the three sets, the side
+    /// lists, the counters on the topology and the groups.
+    /// </summary>
+    protected static string Membership(RuntimeMesh mesh)
+    {
+        SelectedSharedEdges e = mesh.selectedEdges;
+        return string.Join("\n",
+            $"V {Set(mesh.selectedVerts.m_selected)} E {Set(e.m_selected)} F {Set(mesh.selectedFaces.m_selected)}",
+            $"lone points {Set(mesh.selectedVerts.loneVertices)} lone edges {Set(e.loneEdges)}",
+            $"semi edges {Set(e.semiSelectedEdges)} semi faces {Set(e.semiSelectedFaces)} semi edge faces {Set(mesh.selectedFaces.semiSelectedEdgeFaces)}",
+            "edge ends " + string.Join(",", mesh.edges.edges.GetIndices().Select(i => mesh.edges.edges[i].selectedVerts)),
+            "face counts " + string.Join(",", mesh.faces.faces.GetIndices().Select(i => $"{mesh.faces.faces[i].selectedVerts}/{mesh.faces.faces[i].selectedEdges}")),
+            "edge groups " + string.Join(" ", e.touchingEdges.touchingEdges.Select(Set).OrderBy(g => g)),
+            "face groups " + string.Join(" ", mesh.selectedFaces.touchingFaces.touchingFaces.Select(Set).OrderBy(g => g)));
+    }
 }
