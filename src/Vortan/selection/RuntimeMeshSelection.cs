@@ -132,10 +132,22 @@ namespace Vortan
             return Announce(true, justSelect);
         }
 
-        /// <summary>A face that its points or edges did not complete joins the face set by itself, with full counters.</summary>
+        /// <summary>
+        /// A face that its points or edges did not complete joins the face set by itself, with full
+        /// counters. An edge of its ring that is not selected although both its ends are is
+        /// entered first, so that the face never stands selected beside an unselected edge.
+        /// </summary>
         void EnterFace(int face)
         {
             Face f = faces.faces[face];
+            if (CurrentMode == GeometryMode.Vertex)
+            {
+                foreach (int e in Face.GetFaceEdges(this, face))
+                {
+                    Edge edge = edges.edges[e];
+                    if (!selectedEdges.Contains(e) && selectedVerts.Contains(edge.a) && selectedVerts.Contains(edge.b)) EnterEdge(e, edge);
+                }
+            }
             f.SelectWholeVerts();
             f.SelectWholeEdges();
             selectedFaces.AddNewToSelection(face, true, true);

@@ -288,6 +288,24 @@ public class ModeConversionTests : SelectionWorld
         SelectionSettings.multiSelect = false;
     }
 
+    [Theory]
+    [InlineData(GeometryMode.Vertex)]
+    [InlineData(GeometryMode.Edge)]
+    public void AFaceDeselectedWithSomeOfItsPointsLeavesTheEdgesWhoseEndsStaySemiSelected(GeometryMode to)
+    {
+        Mode(GeometryMode.Face);
+        Grid3();
+        // The centre shares one corner with each of the two top corner cells.
+        foreach (int f in new[] { 0, 2, 4 }) TapOn(F, f, true);
+        TapOn(F, 4, true);
+        Check();
+
+        Switch(to);
+        Check();
+        // The cell between the two keeps its points; with them its four edges are selected in Vertex mode.
+        if (to == GeometryMode.Vertex) Assert.Contains(1, F.m_selected);
+    }
+
     [Fact]
     public void UndoingBackOverASwitchGivesTheSelectionItsFormerOrderAndActiveElement()
     {

@@ -115,8 +115,7 @@ public static class SelectionCheck
                 SameSet("semi faces", semiFaces, expectSemiFaces);
                 break;
             case GeometryMode.Face:
-                // A face deselected with some of its points leaves its other edges out of the list.
-                foreach (int e in semiEdges) if (!expectSemiEdges.Contains(e)) faults.Add($"semi edge {e} is not semi-selected");
+                SameSet("semi edges", semiEdges, expectSemiEdges);
                 SameSet("semi faces", semiFaces, expectSemiFaces);
                 SameSet("semi edge faces", semiEdgeFaces, expectSemiEdgeFaces);
                 break;
