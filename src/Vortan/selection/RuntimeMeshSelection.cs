@@ -241,6 +241,7 @@ namespace Vortan
             };
             if (set.Count == total) return false;
             var old = new List<int>(set.m_selected);
+            int oldPoint = selectedVerts.m_active, oldEdge = selectedEdges.m_active, oldFace = selectedFaces.m_active;
 
             List<int> points = vertices.pointVertices.GetIndices();
             List<int> allEdges = edges.edges.GetIndices();
@@ -291,8 +292,22 @@ namespace Vortan
             {
                 var added = set.m_selected.FindAll(id => !old.Contains(id));
                 Refresh(RefreshElements.Selection, new RefreshIndices(type, added));
+                // The former active elements were selected before, so the added ones do not name them.
+                RecolourActive(ElementsType.Vertices, oldPoint, selectedVerts.m_active);
+                RecolourActive(ElementsType.Edges, oldEdge, selectedEdges.m_active);
+                RecolourActive(ElementsType.Faces, oldFace, selectedFaces.m_active);
             }
             return true;
+        }
+
+        /// <summary>Recolours the element that lost the active state and the one that took it.</summary>
+        void RecolourActive(ElementsType kind, int old, int now)
+        {
+            if (old == now) return;
+            var ids = new List<int>(2);
+            if (now != -1) ids.Add(now);
+            if (old != -1) ids.Add(old);
+            Refresh(RefreshElements.Selection, new RefreshIndicesOnly(kind, ids));
         }
 
         static void Fill(RuntimeSelection set, List<int> ids)

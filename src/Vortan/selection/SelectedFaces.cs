@@ -111,7 +111,6 @@ namespace Vortan
 
         protected override ElementsType Kind => ElementsType.Faces;
 
-        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.facesMesh;
 
         protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
             new FaceSelectOperation(select, mesh, id, just, false, preserveActive);

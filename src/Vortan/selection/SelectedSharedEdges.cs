@@ -114,7 +114,6 @@ namespace Vortan
 
         protected override ElementsType Kind => ElementsType.Edges;
 
-        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.edgesMesh;
 
         protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
             new EdgeSelectOperation(select, mesh, id, just, false, preserveActive);

@@ -107,7 +107,6 @@ namespace Vortan
 
         protected override ElementsType Kind => ElementsType.Vertices;
 
-        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.verticesMesh;
 
         protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
             new VertexSelectOperation(select, mesh, id, just, preserveActive);
