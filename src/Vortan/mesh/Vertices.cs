@@ -185,21 +185,8 @@ namespace Vortan
             return moved;
         }
 
-        /// <summary>
-        /// Puts point vertices (and their corners) at given mesh-local positions, position k for
-        /// indices[k]; used where a transform cannot be taken back by its inverse. Refreshes and
-        /// renormals as TranslateVertices does; records nothing.
-        /// </summary>
-        public static void SetPositions(RuntimeMesh mesh, List<int> indices, List<Vec3> positions, bool autoNormals)
-        {
-            Vertices store = mesh.vertices;
-            int n = System.Math.Min(indices.Count, positions.Count);
-            for (int k = 0; k < n; k++) store.pointVertices[indices[k]]?.Position(mesh, positions[k]);
-            AfterMove(mesh, indices, autoNormals);
-        }
-
         /// <summary>New corner normals around the moved points, the moved channels refreshed, the selection's group centres kept on their points.</summary>
-        static void AfterMove(RuntimeMesh mesh, List<int> ids, bool autoNormals)
+        internal static void AfterMove(RuntimeMesh mesh, List<int> ids, bool autoNormals)
         {
             RuntimeSelection.RefreshGroupCentres(mesh);
             var scope = new RefreshIndices(ElementsType.Vertices, ids);

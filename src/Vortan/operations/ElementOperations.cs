@@ -5,7 +5,11 @@ using Vortan;
 // non-cascading mutators at the recorded id with no record list: a package holds one record per
 // element its change touched, and replays them one by one.
 
-/// <summary>Adding (Add true) or removing one corner vertex.</summary>
+/// <summary>
+/// Adding (Add true) or removing one corner vertex. Keeps the corner's values as they are stored,
+/// its normal unnormalised: a normal from a file need not have unit length, and coming back it must
+/// be the one it was.
+/// </summary>
 public class VertexAddOperation : Operation
 {
     public RuntimeMesh RunMesh;
@@ -18,17 +22,31 @@ public class VertexAddOperation : Operation
         : base(OperationType.VertexAdd)
     {
         RunMesh = mesh;
-        Vertex = vertex ?? mesh.vertices.vertices[index];
+        Vertex = vertex ?? Stored(mesh, index);
         Index = index;
         PointVertex = pointVertex;
         Add = add;
+    }
+
+    static Vertex Stored(RuntimeMesh mesh, int index)
+    {
+        VerticesData columns = mesh.vertices.vertices;
+        Vertex vertex = columns[index];
+        if (columns.normals.IsAvailable(index) && !columns.normals.IsEmpty(index)) vertex.Normal = columns.normals.List[index];
+        return vertex;
     }
 
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
     public override void Redo() { if (Add) BringBack(); else TakeAway(); }
 
     void TakeAway() => RunMesh.RemoveVertex(Index, null);
-    void BringBack() => RunMesh.AddVertexToPoint(Vertex.Normal, Vertex.UV, PointVertex, Index, null);
+
+    void BringBack()
+    {
+        int corner = RunMesh.AddVertexToPoint(Vertex.Normal, Vertex.UV, PointVertex, Index, null);
+        // Adding normalises the normal; the stored one goes back as it was.
+        if (corner != -1) RunMesh.vertices.vertices.normals.Set(corner, Vertex.Normal);
+    }
 }
 
 /// <summary>

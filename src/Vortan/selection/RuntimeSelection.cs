@@ -253,7 +253,8 @@ namespace Vortan
         {
             op = -1;
             s_acting = null;
-            s_scaleStart = null;
+            s_pointsDrag = null;
+            s_objectsDrag = null;
         }
     }
 }

@@ -86,6 +86,24 @@ public class ElementRecordTests : MeshWorld
     }
 
     [Fact]
+    public void UndoingARemovalGivesTheCornersTheirNormalsAsTheyWereStored()
+    {
+        AddPolygon(m_mesh, null, UnitSquare);
+        // A normal as a file may give it: not of unit length.
+        var stored = new Vec3(0.1f, 0.2f, 0.95f);
+        m_mesh.vertices.vertices.normals.Set(2, stored);
+        string before = TopologyCheck.Snapshot(m_mesh);
+        var ops = new List<Operation>();
+        m_mesh.RemoveFace(0, true, ops);
+        var package = new PackageOperation(ops, false, true, true, m_mesh, null);
+
+        package.Undo();
+
+        Assert.Equal(before, TopologyCheck.Snapshot(m_mesh));
+        Assert.True(m_mesh.vertices.vertices.normals.List[2].Equals(stored));
+    }
+
+    [Fact]
     public void AFaceRecordKeepsItsFaceAndCopiesOfItsCorners()
     {
         AddPolygon(m_mesh, null, UnitSquare);
