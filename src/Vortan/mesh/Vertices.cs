@@ -72,9 +72,10 @@ namespace Vortan
             int point = pointVerticesLookup.Get(index);
             if (point == -1) return;
             PointVertex pv = pointVertices[point];
+            int place = pv?.vertexIndicies.IndexOf(index) ?? -1;
             pv?.RemoveVertex(index);
             pointVerticesLookup.Remove(index);
-            ops?.Add(new VertexAddOperation(false, mesh, index, point));
+            ops?.Add(new VertexAddOperation(false, mesh, index, point) { Place = place });
             vertices.RemoveAt(index);
         }
 
