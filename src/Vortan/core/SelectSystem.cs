@@ -98,6 +98,8 @@ public class SelectSystem : SystemEvent
     {
         RuntimeMesh? active = ActiveMesh;
         if (active == null) return;
+        // A recorded switch keeps the element selection its conversion changes, and the mode the mesh remembers.
+        using var keep = canModeChanged ? Vortan.SelectionKeep.Open(true) : default;
         global::ModeChanged? record = null;
         if (canModeChanged)
         {
@@ -132,6 +134,7 @@ public class SelectSystem : SystemEvent
         if (ModeKnob.Mode == Mode.Object) return;
         RuntimeMesh? active = ActiveMesh;
         if (active == null) return;
+        using var keep = canGeometryModeChanged ? Vortan.SelectionKeep.Open() : default;
         // Built before the conversion, so it sees the bookkeeping of the old mode.
         if (canGeometryModeChanged)
             CoreSystem.Instance.UndoSystem.AddDoOperation(new GeometryModeChange(active, geometryMode, oldGeometryMode), true, true, -1);

@@ -177,9 +177,10 @@ namespace Vortan
             return set.SelectAtPointer(out m_rayed);
         }
 
-        /// <summary>Applies a tap at the release; true when something changed.</summary>
+        /// <summary>Applies a tap at the release; true when something changed. Its step keeps the selection it started from and ended with.</summary>
         public bool DoSelection(bool selectLast)
         {
+            using var keep = SelectionKeep.Open();
             if (SelectionSettings.drawMode)
             {
                 DrawVertex();
