@@ -95,7 +95,7 @@ namespace Vortan
             }
             KeepList<Vec3> column = mesh.vertices.vertices.normals;
             for (int i = 0; i < m_corners.Count; i++) column.Set(m_corners[i], m_normals[i]);
-            Vertices.AfterMove(mesh, m_points, false);
+            Vertices.AfterMove(mesh, m_points, null);
             mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, m_points));
         }
 

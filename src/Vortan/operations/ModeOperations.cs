@@ -91,6 +91,8 @@ public class GeometryModeChange : Operation
         {
             loneVertices = new List<int>(active.selectedVerts.loneVertices);
             loneEdges = new List<int>(edges.loneEdges);
+            // Empty in Vertex mode; kept so that undo takes out the edges the way up made semi-selected.
+            semiSelectedEdges = new List<int>(edges.semiSelectedEdges);
         }
         activeVertex = active.selectedVerts.m_active;
         activeEdge = edges.m_active;

@@ -134,7 +134,7 @@ namespace Vortan
             mesh.RemoveEdgeOnly(select, records);
 
             PutBackSelection(mesh, lifted, Survivor(new[] { select }, System.Array.Empty<int>(), rebuilt), records);
-            return new RefreshIndices(ElementsType.Edges, new List<int> { first, second, select });
+            return lifted.Count > 0 ? WholeMesh() : new RefreshIndices(ElementsType.Edges, new List<int> { first, second, select });
         }
 
         /// <summary>The loop cut proper; none when a face of the loop has no defined cut, and then nothing has changed.</summary>
@@ -197,6 +197,7 @@ namespace Vortan
             foreach (int edge in crossedOnce) mesh.RemoveEdgeOnly(edge, records);
 
             PutBackSelection(mesh, lifted, Survivor(crossedOnce, faces, rebuilt), records);
+            if (lifted.Count > 0) return WholeMesh();
 
             var scope = new List<int>(faces);
             scope.AddRange(newFaces);
@@ -205,6 +206,13 @@ namespace Vortan
                 if (!scope.Contains(face)) scope.Add(face);
             return new RefreshIndices(ElementsType.Faces, scope);
         }
+
+        /// <summary>
+        /// The scope of a cut that lifted the selection: every element, since the selection came
+        /// back anywhere on the mesh, its active elements too, and each must show its colour after
+        /// the cut, its undo and its redo.
+        /// </summary>
+        static RefreshIndices WholeMesh() => new RefreshIndices();
 
         /// <summary>Takes back every change recorded so far, newest first.</summary>
         static void Revert(RuntimeMesh mesh, List<Operation> records)

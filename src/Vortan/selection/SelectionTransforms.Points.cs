@@ -170,9 +170,12 @@ namespace Vortan
             if (!operation)
             {
                 BeforePointsFrame(mesh, ids);
+                Vec3 median = mesh.Median;
                 if (MedianFollows) mesh.Median = t.InverseTransformPoint(pivoted.MultiplyPoint3x4(t.TransformPoint(mesh.Median)));
                 ManualPanel.UpdateManualPanel();
                 bool moved = Vertices.TranslateVertices(mesh, false, pivoted, true, ids);
+                // A frame that moved no point records nothing, so it must leave the median too.
+                if (!moved) mesh.Median = median;
                 AfterPointsFrame(mesh, ids);
                 return moved;
             }

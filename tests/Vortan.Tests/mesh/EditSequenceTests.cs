@@ -12,7 +12,7 @@ using Xunit;
 /// </summary>
 public class EditSequenceTests : MeshWorld
 {
-    public static IEnumerable<object[]> Seeds() => Enumerable.Range(1, 12).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(12);
 
     record Step(List<Operation> Ops, string Before, string After, string What);
 

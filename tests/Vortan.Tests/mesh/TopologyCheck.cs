@@ -71,6 +71,7 @@ public static class TopologyCheck
 
         // Edges: live endpoints, listed at both, no duplicates; the lookup names only live edges at their points.
         List<int> liveEdges = edges.GetIndices();
+        var seenEdges = new Dictionary<Edge, int>();
         foreach (int e in liveEdges)
         {
             Edge edge = edges.List[e];
@@ -79,14 +80,15 @@ public static class TopologyCheck
             if (Occurrences(edgesAt, edge.a, e) != expectedAtA || Occurrences(edgesAt, edge.b, e) != expectedAtA)
                 faults.Add($"edge {e} is not listed once at each endpoint");
             if (edge.selectedVerts < 0 || edge.selectedVerts > 2) faults.Add($"edge {e} counter {edge.selectedVerts}");
-            foreach (int other in liveEdges)
-                if (other > e && edges.List[other].Equals(edge)) faults.Add($"edges {e} and {other} are equal");
+            if (seenEdges.TryGetValue(edge, out int equal)) faults.Add($"edges {equal} and {e} are equal");
+            else seenEdges[edge] = e;
         }
         CheckLookupKeys("edge", edgesAt, points, faults, (p, e) => Live(edges, e) && (edges.List[e].a == p || edges.List[e].b == p));
 
         // Faces: paired ring and corners, corners owned by one face, listed at every ring point.
         List<int> liveFaces = faces.GetIndices();
         var owner = new Dictionary<int, int>();
+        var seenFaces = new Dictionary<Face, int>();
         foreach (int f in liveFaces)
         {
             Face face = faces.List[f];
@@ -108,8 +110,8 @@ public static class TopologyCheck
                 if (!face.vertices.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
             if (face.selectedVerts < 0 || face.selectedVerts > face.vertices.Count || face.selectedEdges < 0 || face.selectedEdges > face.vertices.Count)
                 faults.Add($"face {f} counters out of range");
-            foreach (int other in liveFaces)
-                if (other > f && faces.List[other].Equals(face)) faults.Add($"faces {f} and {other} are equal");
+            if (seenFaces.TryGetValue(face, out int equal)) faults.Add($"faces {equal} and {f} are equal");
+            else seenFaces[face] = f;
         }
         CheckLookupKeys("face", facesAt, points, faults, (p, f) => Live(faces, f) && faces.List[f].pointVertices.Contains(p));
 

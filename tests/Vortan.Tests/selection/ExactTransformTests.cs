@@ -80,6 +80,27 @@ public class ExactTransformTests : SelectionWorld
         Check();
     }
 
+    [Theory]
+    [InlineData("rotate")]
+    [InlineData("scale")]
+    public void ADragFrameThatMovesNoPointKeepsTheNormalsAroundIt(string gesture)
+    {
+        Triangle();
+        KeepList<Vec3> normals = Mesh.vertices.vertices.normals;
+        foreach (int c in normals.GetIndices()) normals.Set(c, new Vec3(0.6f, 0.5f, 0.6f));
+        Mode(GeometryMode.Vertex);
+        // The point at the origin, turned or scaled about the origin: it stays exactly where it is.
+        Mesh.SelectVertex(0, true, true);
+        string before = Everything();
+
+        bool moved = gesture == "rotate"
+            ? RuntimeSelection.RotateSelected(Vec3.zero, Quat.identity, Quat.AngleAxis(40, new Vec3(0.3f, 1, 0.1f)), false, Mesh.Median, NoPositions, NoPositions, NoRotations)
+            : RuntimeSelection.ScaleSelected(Vec3.zero, Quat.identity, Mat4.Scale(new Vec3(1.3f, 0.7f, 1.1f)), false, Mesh.Median, NoPositions, NoPositions, NoRotations);
+
+        Assert.False(moved);
+        Assert.Equal(before, Everything());
+    }
+
     [Fact]
     public void AHalfUnitMoveOfAPointWhereFloatsAreOneApartUndoesToWhereItWas()
     {

@@ -66,18 +66,24 @@ public class LoopCutTests : CommandWorld
         cube.SelectFace(top, true, true);
         if (mode == GeometryMode.Edge) cube.SelectEdge(edge, true, true);
         else cube.SelectFace(front, true, true);
+        cube.Refresh(RefreshElements.Selection, null);
         string before = State(cube);
         var topPoints = Sorted(cube.faces.faces[top].pointVertices);
 
         cube.selectedEdges.LoopCut(AimAtFrontRightEdge(cube, 0.2f));
 
         Check(cube);
+        // What was active went with the cut: the top face (or its last edge) shows the active colour now.
+        OverlayCheck.Assert(cube);
         Assert.True(topPoints.All(cube.selectedVerts.Contains));
         Assert.Contains(top, cube.selectedFaces.m_selected);
         Assert.DoesNotContain(edge, cube.selectedEdges.m_selected);
         History.Undo(true);
         Assert.Equal(before, State(cube));
         Check(cube);
+        OverlayCheck.Assert(cube);
+        History.Redo(true);
+        OverlayCheck.Assert(cube);
     }
 
     [Fact]

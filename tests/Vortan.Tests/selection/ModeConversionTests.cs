@@ -260,6 +260,28 @@ public class ModeConversionTests : SelectionWorld
         Check();
     }
 
+    [Theory]
+    [InlineData(GeometryMode.Vertex)]
+    [InlineData(GeometryMode.Edge)]
+    public void ALoneEdgeDroppedOnTheWayToFaceModeWhoseEndsStaySelectedIsSemiSelected(GeometryMode from)
+    {
+        Mode(from);
+        // Two quads apart, joined corner to corner by an edge on no face.
+        AddPolygon(Mesh, null, UnitSquare);
+        AddPolygon(Mesh, null, Shifted(UnitSquare, new Vec3(3, 0, 0)));
+        int bridge = Mesh.AppendEdge(new Edge(Point(new Vec3(1, 0, 0)), Point(new Vec3(3, 0, 0))), false, false, -1, null);
+        RuntimeSelection.SelectAll();
+        Assert.Contains(bridge, E.m_selected);
+
+        Switch(GeometryMode.Face);
+        Assert.DoesNotContain(bridge, E.m_selected);
+        Check();
+        // Back down, the edge between two selected points is selected again.
+        Switch(GeometryMode.Vertex);
+        Assert.Contains(bridge, E.m_selected);
+        Check();
+    }
+
     [Fact]
     public void LeavingFaceModeForVertexModeForgetsTheFacesWhoseEdgesWereAllSelected()
     {

@@ -21,9 +21,9 @@ public static class SelectionCheck
     public static List<string> Faults(RuntimeMesh mesh, GeometryMode mode)
     {
         var faults = new List<string>();
-        var V = mesh.selectedVerts.m_selected;
-        var E = mesh.selectedEdges.m_selected;
-        var F = mesh.selectedFaces.m_selected;
+        var V = new HashSet<int>(mesh.selectedVerts.m_selected);
+        var E = new HashSet<int>(mesh.selectedEdges.m_selected);
+        var F = new HashSet<int>(mesh.selectedFaces.m_selected);
         var points = mesh.vertices.pointVertices.GetIndices();
         var edges = mesh.edges.edges.GetIndices();
         var faces = mesh.faces.faces.GetIndices();
@@ -131,7 +131,7 @@ public static class SelectionCheck
 
         // 7. Median.
         Vec3 mean = Vec3.zero;
-        foreach (int v in V) mean = mean + mesh.vertices.pointVertices[v].m_position;
+        foreach (int v in mesh.selectedVerts.m_selected) mean = mean + mesh.vertices.pointVertices[v].m_position;
         if (V.Count > 0) mean = mean / V.Count;
         if ((mesh.Median - mean).magnitude > 1e-4f) faults.Add($"median {mesh.Median}, mean of the selected points {mean}");
 
@@ -139,7 +139,7 @@ public static class SelectionCheck
     }
 
     static void GroupFaults(List<string> faults, string kind, List<List<int>> groups, List<List<int>> groupPoints, List<Vec3> centres,
-        List<int> members, System.Func<int, IEnumerable<int>> pointsOf, RuntimeMesh mesh)
+        HashSet<int> members, System.Func<int, IEnumerable<int>> pointsOf, RuntimeMesh mesh)
     {
         if (groupPoints.Count != groups.Count || centres.Count != groups.Count) { faults.Add($"{kind} group lists differ in length"); return; }
         var all = groups.SelectMany(g => g).ToList();
