@@ -261,12 +261,13 @@ namespace Vortan
             foreach (int p in points) sum = sum + vertices.pointVertices[p].Position();
             Median = points.Count > 0 ? sum / points.Count : Vec3.zero;
 
+            var pointSet = new HashSet<int>(points);
             foreach (int e in edges.edges.GetIndices())
             {
                 Edge edge = edges.edges[e];
                 edge.ClearSelection();
-                if (selectedVerts.Contains(edge.a)) edge.SelectVertex();
-                if (selectedVerts.Contains(edge.b)) edge.SelectVertex();
+                if (pointSet.Contains(edge.a)) edge.SelectVertex();
+                if (pointSet.Contains(edge.b)) edge.SelectVertex();
             }
             foreach (int f in allFaces)
             {
@@ -285,6 +286,17 @@ namespace Vortan
             }
 
             ClearSideLists();
+            if (type == ElementsType.Faces)
+            {
+                // An edge on no face stays out of Face mode, but with both its ends selected it is
+                // semi-selected, so that going down to Vertex mode selects it.
+                var edgeSet = new HashSet<int>(allEdges);
+                foreach (int e in edges.edges.GetIndices())
+                {
+                    Edge edge = edges.edges[e];
+                    if (!edgeSet.Contains(e) && pointSet.Contains(edge.a) && pointSet.Contains(edge.b)) selectedEdges.semiSelectedEdges.Add(e);
+                }
+            }
             selectedEdges.touchingEdges.AddAllToTouching(this, allEdges);
             selectedFaces.touchingFaces.AddAllToTouching(this, allFaces);
 

@@ -148,12 +148,23 @@ public class SessionSequenceTests : SessionWorld
 
         string end = State();
         int done = History.undoOps.Count;
-        UndoAll();
-        Check("undo of everything");
+        while (History.undoOps.Count > 0)
+        {
+            History.Undo(true);
+            string what = $"undo of everything, back to step {History.undoOps.Count}";
+            Check(what);
+            AssertSame(states[History.undoOps.Count], State(), what);
+        }
         AssertSame(start, State(), "undo of everything");
-        RedoAll();
-        Check("redo of everything");
-        AssertSame(states[done], State(), "redo of everything");
+        // Back to where the session ended; steps it had undone last stay undone.
+        while (History.undoOps.Count < done)
+        {
+            History.Redo(true);
+            string what = $"redo of everything, again at step {History.undoOps.Count}";
+            Check(what);
+            AssertSame(states[History.undoOps.Count], State(), what);
+        }
+        Assert.Equal(done, History.undoOps.Count);
         AssertSame(end, State(), "redo of everything");
     }
 

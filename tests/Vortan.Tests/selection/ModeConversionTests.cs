@@ -261,9 +261,10 @@ public class ModeConversionTests : SelectionWorld
     }
 
     [Theory]
-    [InlineData(GeometryMode.Vertex)]
-    [InlineData(GeometryMode.Edge)]
-    public void ALoneEdgeDroppedOnTheWayToFaceModeWhoseEndsStaySelectedIsSemiSelected(GeometryMode from)
+    [InlineData(GeometryMode.Vertex, false)]
+    [InlineData(GeometryMode.Edge, false)]
+    [InlineData(GeometryMode.Face, true)]
+    public void AnEdgeOnNoFaceLeftOutOfFaceModeWithBothEndsSelectedIsSemiSelected(GeometryMode from, bool selectAllInFaceMode)
     {
         Mode(from);
         // Two quads apart, joined corner to corner by an edge on no face.
@@ -271,7 +272,8 @@ public class ModeConversionTests : SelectionWorld
         AddPolygon(Mesh, null, Shifted(UnitSquare, new Vec3(3, 0, 0)));
         int bridge = Mesh.AppendEdge(new Edge(Point(new Vec3(1, 0, 0)), Point(new Vec3(3, 0, 0))), false, false, -1, null);
         RuntimeSelection.SelectAll();
-        Assert.Contains(bridge, E.m_selected);
+        // Select all in Face mode leaves an edge on no face out, however its ends are selected.
+        Assert.Equal(!selectAllInFaceMode, E.m_selected.Contains(bridge));
 
         Switch(GeometryMode.Face);
         Assert.DoesNotContain(bridge, E.m_selected);
