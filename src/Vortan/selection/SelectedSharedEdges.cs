@@ -82,8 +82,9 @@ namespace Vortan
                 {
                     mesh.selectedFaces.touchingFaces.RemoveFromTouching(mesh, g);
                     edges.semiSelectedFaces.Add(g);
+                    // Only a selected edge can be lone, and only once: two faces leaving together share edges.
                     foreach (int fe in Face.GetFaceEdges(mesh, g))
-                        if (fe != edgeIndex && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
+                        if (fe != edgeIndex && edges.Contains(fe) && !edges.loneEdges.Contains(fe) && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
                 }
             }
             edges.touchingEdges.RemoveFromTouching(mesh, edgeIndex);

@@ -85,8 +85,9 @@ namespace Vortan
                     foreach (int g in gone)
                     {
                         mesh.selectedFaces.touchingFaces.RemoveFromTouching(mesh, g);
+                        // Only a selected edge can be lone, and only once: two faces leaving together share edges.
                         foreach (int fe in Face.GetFaceEdges(mesh, g))
-                            if (fe != e && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
+                            if (fe != e && edges.Contains(fe) && !edges.loneEdges.Contains(fe) && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
                     }
                 }
             }
