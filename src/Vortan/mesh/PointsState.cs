@@ -68,16 +68,15 @@ namespace Vortan
             return new PointsState(ids, positions, corners, normals);
         }
 
-        /// <summary>Whether the points stand where this state has them.</summary>
-        public bool PositionsMatch(RuntimeMesh mesh, List<int> points)
+        /// <summary>Whether the two hold the same points and corners with the same values, bit for bit.</summary>
+        public bool SameAs(PointsState other) =>
+            Same(m_points, other.m_points) && Same(m_positions, other.m_positions) && Same(m_corners, other.m_corners) && Same(m_normals, other.m_normals);
+
+        static bool Same<T>(List<T> a, List<T> b)
         {
-            if (points.Count != m_points.Count) return false;
-            List<PointVertex> slots = mesh.vertices.pointVertices.List;
-            for (int i = 0; i < points.Count; i++)
-            {
-                int p = points[i];
-                if (p != m_points[i] || p >= slots.Count || slots[p] == null || !slots[p].m_position.Equals(m_positions[i])) return false;
-            }
+            if (a.Count != b.Count) return false;
+            var comparer = EqualityComparer<T>.Default;
+            for (int i = 0; i < a.Count; i++) if (!comparer.Equals(a[i], b[i])) return false;
             return true;
         }
 

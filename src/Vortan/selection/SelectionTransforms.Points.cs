@@ -8,9 +8,9 @@ namespace Vortan
     {
         /// <summary>
         /// The selected points of a drag as they were before its first frame (positions, normals
-        /// around them, the median), and the positions its last frame left. A drag frame that meets
-        /// the points as the last frame left them goes on from the same start; anything else that
-        /// moved them in between starts a new one.
+        /// around them, the median), and as its last frame left them. A drag frame that meets the
+        /// points and the corners around them as the last frame left them goes on from the same
+        /// start; anything else that changed them in between (another edit, an undo) starts a new one.
         /// </summary>
         sealed class PointsDrag
         {
@@ -18,7 +18,7 @@ namespace Vortan
             public List<int> Ids = null!;
             public PointsState Start = null!;
             public Vec3 StartMedian;
-            public List<Vec3> Last = null!;
+            public PointsState Last = null!;
         }
 
         /// <summary>The same for the top meshes of an Object-mode drag: their local placements and the mesh median.</summary>
@@ -33,14 +33,6 @@ namespace Vortan
         static PointsDrag? s_pointsDrag;
         static ObjectsDrag? s_objectsDrag;
 
-        static List<Vec3> PositionsOf(RuntimeMesh mesh, List<int> ids)
-        {
-            var result = new List<Vec3>(ids.Count);
-            List<PointVertex> slots = mesh.vertices.pointVertices.List;
-            foreach (int id in ids) result.Add(id >= 0 && id < slots.Count && slots[id] != null ? slots[id].m_position : Vec3.zero);
-            return result;
-        }
-
         static bool SameList<T>(List<T> a, List<T> b)
         {
             if (a.Count != b.Count) return false;
@@ -50,25 +42,27 @@ namespace Vortan
         }
 
         /// <summary>Before a drag frame moves the points: the start of the drag, kept or taken now.</summary>
+        static bool Continues(PointsDrag? d, RuntimeMesh mesh, List<int> ids) =>
+            d != null && d.Mesh == mesh && SameList(d.Ids, ids) && d.Last.SameAs(PointsState.Take(mesh, ids));
+
         static void BeforePointsFrame(RuntimeMesh mesh, List<int> ids)
         {
-            PointsDrag? d = s_pointsDrag;
-            if (d != null && d.Mesh == mesh && SameList(d.Ids, ids) && SameList(d.Last, PositionsOf(mesh, ids))) return;
-            s_pointsDrag = new PointsDrag { Mesh = mesh, Ids = new List<int>(ids), Start = PointsState.Take(mesh, ids), StartMedian = mesh.Median };
+            if (Continues(s_pointsDrag, mesh, ids)) return;
+            PointsState now = PointsState.Take(mesh, ids);
+            s_pointsDrag = new PointsDrag { Mesh = mesh, Ids = new List<int>(ids), Start = now, StartMedian = mesh.Median, Last = now };
         }
 
         static void AfterPointsFrame(RuntimeMesh mesh, List<int> ids)
         {
-            if (s_pointsDrag != null) s_pointsDrag.Last = PositionsOf(mesh, ids);
+            if (s_pointsDrag != null) s_pointsDrag.Last = PointsState.Take(mesh, ids);
         }
 
-        /// <summary>The start of the drag that left the points where they are now, ended here; none when no such drag ran.</summary>
+        /// <summary>The start of the drag that left the points as they are now, ended here; none when no such drag ran.</summary>
         static PointsDrag? EndPointsDrag(RuntimeMesh mesh, List<int> ids)
         {
             PointsDrag? d = s_pointsDrag;
             s_pointsDrag = null;
-            if (d == null || d.Mesh != mesh || !SameList(d.Ids, ids) || !SameList(d.Last, PositionsOf(mesh, ids))) return null;
-            return d;
+            return Continues(d, mesh, ids) ? d : null;
         }
 
         static List<(Vec3, Quat, Vec3)> PlacementsOf(List<RuntimeMesh> meshes)

@@ -102,6 +102,27 @@ public class ExactTransformTests : SelectionWorld
     }
 
     [Fact]
+    public void ADragAfterAnUnrecordedOneAndAChangeAroundItsPointsStartsFromTheChangedMesh()
+    {
+        Triangle();
+        Mode(GeometryMode.Vertex);
+        Mesh.SelectVertex(0, true, true);
+        // A turn about the point itself moves nothing, so its gesture records nothing.
+        Assert.False(RuntimeSelection.RotateSelected(Vec3.zero, Quat.identity, Quat.AngleAxis(30, Vec3.up), false, Mesh.Median, NoPositions, NoPositions, NoRotations));
+        // A new face at the point: new corners around it that the unrecorded gesture never saw.
+        AddPolygon(Mesh, null, new Vec3(0, 0, 0), new Vec3(0, -1, 0), new Vec3(-1, 0, 0));
+        Mesh.Refresh();
+        string before = Everything();
+
+        RuntimeSelection.TranslateSelected(Vec3.zero, Quat.identity, new Vec3(0, 0, 1), false, Mesh.Median, NoPositions, NoPositions, NoRotations);
+        RuntimeSelection.TranslateSelected(Vec3.zero, Quat.identity, new Vec3(0, 0, 1), true, Mesh.Median, NoPositions, NoPositions, NoRotations);
+        History.Undo(true);
+
+        Assert.Empty(ErrorBox.Reports);
+        Assert.Equal(before, Everything());
+    }
+
+    [Fact]
     public void AHalfUnitMoveOfAPointWhereFloatsAreOneApartUndoesToWhereItWas()
     {
         int p = Mesh.AddPointVertex(new Vec3(1e7f + 1, 0, 0), null, false, false, -1, null);
