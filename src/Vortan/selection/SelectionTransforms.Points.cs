@@ -9,8 +9,9 @@ namespace Vortan
         /// <summary>
         /// The selected points of a drag as they were before its first frame (positions, normals
         /// around them, the median), and as its last frame left them. A drag frame that meets the
-        /// points and the corners around them as the last frame left them goes on from the same
-        /// start; anything else that changed them in between (another edit, an undo) starts a new one.
+        /// points, the corners around them and the median as the last frame left them goes on from
+        /// the same start; anything else that changed them in between (another edit, an undo)
+        /// starts a new one.
         /// </summary>
         sealed class PointsDrag
         {
@@ -19,6 +20,7 @@ namespace Vortan
             public PointsState Start = null!;
             public Vec3 StartMedian;
             public PointsState Last = null!;
+            public Vec3 LastMedian;
         }
 
         /// <summary>The same for the top meshes of an Object-mode drag: their local placements and the mesh median.</summary>
@@ -28,6 +30,7 @@ namespace Vortan
             public List<(Vec3 position, Quat rotation, Vec3 scale)> Start = null!;
             public Vec3 StartMedian;
             public List<(Vec3 position, Quat rotation, Vec3 scale)> Last = null!;
+            public Vec3 LastMedian;
         }
 
         static PointsDrag? s_pointsDrag;
@@ -43,18 +46,20 @@ namespace Vortan
 
         /// <summary>Before a drag frame moves the points: the start of the drag, kept or taken now.</summary>
         static bool Continues(PointsDrag? d, RuntimeMesh mesh, List<int> ids) =>
-            d != null && d.Mesh == mesh && SameList(d.Ids, ids) && d.Last.SameAs(PointsState.Take(mesh, ids));
+            d != null && d.Mesh == mesh && SameList(d.Ids, ids) && d.LastMedian.Equals(mesh.Median) && d.Last.SameAs(PointsState.Take(mesh, ids));
 
         static void BeforePointsFrame(RuntimeMesh mesh, List<int> ids)
         {
             if (Continues(s_pointsDrag, mesh, ids)) return;
             PointsState now = PointsState.Take(mesh, ids);
-            s_pointsDrag = new PointsDrag { Mesh = mesh, Ids = new List<int>(ids), Start = now, StartMedian = mesh.Median, Last = now };
+            s_pointsDrag = new PointsDrag { Mesh = mesh, Ids = new List<int>(ids), Start = now, StartMedian = mesh.Median, Last = now, LastMedian = mesh.Median };
         }
 
         static void AfterPointsFrame(RuntimeMesh mesh, List<int> ids)
         {
-            if (s_pointsDrag != null) s_pointsDrag.Last = PointsState.Take(mesh, ids);
+            if (s_pointsDrag == null) return;
+            s_pointsDrag.Last = PointsState.Take(mesh, ids);
+            s_pointsDrag.LastMedian = mesh.Median;
         }
 
         /// <summary>The start of the drag that left the points as they are now, ended here; none when no such drag ran.</summary>
@@ -72,24 +77,31 @@ namespace Vortan
             return result;
         }
 
+        static bool Continues(ObjectsDrag? d, List<RuntimeMesh> meshes) =>
+            d != null && SameList(d.Meshes, meshes) && d.LastMedian.Equals(SelectionSettings.MeshMedian) && SameList(d.Last, PlacementsOf(meshes));
+
         static void BeforeObjectsFrame(List<RuntimeMesh> meshes)
         {
-            ObjectsDrag? d = s_objectsDrag;
-            if (d != null && SameList(d.Meshes, meshes) && SameList(d.Last, PlacementsOf(meshes))) return;
-            s_objectsDrag = new ObjectsDrag { Meshes = new List<RuntimeMesh>(meshes), Start = PlacementsOf(meshes), StartMedian = SelectionSettings.MeshMedian };
+            if (Continues(s_objectsDrag, meshes)) return;
+            s_objectsDrag = new ObjectsDrag
+            {
+                Meshes = new List<RuntimeMesh>(meshes), Start = PlacementsOf(meshes), StartMedian = SelectionSettings.MeshMedian,
+                Last = PlacementsOf(meshes), LastMedian = SelectionSettings.MeshMedian,
+            };
         }
 
         static void AfterObjectsFrame(List<RuntimeMesh> meshes)
         {
-            if (s_objectsDrag != null) s_objectsDrag.Last = PlacementsOf(meshes);
+            if (s_objectsDrag == null) return;
+            s_objectsDrag.Last = PlacementsOf(meshes);
+            s_objectsDrag.LastMedian = SelectionSettings.MeshMedian;
         }
 
         static ObjectsDrag? EndObjectsDrag(List<RuntimeMesh> meshes)
         {
             ObjectsDrag? d = s_objectsDrag;
             s_objectsDrag = null;
-            if (d == null || !SameList(d.Meshes, meshes) || !SameList(d.Last, PlacementsOf(meshes))) return null;
-            return d;
+            return Continues(d, meshes) ? d : null;
         }
 
         /// <summary>A median record of a drag: exact when the drag's start is known.</summary>

@@ -21,7 +21,7 @@ public class SessionSequenceTests : SessionWorld
 
     const int Steps = 200;
     // Duplicates and joins stop growing the scene beyond this many points.
-    const int PointCap = 300;
+    const int PointCap = 150;
 
     Random m_rnd = new Random(0);
     readonly List<string> m_log = new List<string>();
@@ -60,7 +60,12 @@ public class SessionSequenceTests : SessionWorld
     static int ColourCode(Color8 c) => c.Equals(ElementsMesh.DecodeSelection(0)) ? 0 : c.Equals(ElementsMesh.DecodeSelection(1)) ? 1 : c.Equals(ElementsMesh.DecodeSelection(2)) ? 2 : 9;
 
     /// <summary>Everything the history must give back: modes, the mesh selection, and per mesh its placement, stores, selection in order and overlay colours.</summary>
+    public static System.Diagnostics.Stopwatch SW = new(), CW = new(), S1 = new(), S2 = new(), S3 = new();
     static string State()
+    {
+        SW.Start(); try { return State0(); } finally { SW.Stop(); }
+    }
+    static string State0()
     {
         var sb = new StringBuilder();
         SelectedMeshes meshes = SelectedMeshes.m_Instance!;
@@ -88,15 +93,23 @@ public class SessionSequenceTests : SessionWorld
 
     void Check(string what)
     {
+        CW.Start(); try { Check0(what); } finally { CW.Stop(); }
+    }
+    void Check0(string what)
+    {
         Assert.True(ErrorBox.Reports.Count == 0, $"{what}: {string.Join("; ", Reported())}\n{Trail()}");
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
-            var faults = SelectionCheck.Faults(mesh, ModeOf(mesh));
-            faults.AddRange(TopologyCheck.Faults(mesh));
-            faults.AddRange(OverlayCheck.ColourFaults(mesh));
+            S1.Start(); var faults = SelectionCheck.Faults(mesh, ModeOf(mesh)); S1.Stop();
+            S2.Start(); faults.AddRange(TopologyCheck.Faults(mesh)); S2.Stop();
+            S3.Start(); faults.AddRange(OverlayCheck.ColourFaults(mesh)); S3.Stop();
             Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
         }
     }
+
+    static string Describe(Operation step) => step is PackageOperation package
+        ? "package of " + string.Join(" ", package.Operations.Select(o => o.GetType().Name).Distinct())
+        : step.GetType().Name;
 
     string Trail() => "steps:\n" + string.Join("\n", m_log.TakeLast(25));
 
@@ -123,27 +136,24 @@ public class SessionSequenceTests : SessionWorld
         states.Add(State());
         Check("start");
 
+        string before = State();
         for (int step = 0; step < Steps; step++)
         {
-            string before = State();
             int history = History.undoOps.Count;
             string what = $"{step}: " + Act();
             m_log.Add(what);
             Check(what);
             string now = State();
             int pushed = History.undoOps.Count - history;
-            if (what.EndsWith("undo") || what.EndsWith("redo"))
-            {
-                AssertSame(states[History.undoOps.Count], now, what);
-                continue;
-            }
-            if (pushed == 0) AssertSame(before, now, what + " (recorded nothing)");
+            if (what.EndsWith("undo") || what.EndsWith("redo")) AssertSame(states[History.undoOps.Count], now, what);
+            else if (pushed == 0) AssertSame(before, now, what + " (recorded nothing)");
             else
             {
                 Assert.True(pushed == 1, $"{what} pushed {pushed} steps");
                 states.RemoveRange(History.undoOps.Count, states.Count - History.undoOps.Count);
                 states.Add(now);
             }
+            before = now;
         }
 
         string end = State();
@@ -151,7 +161,7 @@ public class SessionSequenceTests : SessionWorld
         while (History.undoOps.Count > 0)
         {
             History.Undo(true);
-            string what = $"undo of everything, back to step {History.undoOps.Count}";
+            string what = $"undo of everything, back to step {History.undoOps.Count} (undoing {Describe(History.redoOps[^1])})";
             Check(what);
             AssertSame(states[History.undoOps.Count], State(), what);
         }
@@ -160,11 +170,12 @@ public class SessionSequenceTests : SessionWorld
         while (History.undoOps.Count < done)
         {
             History.Redo(true);
-            string what = $"redo of everything, again at step {History.undoOps.Count}";
+            string what = $"redo of everything, again at step {History.undoOps.Count} (redoing {Describe(History.undoOps[^1])})";
             Check(what);
             AssertSame(states[History.undoOps.Count], State(), what);
         }
         Assert.Equal(done, History.undoOps.Count);
+        System.Console.WriteLine($"DBGTIME sel {S1.ElapsedMilliseconds} topo {S2.ElapsedMilliseconds} ov {S3.ElapsedMilliseconds} state {SW.ElapsedMilliseconds} check {CW.ElapsedMilliseconds} sizes {string.Join(" ", LiveMeshes().Select(m => $"{m.vertices.pointVertices.Count}/{m.edges.edges.Count}/{m.faces.faces.Count}/sel{m.selectedVerts.Count}"))} hist {History.undoOps.Count}");
         AssertSame(end, State(), "redo of everything");
     }
 

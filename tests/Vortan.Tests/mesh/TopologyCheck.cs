@@ -18,10 +18,19 @@ public static class TopologyCheck
         Xunit.Assert.True(faults.Count == 0, "Topology faults:\n" + string.Join("\n", faults));
     }
 
-    static bool Live<T>(KeepList<T> list, int id) => list.IsAvailable(id) && !list.IsEmpty(id);
+    // The free slots of each list, taken once per check: a slot test of the list itself searches its free list.
+    [System.ThreadStatic] static Dictionary<object, HashSet<int>>? s_free;
+
+    static bool Live<T>(KeepList<T> list, int id)
+    {
+        s_free ??= new Dictionary<object, HashSet<int>>();
+        if (!s_free.TryGetValue(list, out HashSet<int>? free)) s_free[list] = free = new HashSet<int>(list.Empty);
+        return list.IsAvailable(id) && !free.Contains(id);
+    }
 
     public static List<string> Faults(RuntimeMesh mesh, bool overlays = true)
     {
+        s_free = null;
         var faults = new List<string>();
         VerticesData columns = mesh.vertices.vertices;
         KeepList<PointVertex> points = mesh.vertices.pointVertices;

@@ -123,6 +123,31 @@ public class ExactTransformTests : SelectionWorld
     }
 
     [Fact]
+    public void ADragAfterAnUnrecordedOneAndAChangeOfTheMedianStartsFromTheChangedMedian()
+    {
+        // Heights at which the running median does not come back to its bits when the last point goes and comes again.
+        var heights = new[] { -0.9782910346984863f, 0.6677204370498657f, 1.3693243265151978f, 0.9204462766647339f, 2.834122657775879f, -1.6831848621368408f };
+        foreach (float y in heights) Mesh.AddPointVertex(new Vec3(0, y, 0), null, false, false, -1, null);
+        Mode(GeometryMode.Vertex);
+        for (int p = 0; p < heights.Length; p++) Mesh.SelectVertex(p, true, true);
+        Vec3 median = Mesh.Median;
+        ToolSettings.pivot = PivotPoint.ActiveElement;
+        // A turn about the line the points lie on moves none of them: nothing is recorded.
+        Assert.False(RuntimeSelection.RotateSelected(Vec3.zero, Quat.identity, Quat.AngleAxis(30, Vec3.up), false, Mesh.Median, NoPositions, NoPositions, NoRotations));
+        // The last point out and in again: the same selection, a median that the running updates left a little off.
+        Mesh.DeselectVertex(5, true);
+        Mesh.SelectVertex(5, true, true);
+        Assert.False(median.Equals(Mesh.Median));
+        string before = Everything();
+
+        RuntimeSelection.TranslateSelected(Vec3.zero, Quat.identity, new Vec3(0.1f, 0, 0), false, Mesh.Median, NoPositions, NoPositions, NoRotations);
+        RuntimeSelection.TranslateSelected(Vec3.zero, Quat.identity, new Vec3(0.1f, 0, 0), true, Mesh.Median, NoPositions, NoPositions, NoRotations);
+        History.Undo(true);
+
+        Assert.Equal(before, Everything());
+    }
+
+    [Fact]
     public void AHalfUnitMoveOfAPointWhereFloatsAreOneApartUndoesToWhereItWas()
     {
         int p = Mesh.AddPointVertex(new Vec3(1e7f + 1, 0, 0), null, false, false, -1, null);

@@ -16,8 +16,6 @@ public static class SelectionCheck
         Xunit.Assert.True(faults.Count == 0, "Selection faults:\n" + string.Join("\n", faults));
     }
 
-    static List<int> RingEdges(RuntimeMesh mesh, int f) => Face.GetFaceEdges(mesh, f);
-
     public static List<string> Faults(RuntimeMesh mesh, GeometryMode mode)
     {
         var faults = new List<string>();
@@ -27,6 +25,13 @@ public static class SelectionCheck
         var points = mesh.vertices.pointVertices.GetIndices();
         var edges = mesh.edges.edges.GetIndices();
         var faces = mesh.faces.faces.GetIndices();
+        // Each face's edges along its ring, found once: every check below walks them.
+        var ringEdges = new Dictionary<int, List<int>>();
+        List<int> RingEdges(RuntimeMesh m, int f)
+        {
+            if (!ringEdges.TryGetValue(f, out List<int>? list)) ringEdges[f] = list = Face.GetFaceEdges(m, f);
+            return list;
+        }
         Edge EdgeOf(int e) => mesh.edges.edges[e];
         Face FaceOf(int f) => mesh.faces.faces[f];
         bool AllPointsIn(int f) => FaceOf(f).pointVertices.All(V.Contains);
@@ -133,7 +138,8 @@ public static class SelectionCheck
         Vec3 mean = Vec3.zero;
         foreach (int v in mesh.selectedVerts.m_selected) mean = mean + mesh.vertices.pointVertices[v].m_position;
         if (V.Count > 0) mean = mean / V.Count;
-        if ((mesh.Median - mean).magnitude > 1e-4f) faults.Add($"median {mesh.Median}, mean of the selected points {mean}");
+        // The median is kept by running updates: it may drift by their rounding, which grows with the coordinates.
+        if ((mesh.Median - mean).magnitude > 1e-4f * (1 + mean.magnitude)) faults.Add($"median {mesh.Median}, mean of the selected points {mean}");
 
         return faults;
     }
@@ -152,19 +158,31 @@ public static class SelectionCheck
             if (!new HashSet<int>(groupPoints[i]).SetEquals(pts) || groupPoints[i].Count != pts.Count) faults.Add($"{kind} group {i} points wrong");
             Vec3 c = Vec3.zero;
             foreach (int p in pts) c = c + mesh.vertices.pointVertices[p].m_position;
-            if (pts.Count > 0 && (centres[i] - c / pts.Count).magnitude > 1e-4f) faults.Add($"{kind} group {i} centre {centres[i]}");
-            // Connected within, apart from the others.
+            if (pts.Count > 0 && (centres[i] - c / pts.Count).magnitude > 1e-4f * (1 + (c / pts.Count).magnitude)) faults.Add($"{kind} group {i} centre {centres[i]}");
+            // Connected within: a walk from the first member over shared points reaches every member.
+            if (groups[i].Count == 0) continue;
+            var atPoint = new Dictionary<int, List<int>>();
+            foreach (int m in groups[i])
+                foreach (int p in pointsOf(m))
+                {
+                    if (!atPoint.TryGetValue(p, out List<int>? list)) atPoint[p] = list = new List<int>();
+                    list.Add(m);
+                }
             var reached = new HashSet<int> { groups[i][0] };
-            bool grew = true;
-            while (grew)
-            {
-                grew = false;
-                foreach (int m in groups[i])
-                    if (!reached.Contains(m) && reached.Any(r => pointsOf(r).Intersect(pointsOf(m)).Any())) { reached.Add(m); grew = true; }
-            }
-            if (reached.Count != groups[i].Count) faults.Add($"{kind} group {i} is not connected");
-            for (int j = i + 1; j < groups.Count; j++)
-                if (groupPoints[i].Intersect(groupPoints[j]).Any()) faults.Add($"{kind} groups {i} and {j} touch");
+            var walk = new Stack<int>(reached);
+            while (walk.Count > 0)
+                foreach (int p in pointsOf(walk.Pop()))
+                    foreach (int m in atPoint[p])
+                        if (reached.Add(m)) walk.Push(m);
+            if (reached.Count != groups[i].Distinct().Count()) faults.Add($"{kind} group {i} is not connected");
         }
+        // Apart from the others: no point in two groups.
+        var owner = new Dictionary<int, int>();
+        for (int i = 0; i < groupPoints.Count; i++)
+            foreach (int p in groupPoints[i].Distinct())
+            {
+                if (owner.TryGetValue(p, out int j)) faults.Add($"{kind} groups {j} and {i} touch");
+                else owner[p] = i;
+            }
     }
 }
