@@ -194,9 +194,17 @@ namespace Vortan
             foreach (int face in faces) mesh.RemoveFaceOnly(face, true, records);
             var rebuilt = new Dictionary<int, int>();
             foreach (int face in beside) rebuilt[face] = InsertIntoRing(mesh, face, cuts, records);
-            foreach (int edge in crossedOnce) mesh.RemoveEdgeOnly(edge, records);
+            // A crossed edge that a half of another loop face keeps as a side (a loop that runs out
+            // over a side of a face it passed before) stays, so that half keeps an edge along it.
+            var removed = new List<int>();
+            foreach (int edge in crossedOnce)
+            {
+                if (Edge.GetEdgeFacesCount(mesh, edge) != 0) continue;
+                mesh.RemoveEdgeOnly(edge, records);
+                removed.Add(edge);
+            }
 
-            PutBackSelection(mesh, lifted, Survivor(crossedOnce, faces, rebuilt), records);
+            PutBackSelection(mesh, lifted, Survivor(removed, faces, rebuilt), records);
             if (lifted.Count > 0) return WholeMesh();
 
             var scope = new List<int>(faces);

@@ -103,6 +103,8 @@ public class SessionSequenceTests : SessionWorld
             S1.Start(); var faults = SelectionCheck.Faults(mesh, ModeOf(mesh)); S1.Stop();
             S2.Start(); faults.AddRange(TopologyCheck.Faults(mesh)); S2.Stop();
             S3.Start(); faults.AddRange(OverlayCheck.ColourFaults(mesh)); S3.Stop();
+            foreach (int f in mesh.faces.faces.GetIndices())
+                if (Face.GetFaceEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
             Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
         }
     }
