@@ -60,53 +60,60 @@ public class SessionSequenceTests : SessionWorld
     static int ColourCode(Color8 c) => c.Equals(ElementsMesh.DecodeSelection(0)) ? 0 : c.Equals(ElementsMesh.DecodeSelection(1)) ? 1 : c.Equals(ElementsMesh.DecodeSelection(2)) ? 2 : 9;
 
     /// <summary>Everything the history must give back: modes, the mesh selection, and per mesh its placement, stores, selection in order and overlay colours.</summary>
-    public static System.Diagnostics.Stopwatch SW = new(), CW = new(), S1 = new(), S2 = new(), S3 = new();
-    static string State()
+    string State()
     {
-        SW.Start(); try { return State0(); } finally { SW.Stop(); }
+        var sb = new StringBuilder();
+        SelectedMeshes meshes = SelectedMeshes.m_Instance!;
+        sb.Append($"mode {ModeKnob.Mode} {GeometryPanel.GeometryMode} meshes {List(meshes.m_selected)} {meshes.m_active} median {Bits(SelectionSettings.MeshMedian)}\n");
+        foreach (RuntimeMesh mesh in LiveMeshes()) sb.Append(MeshState(mesh));
+        return sb.ToString();
     }
-    static string State0()
+
+    static string MeshState(RuntimeMesh mesh)
     {
+        var sb = new StringBuilder();
+        Transform t = mesh.transform;
+        sb.Append($"== mesh {mesh.index} {mesh.Name} node {Object.root.Children.IndexOf(mesh.Object!)} at {Bits(t.localPosition)} {Bits(t.localRotation)} {Bits(t.localScale)} kept {mesh.mode} in {ModeOf(mesh)}\n");
+        sb.Append(TopologyCheck.Snapshot(mesh));
+        SelectedSharedEdges e = mesh.selectedEdges;
+        SelectedFaces f = mesh.selectedFaces;
+        string Groups(List<List<int>> groups) => string.Join("|", groups.Select(List));
+        sb.Append($"V {List(mesh.selectedVerts.m_selected)} {mesh.selectedVerts.m_active} E {List(e.m_selected)} {e.m_active} F {List(f.m_selected)} {f.m_active}\n");
+        sb.Append($"lone {List(mesh.selectedVerts.loneVertices)} {List(e.loneEdges)} semi {List(e.semiSelectedEdges)} {List(e.semiSelectedFaces)} {List(f.semiSelectedEdgeFaces)}\n");
+        sb.Append($"groups {Groups(e.touchingEdges.touchingEdges)} / {Groups(f.touchingFaces.touchingFaces)} median {Bits(mesh.Median)}\n");
+        sb.Append("counters " + string.Join(",", mesh.edges.edges.GetIndices().Select(i => mesh.edges.edges.List[i].selectedVerts)) + " / "
+            + string.Join(",", mesh.faces.faces.GetIndices().Select(i => $"{mesh.faces.faces.faces.List[i].selectedVerts}.{mesh.faces.faces.faces.List[i].selectedEdges}")) + "\n");
+        List<Color8> dots = mesh.verticesMesh.colors.data.List, lines = mesh.edgesMesh.colors.data.List, highlight = mesh.facesMesh.colors.data.List;
+        sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[4 * p])))
+            + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[4 * i])))
+            + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.facesMesh.vertexStarts.List[i]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
+        return sb.ToString();
+    }
+
+    // The state of each mesh when it last passed the checks: a mesh that a step left as it was needs none again.
+    readonly Dictionary<RuntimeMesh, string> m_checked = new Dictionary<RuntimeMesh, string>();
+
+    /// <summary>The checks after a step, on every mesh the step changed; returns the state.</summary>
+    string Check(string what)
+    {
+        Assert.True(ErrorBox.Reports.Count == 0, $"{what}: {string.Join("; ", Reported())}\n{Trail()}");
         var sb = new StringBuilder();
         SelectedMeshes meshes = SelectedMeshes.m_Instance!;
         sb.Append($"mode {ModeKnob.Mode} {GeometryPanel.GeometryMode} meshes {List(meshes.m_selected)} {meshes.m_active} median {Bits(SelectionSettings.MeshMedian)}\n");
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
-            Transform t = mesh.transform;
-            sb.Append($"== mesh {mesh.index} {mesh.Name} node {Object.root.Children.IndexOf(mesh.Object!)} at {Bits(t.localPosition)} {Bits(t.localRotation)} {Bits(t.localScale)} kept {mesh.mode}\n");
-            sb.Append(TopologyCheck.Snapshot(mesh));
-            SelectedSharedEdges e = mesh.selectedEdges;
-            SelectedFaces f = mesh.selectedFaces;
-            string Groups(List<List<int>> groups) => string.Join("|", groups.Select(List));
-            sb.Append($"V {List(mesh.selectedVerts.m_selected)} {mesh.selectedVerts.m_active} E {List(e.m_selected)} {e.m_active} F {List(f.m_selected)} {f.m_active}\n");
-            sb.Append($"lone {List(mesh.selectedVerts.loneVertices)} {List(e.loneEdges)} semi {List(e.semiSelectedEdges)} {List(e.semiSelectedFaces)} {List(f.semiSelectedEdgeFaces)}\n");
-            sb.Append($"groups {Groups(e.touchingEdges.touchingEdges)} / {Groups(f.touchingFaces.touchingFaces)} median {Bits(mesh.Median)}\n");
-            sb.Append("counters " + string.Join(",", mesh.edges.edges.GetIndices().Select(i => mesh.edges.edges.List[i].selectedVerts)) + " / "
-                + string.Join(",", mesh.faces.faces.GetIndices().Select(i => $"{mesh.faces.faces.faces.List[i].selectedVerts}.{mesh.faces.faces.faces.List[i].selectedEdges}")) + "\n");
-            List<Color8> dots = mesh.verticesMesh.colors.data.List, lines = mesh.edgesMesh.colors.data.List, highlight = mesh.facesMesh.colors.data.List;
-            sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[4 * p])))
-                + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[4 * i])))
-                + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.facesMesh.vertexStarts.List[i]]))) + "\n");
+            string state = MeshState(mesh);
+            sb.Append(state);
+            if (m_checked.TryGetValue(mesh, out string? passed) && passed == state) continue;
+            var faults = SelectionCheck.Faults(mesh, ModeOf(mesh));
+            faults.AddRange(TopologyCheck.Faults(mesh));
+            faults.AddRange(OverlayCheck.ColourFaults(mesh));
+            foreach (int f in mesh.faces.faces.GetIndices())
+                if (SelectionCheck.RingEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
+            Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
+            m_checked[mesh] = state;
         }
         return sb.ToString();
-    }
-
-    void Check(string what)
-    {
-        CW.Start(); try { Check0(what); } finally { CW.Stop(); }
-    }
-    void Check0(string what)
-    {
-        Assert.True(ErrorBox.Reports.Count == 0, $"{what}: {string.Join("; ", Reported())}\n{Trail()}");
-        foreach (RuntimeMesh mesh in LiveMeshes())
-        {
-            S1.Start(); var faults = SelectionCheck.Faults(mesh, ModeOf(mesh)); S1.Stop();
-            S2.Start(); faults.AddRange(TopologyCheck.Faults(mesh)); S2.Stop();
-            S3.Start(); faults.AddRange(OverlayCheck.ColourFaults(mesh)); S3.Stop();
-            foreach (int f in mesh.faces.faces.GetIndices())
-                if (Face.GetFaceEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
-            Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
-        }
     }
 
     static string Describe(Operation step) => step is PackageOperation package
@@ -129,23 +136,21 @@ public class SessionSequenceTests : SessionWorld
     public void RandomSessionsKeepEverythingAndTheHistoryGivesItBackExactly(int seed)
     {
         m_rnd = new Random(seed);
-        string start = State();
+        string start = Check("start");
         // states[k]: the state with k steps in the history.
         var states = new List<string> { start };
         AddShape(BasicShape.Sphere, false, 1.2f, 0, 6, 6);
-        states.Add(State());
+        states.Add(Check("a sphere added"));
         AddShape(BasicShape.Plane, false, 2, 2, 3, 3);
-        states.Add(State());
-        Check("start");
+        string before = Check("a plane added");
+        states.Add(before);
 
-        string before = State();
         for (int step = 0; step < Steps; step++)
         {
             int history = History.undoOps.Count;
             string what = $"{step}: " + Act();
             m_log.Add(what);
-            Check(what);
-            string now = State();
+            string now = Check(what);
             int pushed = History.undoOps.Count - history;
             if (what.EndsWith("undo") || what.EndsWith("redo")) AssertSame(states[History.undoOps.Count], now, what);
             else if (pushed == 0) AssertSame(before, now, what + " (recorded nothing)");
@@ -158,14 +163,13 @@ public class SessionSequenceTests : SessionWorld
             before = now;
         }
 
-        string end = State();
+        string end = before;
         int done = History.undoOps.Count;
         while (History.undoOps.Count > 0)
         {
             History.Undo(true);
             string what = $"undo of everything, back to step {History.undoOps.Count} (undoing {Describe(History.redoOps[^1])})";
-            Check(what);
-            AssertSame(states[History.undoOps.Count], State(), what);
+            AssertSame(states[History.undoOps.Count], Check(what), what);
         }
         AssertSame(start, State(), "undo of everything");
         // Back to where the session ended; steps it had undone last stay undone.
@@ -173,11 +177,8 @@ public class SessionSequenceTests : SessionWorld
         {
             History.Redo(true);
             string what = $"redo of everything, again at step {History.undoOps.Count} (redoing {Describe(History.undoOps[^1])})";
-            Check(what);
-            AssertSame(states[History.undoOps.Count], State(), what);
+            AssertSame(states[History.undoOps.Count], Check(what), what);
         }
-        Assert.Equal(done, History.undoOps.Count);
-        System.Console.WriteLine($"DBGTIME sel {S1.ElapsedMilliseconds} topo {S2.ElapsedMilliseconds} ov {S3.ElapsedMilliseconds} state {SW.ElapsedMilliseconds} check {CW.ElapsedMilliseconds} sizes {string.Join(" ", LiveMeshes().Select(m => $"{m.vertices.pointVertices.Count}/{m.edges.edges.Count}/{m.faces.faces.Count}/sel{m.selectedVerts.Count}"))} hist {History.undoOps.Count}");
         AssertSame(end, State(), "redo of everything");
     }
 

@@ -16,6 +16,29 @@ public static class SelectionCheck
         Xunit.Assert.True(faults.Count == 0, "Selection faults:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// What Face.GetFaceEdges gives, found through the points' edge lists instead of a search of
+    /// the whole edge store: for each ring pair the lowest edge joining the two, none skipped.
+    /// </summary>
+    public static List<int> RingEdges(RuntimeMesh mesh, int f)
+    {
+        List<int> ring = mesh.faces.faces.faces.List[f].pointVertices;
+        var result = new List<int>(ring.Count);
+        for (int k = 0; k < ring.Count; k++)
+        {
+            int p = ring[k], q = ring[(k + 1) % ring.Count];
+            if (!mesh.edges.edgesLookup.ContainsKey(p)) continue;
+            int found = -1;
+            foreach (int e in mesh.edges.edgesLookup.Get(p)!)
+            {
+                Edge edge = mesh.edges.edges.List[e];
+                if (((edge.a == p && edge.b == q) || (edge.a == q && edge.b == p)) && (found == -1 || e < found)) found = e;
+            }
+            if (found != -1) result.Add(found);
+        }
+        return result;
+    }
+
     public static List<string> Faults(RuntimeMesh mesh, GeometryMode mode)
     {
         var faults = new List<string>();
@@ -27,9 +50,9 @@ public static class SelectionCheck
         var faces = mesh.faces.faces.GetIndices();
         // Each face's edges along its ring, found once: every check below walks them.
         var ringEdges = new Dictionary<int, List<int>>();
-        List<int> RingEdges(RuntimeMesh m, int f)
+        List<int> RingEdgesOf(RuntimeMesh m, int f)
         {
-            if (!ringEdges.TryGetValue(f, out List<int>? list)) ringEdges[f] = list = Face.GetFaceEdges(m, f);
+            if (!ringEdges.TryGetValue(f, out List<int>? list)) ringEdges[f] = list = RingEdges(m, f);
             return list;
         }
         Edge EdgeOf(int e) => mesh.edges.edges[e];
@@ -54,7 +77,7 @@ public static class SelectionCheck
         foreach (int f in faces)
         {
             int pv = FaceOf(f).pointVertices.Count(V.Contains);
-            int ev = RingEdges(mesh, f).Count(E.Contains);
+            int ev = RingEdgesOf(mesh, f).Count(E.Contains);
             if (FaceOf(f).selectedVerts != pv) faults.Add($"face {f} counts {FaceOf(f).selectedVerts} selected points, has {pv}");
             if (FaceOf(f).selectedEdges != ev) faults.Add($"face {f} counts {FaceOf(f).selectedEdges} selected edges, has {ev}");
         }
@@ -65,7 +88,7 @@ public static class SelectionCheck
         foreach (int f in F)
         {
             if (!AllPointsIn(f)) faults.Add($"selected face {f} has an unselected point");
-            if (!RingEdges(mesh, f).All(E.Contains)) faults.Add($"selected face {f} has an unselected edge");
+            if (!RingEdgesOf(mesh, f).All(E.Contains)) faults.Add($"selected face {f} has an unselected edge");
         }
 
         // 3. Level rule of the geometry mode.
@@ -85,7 +108,7 @@ public static class SelectionCheck
                 SameSet("F in Edge mode", F, faces.Where(Full));
                 break;
             case GeometryMode.Face:
-                SameSet("E in Face mode", E, F.SelectMany(f => RingEdges(mesh, f)));
+                SameSet("E in Face mode", E, F.SelectMany(f => RingEdgesOf(mesh, f)));
                 SameSet("V in Face mode", V, F.SelectMany(f => FaceOf(f).pointVertices));
                 break;
         }
