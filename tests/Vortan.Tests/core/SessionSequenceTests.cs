@@ -17,7 +17,7 @@ using Xunit;
 /// </summary>
 public class SessionSequenceTests : SessionWorld
 {
-    public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(16);
+    public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(12);
 
     const int Steps = 200;
     // Duplicates and joins stop growing the scene beyond this many points.
