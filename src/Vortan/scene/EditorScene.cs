@@ -60,7 +60,21 @@ public static class EditorScene
         new SceneObject("Tool Chooser").AddComponent<ToolKnob>();
         new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
+        BuildOperations();
         return core;
+    }
+
+    /// <summary>The property sheet and one object per mesh operation, which the operation cards run.</summary>
+    public static void BuildOperations()
+    {
+        new SceneObject("Property Sheet").AddComponent<OperationSettings>();
+        new SceneObject("Add Mesh").AddComponent<AddOP>();
+        new SceneObject("Vertex Extrude").AddComponent<VertexExtrudeOP>();
+        new SceneObject("Edge Extrude").AddComponent<EdgeExtrudeOP>();
+        new SceneObject("Vertex Connect").AddComponent<VertexConnectOP>();
+        new SceneObject("Face Fill").AddComponent<FaceFillOP>();
+        new SceneObject("Triangulation").AddComponent<TriangulationOP>();
+        new SceneObject("Face Flip").AddComponent<FaceFlipOP>();
     }
 
     static Camera BuildCamera()
