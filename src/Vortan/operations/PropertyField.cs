@@ -6,16 +6,22 @@ using Vortan;
 /// drawn widget would. The sheet builds these where the scene gives it no widget templates (the
 /// headless editor and its tests); drawn templates take their place in the window.
 /// </summary>
-public class PropertyField<T> : InputComponent, IPropertyInput<T>
+public abstract class PropertyField : InputComponent, IPropertyInput
 {
-    T m_value = default!;
     string m_title = "";
 
-    public T Value => m_value;
-
+    /// <summary>The caption, as a drawn widget would show it.</summary>
     public string Title => m_title;
 
     public void SetTitle(string title) => m_title = title;
+}
+
+/// <summary>A faceless field of one value type.</summary>
+public class PropertyField<T> : PropertyField, IPropertyInput<T>
+{
+    T m_value = default!;
+
+    public T Value => m_value;
 
     public void SetValue(T value, bool callback)
     {
