@@ -86,7 +86,7 @@ public class EdgeExtrudeOP : MeshOperation
         var copies = verts.GetRange(n, n);
         var positions = new List<Vec3>(n);
         foreach (Vec3 source in sources) positions.Add(source + pos);
-        VertexExtrudeOP.MoveCopies(mesh, copies, positions);
+        MoveCopies(mesh, copies, positions);
     }
 
     /// <summary>

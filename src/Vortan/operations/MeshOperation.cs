@@ -132,6 +132,18 @@ public class MeshOperation : Component
     protected static int PushElementStep(List<Operation> ops, RuntimeMesh mesh, bool hidePM, int index) =>
         History.AddDoOperation(new PackageOperation(ops, true, true, true, mesh, null), true, hidePM, index);
 
+    /// <summary>
+    /// Sets the copies' positions, refreshes positions, tangents and normals over them (corner
+    /// normals are kept), takes the median from the selection and re-places the handle.
+    /// </summary>
+    protected static void MoveCopies(RuntimeMesh mesh, List<int> copies, List<Vec3> positions)
+    {
+        Vertices.SetPositions(mesh, copies, positions, false);
+        mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, copies));
+        RecomputeMedian(mesh);
+        CoreSystem.Instance.HandlesSystem.SetupToolPosition();
+    }
+
     /// <summary>The median as the mean of the selected points, for after points moved outside the selection's own bookkeeping.</summary>
     protected static void RecomputeMedian(RuntimeMesh mesh)
     {

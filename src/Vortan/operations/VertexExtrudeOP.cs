@@ -74,18 +74,6 @@ public class VertexExtrudeOP : MeshOperation
     }
 
     /// <summary>
-    /// Sets the copies' positions, refreshes positions, tangents and normals over them (corner
-    /// normals are kept), takes the median from the selection and re-places the handle.
-    /// </summary>
-    internal static void MoveCopies(RuntimeMesh mesh, List<int> copies, List<Vec3> positions)
-    {
-        Vertices.SetPositions(mesh, copies, positions, false);
-        mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, copies));
-        RecomputeMedian(mesh);
-        CoreSystem.Instance.HandlesSystem.SetupToolPosition();
-    }
-
-    /// <summary>
     /// Copies each point to its position + fixedDis + its normal × normalDis with an edge from it,
     /// after recording and clearing the selection; the copies are selected (in Vertex mode only).
     /// added: the copies in list order; all: the copies, then the sources. False for no points.

@@ -10,25 +10,6 @@ using Xunit;
 /// </summary>
 public class ElementOperationTests : OperationWorld
 {
-    /// <summary>Runs the operation and checks its one step; returns the state after the run.</summary>
-    string RunOneStep(MeshOperation op, RuntimeMesh mesh)
-    {
-        string before = State(mesh);
-        int steps = Steps;
-        op.DoOperation(true);
-        Assert.Equal(steps + 1, Steps);
-        Check(mesh);
-        string after = State(mesh);
-        History.Undo(true);
-        Assert.Equal(before, State(mesh));
-        Check(mesh);
-        History.Redo(true);
-        Assert.Equal(after, State(mesh));
-        Check(mesh);
-        Assert.Empty(Reported());
-        return after;
-    }
-
     static List<(int, int)> EdgePairs(RuntimeMesh mesh) => mesh.edges.edges.GetIndices()
         .Select(e => mesh.edges.edges[e]).Select(e => (Math.Min(e.a, e.b), Math.Max(e.a, e.b))).OrderBy(p => p).ToList();
 

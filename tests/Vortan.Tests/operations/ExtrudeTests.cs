@@ -12,26 +12,6 @@ public class ExtrudeTests : OperationWorld
 {
     static readonly Vec3 Corner = new Vec3(1, 1, 1);
 
-    /// <summary>Runs the operation from its card and checks the step: one more, undone and redone exactly.</summary>
-    void RunAndCheckUndo(MeshOperation op, RuntimeMesh mesh, System.Action? whileOpen = null)
-    {
-        string before = State(mesh);
-        int steps = Steps;
-        op.DoOperation(true);
-        Assert.Equal(steps + 1, Steps);
-        whileOpen?.Invoke();
-        Check(mesh);
-        string after = State(mesh);
-
-        History.Undo(true);
-        Assert.Equal(before, State(mesh));
-        Check(mesh);
-        History.Redo(true);
-        Assert.Equal(after, State(mesh));
-        Check(mesh);
-        Assert.Empty(Reported());
-    }
-
     [Fact]
     public void VertexExtrudeOfOneCubeVertexAddsAPointAlongItsNormalSelectedAlone()
     {
@@ -40,7 +20,7 @@ public class ExtrudeTests : OperationWorld
         int source = PointAt(cube, Corner);
         int points = cube.vertices.pointVertices.Count;
 
-        RunAndCheckUndo(Op<VertexExtrudeOP>(), cube, () =>
+        RunOneStep(Op<VertexExtrudeOP>(), cube, () =>
         {
             Assert.True(Sheet.IsEnabled);
             Assert.Equal("Vertex Extrude", Sheet.Title);
@@ -63,7 +43,7 @@ public class ExtrudeTests : OperationWorld
         cube.SelectFace(FaceWhere(cube, 1, 1f), true, true);
         int points = cube.vertices.pointVertices.Count, edges = cube.edges.edges.Count;
 
-        RunAndCheckUndo(Op<VertexExtrudeOP>(), cube);
+        RunOneStep(Op<VertexExtrudeOP>(), cube);
 
         Assert.Equal(points + 4, cube.vertices.pointVertices.Count);
         Assert.Equal(edges + 4, cube.edges.edges.Count);
@@ -118,15 +98,18 @@ public class ExtrudeTests : OperationWorld
         Check(cube);
     }
 
-    [Fact]
-    public void EdgeExtrudeOfTheTopFaceMakesFourSideFacesAndSelectsTheCopy()
+    [Theory]
+    [InlineData(GeometryMode.Face)]
+    [InlineData(GeometryMode.Edge)]
+    public void EdgeExtrudeOfTheTopFaceMakesFourSideFacesAndSelectsTheCopy(GeometryMode mode)
     {
-        RuntimeMesh cube = Edit(Shape(BasicShape.Cube), GeometryMode.Face);
+        RuntimeMesh cube = Edit(Shape(BasicShape.Cube), mode);
         int top = FaceWhere(cube, 1, 1f);
         List<int> topEdges = Face.GetFaceEdges(cube, top);
-        cube.SelectFace(top, true, true);
+        if (mode == GeometryMode.Face) cube.SelectFace(top, true, true);
+        else foreach (int e in topEdges) cube.SelectEdge(e, true, true);
 
-        RunAndCheckUndo(Op<EdgeExtrudeOP>(), cube);
+        RunOneStep(Op<EdgeExtrudeOP>(), cube);
 
         Assert.Equal(10, cube.faces.faces.Count);
         Assert.Equal(12, cube.vertices.pointVertices.Count);
@@ -146,7 +129,7 @@ public class ExtrudeTests : OperationWorld
         cube.SelectFace(top, true, true);
         cube.SelectFace(front, true, true);
 
-        RunAndCheckUndo(Op<EdgeExtrudeOP>(), cube);
+        RunOneStep(Op<EdgeExtrudeOP>(), cube);
 
         Assert.Equal(-1, cube.edges.edges.IndexOf(new Edge(PointAt(cube, new Vec3(1, 1, 1)), PointAt(cube, new Vec3(-1, 1, 1)))));
         Assert.False(cube.edges.edges.IsAvailable(shared) && !cube.edges.edges.IsEmpty(shared));
@@ -196,7 +179,7 @@ public class ExtrudeTests : OperationWorld
         Vec3 up = plane.faces.faces[plane.faces.faces.GetIndices()[0]].GetNormal(plane);
         EdgeExtrudeOP op = Op<EdgeExtrudeOP>();
 
-        RunAndCheckUndo(op, plane);
+        RunOneStep(op, plane);
 
         int copy = Assert.Single(plane.selectedEdges.m_selected);
         Edge e = plane.edges.edges[copy];

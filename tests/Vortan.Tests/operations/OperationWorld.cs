@@ -1,5 +1,6 @@
 using System.Linq;
 using Vortan;
+using Xunit;
 
 /// <summary>
 /// A world for the mesh operations: the command world's meshes and camera, plus the property
@@ -35,6 +36,31 @@ public abstract class OperationWorld : CommandWorld
         op.buttons = new[] { card };
         card.CheckAvilablitiy();
         return card;
+    }
+
+    /// <summary>
+    /// Runs the operation as its card does and checks the step: one more in the history, the
+    /// mesh sound after it, undone and redone exactly, nothing reported. whileOpen runs right
+    /// after the run, while its sheet is still open. Returns the state after the run.
+    /// </summary>
+    protected string RunOneStep(MeshOperation op, RuntimeMesh mesh, System.Action? whileOpen = null)
+    {
+        string before = State(mesh);
+        int steps = Steps;
+        op.DoOperation(true);
+        Assert.Equal(steps + 1, Steps);
+        whileOpen?.Invoke();
+        Check(mesh);
+        string after = State(mesh);
+
+        History.Undo(true);
+        Assert.Equal(before, State(mesh));
+        Check(mesh);
+        History.Redo(true);
+        Assert.Equal(after, State(mesh));
+        Check(mesh);
+        Assert.Empty(Reported());
+        return after;
     }
 
     /// <summary>Selects the points at the given positions in Vertex mode, the last one active.</summary>
