@@ -80,33 +80,18 @@ public class ErrorReportTests : EditorWorld
     }
 
     [Theory]
-    [InlineData(false, true, true)]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, false)]
-    public void WithoutAllMailSettingsNothingIsSentAndReportStillEndsWithMinusOne(bool host, bool account, bool password)
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, true, true, true)]
+    public void WithoutAllMailSettingsOrOnIgnoreNothingIsSentAndTheEndIsMinusOne(bool host, bool account, bool password, bool ignore)
     {
         using var server = new FakeSmtpServer(offerTls: true);
         MailSubmission.Port = server.Port;
         Configure(host ? "127.0.0.1" : null, account ? "reports@example.test" : null, password ? Password : null);
 
         ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
-        Press(m_report);
-
-        Assert.Equal(0, server.Connections);
-        Assert.True(App.QuitRequested);
-        Assert.Equal(-1, App.ExitCode);
-        Assert.False(ErrorBox.IsOpen);
-    }
-
-    [Fact]
-    public void IgnoreEndsWithMinusOneAndSendsNothing()
-    {
-        using var server = new FakeSmtpServer(offerTls: true);
-        MailSubmission.Port = server.Port;
-        Configure("127.0.0.1", "reports@example.test", Password);
-
-        ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
-        Press(m_ignore);
+        Press(ignore ? m_ignore : m_report);
 
         Assert.Equal(0, server.Connections);
         Assert.True(App.QuitRequested);
