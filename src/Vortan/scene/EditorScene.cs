@@ -76,6 +76,8 @@ public static class EditorScene
         new SceneObject("Face Fill").AddComponent<FaceFillOP>();
         new SceneObject("Triangulation").AddComponent<TriangulationOP>();
         new SceneObject("Face Flip").AddComponent<FaceFlipOP>();
+        new SceneObject("Join").AddComponent<JoinOP>();
+        new SceneObject("Parent").AddComponent<ParentOP>();
     }
 
     static Camera BuildCamera()
