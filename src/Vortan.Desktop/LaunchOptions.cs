@@ -4,9 +4,9 @@ using System.Globalization;
 using System.IO;
 
 /// <summary>What one step of a scripted run does.</summary>
-public enum ScriptStepKind { Click, Drag, Mode }
+public enum ScriptStepKind { Click, Drag, Mode, Wait }
 
-/// <summary>One step of a scripted run: a click at (X1, Y1), a drag from (X1, Y1) to (X2, Y2) over Frames frames, or a mode pick.</summary>
+/// <summary>One step of a scripted run: a click at (X1, Y1), a drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, or Frames frames without input.</summary>
 public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode);
 
 /// <summary>
@@ -15,12 +15,12 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, in
 /// given). For scripted runs, steps that play one after another in the order given, after
 /// start-up: <c>--click X,Y</c> clicks at a window pixel counted from the top left,
 /// <c>--drag X1,Y1,X2,Y2[,N]</c> presses at the first pixel, moves to the second over N frames
-/// (10 by default) and releases there, and <c>--mode NAME</c> picks Object, Edit or Texture on the
-/// mode chooser.
+/// (10 by default) and releases there, <c>--mode NAME</c> picks Object, Edit or Texture on the
+/// mode chooser, and <c>--wait N</c> lets N frames pass without input.
 /// </summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y | --drag X1,Y1,X2,Y2[,N] | --mode Object|Edit|Texture]...";
+    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y | --drag X1,Y1,X2,Y2[,N] | --mode Object|Edit|Texture | --wait N]...";
     public const int DefaultDragFrames = 10;
 
     /// <summary>Frames to render before exiting; 0 runs until the window closes.</summary>
@@ -42,7 +42,7 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--drag" && arg != "--mode")
+            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--drag" && arg != "--mode" && arg != "--wait")
             {
                 error = $"Unknown argument \"{arg}\".";
                 return false;
@@ -53,12 +53,17 @@ public sealed class LaunchOptions
                 return false;
             }
             string value = args[++i];
-            if (arg == "--frames")
+            if (arg == "--frames" || arg == "--wait")
             {
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                 {
-                    error = $"--frames needs a whole number of at least 1, not \"{value}\".";
+                    error = $"{arg} needs a whole number of at least 1, not \"{value}\".";
                     return false;
+                }
+                if (arg == "--wait")
+                {
+                    options.Steps.Add(new ScriptStep(ScriptStepKind.Wait, 0, 0, 0, 0, n, default));
+                    continue;
                 }
                 options.Frames = n;
                 framesGiven = true;

@@ -5,7 +5,7 @@ using System.Collections.Generic;
 /// click presses the left button at its pixel on one frame and releases it on the next; a drag
 /// presses at its first pixel, moves to the second over its frames and releases there on the
 /// frame after; a mode pick, made as the mode chooser would make it (only while the chooser is
-/// usable and for another mode), takes one frame.
+/// usable and for another mode), takes one frame; a wait takes its frames and does nothing.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -29,6 +29,7 @@ public sealed class ScriptedInput
     {
         ScriptStepKind.Click => 2,
         ScriptStepKind.Drag => step.Frames + 2,
+        ScriptStepKind.Wait => step.Frames,
         _ => 1,
     };
 
@@ -64,7 +65,7 @@ public sealed class ScriptedInput
                 if (at == 0) Input.QueueButton(0, true);
                 else if (at == step.Frames + 1) Input.QueueButton(0, false);
                 break;
-            default:
+            case ScriptStepKind.Mode:
                 if (ModeKnob.Enabled && step.Mode != ModeKnob.Mode) ModeKnob.modeKnob?.ChooseChanged((int)step.Mode);
                 break;
         }

@@ -25,7 +25,7 @@ public abstract class HandleWorld : EditorWorld
     protected int SelectCorner(Vec3 corner)
     {
         int point = PointAt(corner);
-        Tap(ScreenOf(corner));
+        Tap(ScreenOf(Cube.transform.TransformPoint(corner)));
         Backend.Step();
         return point;
     }

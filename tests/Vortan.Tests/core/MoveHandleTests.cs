@@ -10,18 +10,22 @@ public class MoveHandleTests : HandleWorld
     [Fact]
     public void AYArrowDragMovesThePointUpAsOneUndoStepAndUndoPutsEverythingBackExactly()
     {
+        // A turned and shifted cube, so that a move and its inverse do not cancel by luck.
+        Cube.Rotation = Quat.Euler(10, 20, 30);
+        Cube.Position = new Vec3(0.3f, 0.1f, 0.7f);
         EditCube();
         int point = SelectCorner(new Vec3(1, 1, -1));
+        Vec3 start = Cube.transform.TransformPoint(PositionOf(point));
         List<Vec3> before = Positions();
         Vec3 median = Cube.Median;
         int steps = Steps;
 
         Vec2 arrow = PartOnScreen(HandleAxis.Y);
         DragMouse(arrow, arrow + new Vec2(7, 150), 9);
-        Vec3 moved = PositionOf(point);
-        Assert.True(moved.y > 1.5f, $"{moved}");
-        Assert.Equal(1f, moved.x, 4);
-        Assert.Equal(-1f, moved.z, 4);
+        Vec3 moved = Cube.transform.TransformPoint(PositionOf(point));
+        Assert.True(moved.y > start.y + 0.5f, $"{moved}");
+        Assert.Equal(start.x, moved.x, 4);
+        Assert.Equal(start.z, moved.z, 4);
         // The handle went along, to the moved point.
         Assert.True(Handle.transform.position == moved);
         Assert.Equal(steps + 1, Steps);
@@ -29,9 +33,9 @@ public class MoveHandleTests : HandleWorld
         History.Undo(true);
         Assert.Equal(before, Positions());
         Assert.True(Cube.Median == median);
-        Assert.True(Handle.transform.position == new Vec3(1, 1, -1));
+        Assert.True(Handle.transform.position == start);
         History.Redo(true);
-        Assert.True(PositionOf(point) == moved);
+        Assert.True(Cube.transform.TransformPoint(PositionOf(point)) == moved);
     }
 
     [Fact]
