@@ -48,6 +48,24 @@ public class HandleTests : HandleWorld
     }
 
     [Fact]
+    public void TheHandleHidesWhenTheSelectionEmptiesAndWhenTheSceneIsReset()
+    {
+        EditCube();
+        SelectCorner(new Vec3(1, 1, -1));
+        Assert.True(Handle.IsActive);
+        Cube.ClearSelection(ElementsType.Vertices, true);
+        SelectionSettings.OnSelectionChanged();
+        Assert.False(Handle.IsActive);
+
+        SelectCorner(new Vec3(1, 1, -1));
+        CoreSystem.ResetScene();
+        Backend.Step();
+        Assert.False(Handle.IsActive);
+        Assert.Null(Core.HandlesSystem.ActiveHandle);
+        Assert.Empty(Backend.DrawList.TopMeshes);
+    }
+
+    [Fact]
     public void WithTheCursorPivotTheHandleStandsAtTheCursorEvenWithNothingSelected()
     {
         Cursor3D.CursorPosition = new Vec3(1, 2, 3);
