@@ -19,8 +19,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void SelectingTheCubeShowsTheMoveHandleAtTheSelectionCentreOverTheScene()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         Assert.Same(Handle, Core.HandlesSystem.ActiveHandle);
         Assert.True(Handle.IsActive);
         Assert.True(Handle.transform.position == SelectionSettings.MeshMedian);
@@ -79,8 +78,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void TheHandleKeepsItsSizeOnScreenAtAnyDistance()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         foreach (float distance in new[] { 5f, 40f, 3f })
         {
             CameraSystem.zDis = distance;
@@ -95,8 +93,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void APartThatAMeshHidesOnScreenStillGrabsTheHandle()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         Vec2 arrow = PartOnScreen(HandleAxis.Y);
         // The arrow stands inside the cube: the cube's face is the first thing on that ray.
         Ray ray = Cam.ScreenPointToRay(arrow);
@@ -126,8 +123,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void AColliderOfAnotherNameInFrontOfAPartDoesNotTakeThePress()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         Vec2 arrow = PartOnScreen(HandleAxis.Y);
         Ray ray = Cam.ScreenPointToRay(arrow);
         var stranger = new SceneObject("wCollider") { layer = Layers.NameToLayer("Handles") };
@@ -142,8 +138,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void AGrabBrightensThePartAndTheReleaseGivesItsColourBack()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         ColorF y = Handle.yAxis!.material!.color, square = Handle.screenAxis!.material!.color;
         PressAt(PartOnScreen(HandleAxis.Y));
         ColorF held = Handle.yAxis.material!.color;
@@ -161,8 +156,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void WhileAnArrowIsHeldItsGuideLineRunsAlongIt()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         Assert.DoesNotContain(Backend.DrawList.PostLines, l => l.Material == Handle.linesMat);
         PressAt(PartOnScreen(HandleAxis.X));
         DragTo(PartOnScreen(HandleAxis.X));
@@ -224,8 +218,7 @@ public class HandleTests : HandleWorld
     [Fact]
     public void AToolChangeSwapsTheShownHandleAndNothingShowsWithoutAHandleForTheTool()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         ToolKnob.SetTool(Tool.Rotation, true);
         Assert.Null(Core.HandlesSystem.ActiveHandle);
         Assert.False(Handle.gameObject.activeSelf);

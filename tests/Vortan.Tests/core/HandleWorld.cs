@@ -21,6 +21,13 @@ public abstract class HandleWorld : EditorWorld
         return all;
     }
 
+    /// <summary>Selects the cube in Object mode and lets the handle take its measure.</summary>
+    protected void SelectCube()
+    {
+        Tap(OnCube);
+        Backend.Step();
+    }
+
     /// <summary>Taps a corner of the cube in Edit mode, Vertex geometry, and lets the handle take its measure.</summary>
     protected int SelectCorner(Vec3 corner)
     {

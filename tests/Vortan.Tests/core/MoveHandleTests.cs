@@ -69,8 +69,7 @@ public class MoveHandleTests : HandleWorld
     [Fact]
     public void InObjectModeTheArrowMovesTheMeshAndTheRecordTakesItBack()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         int steps = Steps;
         Vec2 arrow = PartOnScreen(HandleAxis.X);
         DragMouse(arrow, arrow + new Vec2(90, 0));
@@ -150,8 +149,7 @@ public class MoveHandleTests : HandleWorld
     [Fact]
     public void WithSnappingOffOrInObjectModeNothingSnaps()
     {
-        Tap(OnCube);
-        Backend.Step();
+        SelectCube();
         PositionHandle.snap = true;
         Vec2 corner = ScreenOf(new Vec3(-1, 1, -1));
         DragMouse(PartOnScreen(HandleAxis.Screen), corner);
