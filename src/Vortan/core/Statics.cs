@@ -43,6 +43,9 @@ public static class Statics
         FileViewer.ResetStatics();
         Settings.ResetStatics();
         AdManager.ResetStatics();
+        AdSdk.ResetStatics();
+        DeploymentSettings.ResetStatics();
+        MailSubmission.ResetStatics();
         MultiPanel.ResetStatics();
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();

@@ -68,6 +68,7 @@ public static class EditorScene
         new SceneObject("Tool Chooser").AddComponent<ToolKnob>();
         new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
+        new SceneObject("Ads").AddComponent<AdManager>();
         return core;
     }
 
