@@ -69,7 +69,23 @@ public static class EditorScene
         new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
         new SceneObject("Ads").AddComponent<AdManager>();
+        BuildOperations();
         return core;
+    }
+
+    /// <summary>The property sheet and one object per mesh operation, which the operation cards run.</summary>
+    public static void BuildOperations()
+    {
+        new SceneObject("Property Sheet").AddComponent<OperationSettings>();
+        new SceneObject("Add Mesh").AddComponent<AddOP>();
+        new SceneObject("Vertex Extrude").AddComponent<VertexExtrudeOP>();
+        new SceneObject("Edge Extrude").AddComponent<EdgeExtrudeOP>();
+        new SceneObject("Vertex Connect").AddComponent<VertexConnectOP>();
+        new SceneObject("Face Fill").AddComponent<FaceFillOP>();
+        new SceneObject("Triangulation").AddComponent<TriangulationOP>();
+        new SceneObject("Face Flip").AddComponent<FaceFlipOP>();
+        new SceneObject("Join").AddComponent<JoinOP>();
+        new SceneObject("Parent").AddComponent<ParentOP>();
     }
 
     static Camera BuildCamera()
