@@ -195,7 +195,6 @@ public class ScaleHandle : BaseHandle
         {
             KeepExtrusionAlone(true);
         }
-        m_delta = Mat4.identity;
     }
 
     /// <summary>While an axis is grabbed: a long line along it, in its stick's colour a little brighter.</summary>

@@ -209,4 +209,30 @@ public class RotateHandleTests : HandleWorld
     [MemberData(nameof(Sweeps))]
     public void TheSweptAngleIsSignedByTheSideOfTheStartDirection(Vec2 start, Vec2 pointer, float degrees) =>
         Assert.InRange(RotationHandle.SweptAngle(start, pointer), degrees - 0.1f, degrees + 0.1f);
+
+    [Fact]
+    public void InEditModeTheFreePartTurnsTheSelectedPointsAboutTheirCentre()
+    {
+        ToolKnob.SetTool(Tool.Rotation, true);
+        EditCube();
+        var ids = new List<int> { PointAt(new Vec3(1, 1, -1)), PointAt(new Vec3(-1, 1, 1)) };
+        foreach (int p in ids) Cube.SelectVertex(p, false, true);
+        Backend.Step();
+        Vec3 pivot = Cube.Median, up = Cam.transform.up;
+        Assert.True(Rotate.transform.position == pivot);
+        var offsets = ids.ConvertAll(p => Cube.vertices.pointVertices[p].m_position - pivot);
+        int steps = Steps;
+
+        Vec2 press = Centre + new Vec2(2, 3);
+        PressAt(press);
+        for (int k = 1; k <= 6; k++) DragTo(press + new Vec2(15 * k, 0));
+        ReleaseAt(press + new Vec2(90, 0));
+
+        Quat turn = Quat.AngleAxis(-90f, up);
+        for (int i = 0; i < ids.Count; i++) Near(pivot + turn * offsets[i], Cube.vertices.pointVertices[ids[i]].m_position);
+        Assert.True(Cube.Median == pivot);
+        Assert.Equal(steps + 1, Steps);
+        History.Undo(true);
+        for (int i = 0; i < ids.Count; i++) Near(pivot + offsets[i], Cube.vertices.pointVertices[ids[i]].m_position);
+    }
 }

@@ -72,6 +72,8 @@ public class ScaleHandleTests : HandleWorld
     public void WhileAnAxisIsHeldItsCubeRidesAtTheFactorAndItsGuideLineRunsAlongIt()
     {
         ScaleCube();
+        // At rest the cube stands one handle unit out: its part frame's numbers agree with the handle's size.
+        Near(Vec3.right, Scaler.transform.InverseTransformPoint(Scaler.xCube!.transform.position), 1e-4f);
         Vec2 press = XCube, centre = Centre;
         PressAt(press);
         DragTo(centre + (press - centre) * 1.5f);
@@ -232,5 +234,45 @@ public class ScaleHandleTests : HandleWorld
         Vec3 s = ScaleHandle.StepFactors(new Vec3(previous, 1, 1), new Vec3(total, 1, 1), out Vec3 r);
         Assert.Equal(new Vec3(step, 1, 1), s);
         Assert.Equal(new Vec3(reached, 1, 1), r);
+    }
+
+    /// <summary>A handle whose drag began with an extrusion: its records and point ids, as the extrusion leaves them.</summary>
+    sealed class Extruded : ScaleHandle
+    {
+        public void Release(List<Operation> records, List<int> points, bool takeBack)
+        {
+            ops = records;
+            allVerts = points;
+            KeepExtrusionAlone(takeBack);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnExtrusionThatNoDragFollowedIsKeptAsAStepOrTakenBackAtOnce(bool takeBack)
+    {
+        EditCube();
+        int point = PointAt(new Vec3(1, 1, -1));
+        var ids = new List<int> { point };
+        Mat4 lift = Mat4.Translate(new Vec3(0, 0.25f, 0));
+        var records = new List<Operation> { new VertexTranslationOperation(Cube, ids, true, lift) };
+        Vertices.TranslateVertices(Cube, true, lift, true, ids);
+        int steps = Steps;
+
+        new SceneObject("probe").AddComponent<Extruded>().Release(records, ids, takeBack);
+        Assert.Equal(takeBack ? new Vec3(1, 1, -1) : new Vec3(1, 1.25f, -1), PositionOf(point));
+        Assert.Equal(takeBack ? steps : steps + 1, Steps);
+        Assert.Equal(takeBack ? 1 : 0, History.redoOps.Count);
+        if (takeBack)
+        {
+            History.Redo(true);
+            Assert.Equal(new Vec3(1, 1.25f, -1), PositionOf(point));
+        }
+
+        // A drag that extruded nothing leaves no step behind.
+        steps = Steps;
+        new SceneObject("probe").AddComponent<Extruded>().Release(new List<Operation>(), new List<int>(), takeBack);
+        Assert.Equal(steps, Steps);
     }
 }
