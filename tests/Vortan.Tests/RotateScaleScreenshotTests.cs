@@ -16,29 +16,8 @@ public class RotateScaleScreenshotTests : TestWorld
     const int Width = 1280, Height = 800;
     const int Grid = 16, Margin = 4;
 
-    /// <summary>A fresh editor at the window's size with the script played frame by frame as the window plays it; returns the last frame's number.</summary>
-    CoreSystem Play(List<string> script, out int frames)
-    {
-        Statics.ResetAll();
-        Backend.SetScreenSize(Width, Height);
-        CoreSystem core = EditorScene.Build();
-        Backend.Step();
-        Assert.True(LaunchOptions.TryParse(script.ToArray(), out var options, out string error), error);
-        var input = new ScriptedInput(options);
-        frames = 1 + options.Steps.Sum(s => s.Kind switch
-        {
-            ScriptStepKind.Click => 2,
-            ScriptStepKind.Drag => s.Frames + 2,
-            ScriptStepKind.Wait => s.Frames,
-            _ => 1,
-        });
-        for (int frame = 2; frame <= frames; frame++)
-        {
-            input.BeforeFrame(frame);
-            Backend.Step();
-        }
-        return core;
-    }
+    /// <summary>A fresh editor at the window's size with the whole script played as the window plays it, and the frames that took.</summary>
+    CoreSystem Play(List<string> script, out int frames) => DesktopProgram.PlayHeadless(Backend, Width, Height, script, out frames);
 
     static RuntimeMesh CubeOf(CoreSystem core) => core.meshes.meshes[core.meshes.meshes.GetIndices()[0]];
 

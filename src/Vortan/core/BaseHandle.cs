@@ -284,23 +284,36 @@ public abstract partial class BaseHandle : Component
         Graphics.DrawLine(c + a * length, c - a * length, colour, linesMat);
     }
 
-    /// <summary>Object mode: where the meshes a transform moves stand at a press, in the order the transform takes them.</summary>
-    protected static void CaptureMeshStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
+    /// <summary>
+    /// What a rotate or scale drag starts from, taken at the press: the median (the active mesh's,
+    /// mesh-local, in Edit and Texture mode; the meshes' in Object mode), and in Object mode where
+    /// the meshes a transform moves stand, in the order the transform takes them: the top ones of
+    /// the selection, whose children go with them.
+    /// </summary>
+    protected static Vec3 PressStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
     {
         positions.Clear();
         rotations?.Clear();
         scales?.Clear();
+        if (ModeKnob.Mode != Mode.Object)
+        {
+            RuntimeMesh? active = RuntimeSelection.ActiveMesh;
+            return active != null ? active.Median : Vec3.zero;
+        }
         KeepList<RuntimeMesh>? registry = CoreSystem.Instance?.meshes.meshes;
         HierarchyPanel? panel = HierarchyPanel.Instance;
-        if (registry == null || panel == null) return;
-        foreach (int id in panel.GetTopMeshParents())
+        if (registry != null && panel != null)
         {
-            RuntimeMesh mesh = registry[id];
-            if (mesh == null) continue;
-            positions.Add(mesh.Position);
-            rotations?.Add(mesh.Rotation);
-            scales?.Add(mesh.LocalScale);
+            foreach (int id in panel.GetTopMeshParents())
+            {
+                RuntimeMesh mesh = registry[id];
+                if (mesh == null) continue;
+                positions.Add(mesh.Position);
+                rotations?.Add(mesh.Rotation);
+                scales?.Add(mesh.LocalScale);
+            }
         }
+        return SelectionSettings.MeshMedian;
     }
 
     /// <summary>

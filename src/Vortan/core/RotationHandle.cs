@@ -87,16 +87,7 @@ public class RotationHandle : BaseHandle
         m_startAxis = Vec2.Normalize(m_pointer - CentreOnScreen(cam));
         m_delta = Quat.identity;
         anyChange = false;
-        if (ModeKnob.Mode == Mode.Object)
-        {
-            startMedian = SelectionSettings.MeshMedian;
-            CaptureMeshStarts(startPos, startRots, null);
-        }
-        else
-        {
-            RuntimeMesh? mesh = RuntimeSelection.ActiveMesh;
-            startMedian = mesh != null ? mesh.Median : Vec3.zero;
-        }
+        startMedian = PressStarts(startPos, startRots, null);
         if (ExtrudeOnDrag) ExtrudeAtDragStart();
     }
 

@@ -102,16 +102,7 @@ public class ScaleHandle : BaseHandle
         m_offset = PointerDistance(cam);
         m_delta = Mat4.identity;
         anyChange = false;
-        if (ModeKnob.Mode == Mode.Object)
-        {
-            startMedian = SelectionSettings.MeshMedian;
-            CaptureMeshStarts(startPos, null, startScales);
-        }
-        else
-        {
-            RuntimeMesh? mesh = RuntimeSelection.ActiveMesh;
-            startMedian = mesh != null ? mesh.Median : Vec3.zero;
-        }
+        startMedian = PressStarts(startPos, null, startScales);
         if (ExtrudeOnDrag) ExtrudeAtDragStart();
     }
 

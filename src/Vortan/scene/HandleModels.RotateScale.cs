@@ -19,9 +19,9 @@ public static partial class HandleModels
         handle.yAxis = AxisRing(root, "Y Ring", "yCollider", ring, HandleY, Quat.AngleAxis(-90f, Vec3.right));
         handle.zAxis = AxisRing(root, "Z Ring", "zCollider", ring, HandleZ, Quat.identity);
         // The screen ring and the free part come after the rings, which show through them.
-        handle.screenAxis = Part(root.transform, "Screen Ring", Torus("Screen Ring", ScreenRingRadius, RingTube, 72, 6), HandleScreen, 1);
+        handle.screenAxis = Part(root.transform, "Screen Ring", Torus("Screen Ring", ScreenRingRadius, RingTube, 72, 6), HandleScreen, 1, Quat.identity);
         RingGrab(handle.screenAxis.transform, "screenCollider", ScreenRingRadius - RingGrabHalf * 0.8f, ScreenRingRadius + RingGrabHalf, RingGrabHalf);
-        handle.freeAxis = Part(root.transform, "Trackball", Disc("Trackball", FreeRadius, 48), HandleFree, 1);
+        handle.freeAxis = Part(root.transform, "Trackball", Disc("Trackball", FreeRadius, 48), HandleFree, 1, Quat.identity);
         RingGrab(handle.freeAxis.transform, "freeCollider", 0f, FreeRadius, 0.02f);
         OnHandlesLayer(root);
         handles.RotationHandle = handle;
@@ -30,8 +30,7 @@ public static partial class HandleModels
 
     static MeshRenderer AxisRing(SceneObject root, string name, string colliderName, EngineMesh mesh, ColorF colour, Quat turn)
     {
-        MeshRenderer renderer = Part(root.transform, name, mesh, colour, 0);
-        renderer.transform.localRotation = turn;
+        MeshRenderer renderer = Part(root.transform, name, mesh, colour, 0, turn);
         RingGrab(renderer.transform, colliderName, RingRadius - RingGrabHalf, RingRadius + RingGrabHalf, RingGrabHalf * 2f);
         return renderer;
     }
@@ -60,7 +59,7 @@ public static partial class HandleModels
         handle.xCube = CubePart(parts, "X Cube", "xCollider", cube, HandleX);
         handle.yCube = CubePart(parts, "Y Cube", "yCollider", cube, HandleY);
         handle.zCube = CubePart(parts, "Z Cube", "zCollider", cube, HandleZ);
-        handle.screenAxis = Part(parts, "Scale Square", SquareFrame(ScaleSquareInner, ScaleSquareOuter), HandleScreen, 1);
+        handle.screenAxis = Part(parts, "Scale Square", SquareFrame(ScaleSquareInner, ScaleSquareOuter), HandleScreen, 1, Quat.identity);
         BoxGrab(handle.screenAxis.transform, "screenCollider", Vec3.zero, new Vec3(ScaleSquareOuter * 2f, ScaleSquareOuter * 2f, 0.02f * Unit));
         handle.linesMat = new Material(ShaderKind.Lines, "Scale Guide") { depthTest = false };
         OnHandlesLayer(root);
@@ -71,8 +70,7 @@ public static partial class HandleModels
 
     static MeshRenderer StickPart(Transform parts, string name, string colliderName, Vec3 along, ColorF colour, Quat turn)
     {
-        MeshRenderer renderer = Part(parts, name, Stick(name, along, StickLength, StickHalf), colour, 0);
-        renderer.transform.localRotation = turn;
+        MeshRenderer renderer = Part(parts, name, Stick(name, along, StickLength, StickHalf), colour, 0, turn);
         Vec3 across = (Vec3.one - along) * StickGrab;
         BoxGrab(renderer.transform, colliderName, along * (StickLength * 0.5f), across + along * StickLength);
         return renderer;
@@ -80,7 +78,7 @@ public static partial class HandleModels
 
     static MeshRenderer CubePart(Transform parts, string name, string colliderName, EngineMesh mesh, ColorF colour)
     {
-        MeshRenderer renderer = Part(parts, name, mesh, colour, 0);
+        MeshRenderer renderer = Part(parts, name, mesh, colour, 0, Quat.identity);
         BoxGrab(renderer.transform, colliderName, Vec3.zero, Vec3.one * CubeGrab);
         return renderer;
     }

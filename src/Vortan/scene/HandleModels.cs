@@ -45,8 +45,7 @@ public static partial class HandleModels
 
     static MeshRenderer ArrowPart(SceneObject root, string name, string colliderName, EngineMesh mesh, ColorF colour, Quat turn)
     {
-        MeshRenderer renderer = Part(root.transform, name, mesh, colour, 0);
-        renderer.transform.localRotation = turn;
+        MeshRenderer renderer = Part(root.transform, name, mesh, colour, 0, turn);
         BoxGrab(renderer.transform, colliderName, new Vec3(0f, (ShaftStart + TipEnd) * 0.5f, 0f), new Vec3(ArrowGrabWidth, TipEnd - ShaftStart, ArrowGrabWidth));
         return renderer;
     }
@@ -54,16 +53,17 @@ public static partial class HandleModels
     static MeshRenderer SquarePart(SceneObject root)
     {
         // After the arrows, so that they show through it.
-        MeshRenderer renderer = Part(root.transform, "Screen Square", SquareFrame(SquareInner, SquareOuter), HandleScreen, 1);
+        MeshRenderer renderer = Part(root.transform, "Screen Square", SquareFrame(SquareInner, SquareOuter), HandleScreen, 1, Quat.identity);
         BoxGrab(renderer.transform, "screenCollider", Vec3.zero, new Vec3(SquareOuter * 2f, SquareOuter * 2f, 0.02f));
         return renderer;
     }
 
-    /// <summary>A drawn part under the parent: its mesh with a lit material of its own, whose colour the handle changes.</summary>
-    static MeshRenderer Part(Transform parent, string name, EngineMesh mesh, ColorF colour, int pass)
+    /// <summary>A drawn part under the parent, turned by turn: its mesh with a lit material of its own, whose colour the handle changes.</summary>
+    static MeshRenderer Part(Transform parent, string name, EngineMesh mesh, ColorF colour, int pass, Quat turn)
     {
         var part = new SceneObject(name);
         part.transform.SetParent(parent, false);
+        part.transform.localRotation = turn;
         part.AddComponent<MeshFilter>().mesh = mesh;
         MeshRenderer renderer = part.AddComponent<MeshRenderer>();
         renderer.material = new Material(ShaderKind.Lit, name) { color = colour, pass = pass };
