@@ -121,15 +121,15 @@ public static class FileSystem
     {
         string? parent = Parent(path);
         if (parent == null || !Directory.Exists(parent)) return Fail(NoFolder(parent ?? path), out error);
-        if (Exists(path)) return Fail(Taken(path), out error);
+        // Creating an existing folder would pass silently.
+        if (Directory.Exists(path)) return Fail($"'{Name(path)}' already exists in '{parent}'.", out error);
         return Try(() => Directory.CreateDirectory(path), out error);
     }
 
-    /// <summary>Moves (renames) a folder; fails when any entry has the target path.</summary>
+    /// <summary>Moves (renames) a folder; fails when any entry, a dangling link included, has the target path.</summary>
     public static bool MoveFolder(string from, string to, out string error)
     {
         if (!Directory.Exists(from)) return Fail(NoFolder(from), out error);
-        if (Exists(to)) return Fail(Taken(to), out error);
         return Try(() => Directory.Move(from, to), out error);
     }
 
@@ -137,7 +137,6 @@ public static class FileSystem
     public static bool MoveFile(string from, string to, out string error)
     {
         if (!File.Exists(from)) return Fail(NoFile(from), out error);
-        if (Exists(to)) return Fail(Taken(to), out error);
         return Try(() => File.Move(from, to, false), out error);
     }
 
@@ -155,22 +154,6 @@ public static class FileSystem
         return Try(() => File.Delete(path), out error);
     }
 
-    // A link whose target is gone exists neither as a file nor as a folder, yet it takes the name.
-    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
-
-    static bool IsLink(string path)
-    {
-        try
-        {
-            return new FileInfo(path).LinkTarget != null;
-        }
-        catch (Exception e) when (IsFailure(e))
-        {
-            return false;
-        }
-    }
-
-    static string Taken(string path) => $"'{Name(path)}' already exists in '{Parent(path)}'.";
     static string NoFolder(string path) => $"Could not find the folder '{path}'.";
     static string NoFile(string path) => $"Could not find the file '{path}'.";
 
