@@ -199,6 +199,22 @@ public class FileViewerTests : ChooserWorld
     }
 
     [Fact]
+    public void OnThePhoneThePathFieldNamesTheDataFolderExternalStorage()
+    {
+        Make("sub/x");
+        AndroidNative.OnAndroid = true;
+        Viewer.ShowPath();
+        Open();
+        Assert.Equal("External Storage", Viewer.pathText);
+        Tap("sub");
+        Assert.Equal("External Storage/sub", Viewer.pathText);
+        Viewer.Up();
+        Viewer.PathTyped("External Storage/sub");
+        Assert.Equal(At("sub"), Viewer.Path);
+        Assert.Equal(new[] { "x" }, Titles);
+    }
+
+    [Fact]
     public void ClosingForgetsThePickAndTheContextMenu()
     {
         Make("a", "b");

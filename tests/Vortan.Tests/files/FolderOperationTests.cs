@@ -86,7 +86,7 @@ public class FolderOperationTests : ChooserWorld
     [InlineData("a/b")]
     [InlineData("..")]
     [InlineData(".")]
-    [InlineData("/tmp/x")]
+    [InlineData("/x")]
     [InlineData("")]
     public void ANameThatReachesOutOfTheFolderIsRefusedAndNothingMoves(string name)
     {
