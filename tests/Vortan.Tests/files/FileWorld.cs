@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using Vortan;
+using Xunit;
 
 /// <summary>
 /// The editor as it starts, with a folder of its own for files and the invariant culture (tests
@@ -56,6 +57,25 @@ public abstract class FileWorld : EditorWorld
         int face = mesh.AppendFaceToPointVertices(points, uvs.ToList(), normals.ToList(), false, false, false, -1, null);
         mesh.Refresh();
         return face;
+    }
+
+    /// <summary>A document with a history and a file, left unsaved: what a bad file must leave as it is.</summary>
+    protected (RuntimeMesh cube, int steps) Document()
+    {
+        Tap(OnCube);
+        Core.File = PathOf("current.vort");
+        Core.SavedBefore = true;
+        Core.IsSaved = false;
+        return (Cube, History.undoOps.Count);
+    }
+
+    protected void AssertUntouched((RuntimeMesh cube, int steps) before)
+    {
+        Assert.Same(before.cube, Assert.Single(Meshes));
+        Assert.Equal(before.steps, History.undoOps.Count);
+        Assert.True(Selection.Contains(before.cube.index));
+        Assert.Equal((PathOf("current.vort"), true, false), (Core.File, Core.SavedBefore, Core.IsSaved));
+        Assert.Empty(Reported());
     }
 
     protected static string[] Notices() => Toast.Shown.Select(t => t.ToString()).ToArray();

@@ -146,25 +146,6 @@ public class SceneFileTests : FileWorld
         Assert.True(MeshNamed("M").LocalPosition == new Vec3(1234.568f, 0.1f, -2));
     }
 
-    /// <summary>A document with a history and a file, left unsaved: what a bad file must leave as it is.</summary>
-    (RuntimeMesh cube, int steps) Document()
-    {
-        Tap(OnCube);
-        Core.File = PathOf("current.vort");
-        Core.SavedBefore = true;
-        Core.IsSaved = false;
-        return (Cube, History.undoOps.Count);
-    }
-
-    void AssertUntouched((RuntimeMesh cube, int steps) before)
-    {
-        Assert.Same(before.cube, Assert.Single(Meshes));
-        Assert.Equal(before.steps, History.undoOps.Count);
-        Assert.True(Selection.Contains(before.cube.index));
-        Assert.Equal((PathOf("current.vort"), true, false), (Core.File, Core.SavedBefore, Core.IsSaved));
-        Assert.Empty(Reported());
-    }
-
     [Theory]
     [InlineData(null, 8, "A Vertex must have atleast 3 components.")]
     [InlineData("name A\nparent 1 0\n", 2, "Parent 1 names no earlier mesh.")]
@@ -242,6 +223,25 @@ public class SceneFileTests : FileWorld
         Assert.Equal(3, b.vertices.pointVertices.Count);
         Assert.Equal(1, b.faces.faces.Count);
         Assert.Empty(Reported());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NewStartsAnUntitledUnsavedDocumentWithOrWithoutAUnitCubeAtTheCursor(bool cube)
+    {
+        Document();
+        Core.IsSaved = true;
+        Cursor3D.CursorPosition = new Vec3(3, 0, 0);
+        DocumentActions.New(cube);
+        Assert.Equal(("", false, false), (Core.File, Core.SavedBefore, Core.IsSaved));
+        Assert.Empty(History.undoOps);
+        Assert.Equal(new[] { "short: Created new file successfully" }, Notices());
+        Assert.Equal(cube ? 1 : 0, Meshes.Count);
+        if (!cube) return;
+        RuntimeMesh made = MeshNamed("Cube");
+        Assert.True(made.Position == new Vec3(3, 0, 0));
+        Assert.Equal(1f, made.mesh.bounds.size.x, 5);
     }
 
     [Fact]
