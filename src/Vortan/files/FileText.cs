@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -193,6 +194,35 @@ public static class FileText
 
     /// <summary>The file's name without its folders, as the messages show it.</summary>
     public static string NameOf(string path) => Path.GetFileName(path);
+
+    /// <summary>
+    /// Reads the file's lines and hands them to read, which checks them all and throws a
+    /// LineException at the first it cannot use. A missing, unreadable or malformed file is
+    /// reported and gives false; nothing has been changed by then.
+    /// </summary>
+    public static bool TryRead<T>(string path, Func<List<string>, T> read, [MaybeNullWhen(false)] out T result)
+    {
+        result = default;
+        if (!File.Exists(path))
+        {
+            ReportMissing(path);
+            return false;
+        }
+        try
+        {
+            result = read(ReadLines(path));
+            return true;
+        }
+        catch (LineException e)
+        {
+            ReportLine(path, e);
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            ReportReadFailure(path, e);
+        }
+        return false;
+    }
 
     // A file the user chose that cannot be used is the user's to know about, not a program fault:
     // the reports are long notices, and the application, the scene and the history stay.

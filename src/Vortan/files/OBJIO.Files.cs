@@ -223,27 +223,8 @@ public static partial class OBJIO
     /// </summary>
     public static bool LoadObj(string path)
     {
-        if (!File.Exists(path))
-        {
-            FileText.ReportMissing(path);
-            return false;
-        }
-        Records records;
-        List<ObjObject> objects;
-        try
-        {
-            (records, objects) = ReadObjFile(FileText.ReadLines(path), path);
-        }
-        catch (FileText.LineException e)
-        {
-            FileText.ReportLine(path, e);
-            return false;
-        }
-        catch (Exception e) when (FileText.IsFileFailure(e))
-        {
-            FileText.ReportReadFailure(path, e);
-            return false;
-        }
+        if (!FileText.TryRead(path, lines => ReadObjFile(lines, path), out var file)) return false;
+        (Records records, List<ObjObject> objects) = file;
 
         var ops = new List<Operation>();
         RuntimeMeshes registry = CoreSystem.Instance.meshes;

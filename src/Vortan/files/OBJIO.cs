@@ -17,17 +17,18 @@ public static partial class OBJIO
     const string NormalShort = "A Vertex Normal must have atleast 3 components.";
     const string FaceShort = "A Face must have atleast 3 vertices.";
 
+    /// <summary>The three numbers after the keyword; fewer make the line unusable with the message.</summary>
+    static (float, float, float) Three(List<string> parts, NumberFormatInfo format, string tooFew)
+    {
+        if (parts.Count < 4) throw new FormatException(tooFew);
+        return (FileText.Float(parts[1], format), FileText.Float(parts[2], format), FileText.Float(parts[3], format));
+    }
+
     public class Vertex
     {
         public float X, Y, Z;
 
-        public void Load(List<string> parts, NumberFormatInfo format)
-        {
-            if (parts.Count < 4) throw new FormatException(VertexShort);
-            X = FileText.Float(parts[1], format);
-            Y = FileText.Float(parts[2], format);
-            Z = FileText.Float(parts[3], format);
-        }
+        public void Load(List<string> parts, NumberFormatInfo format) => (X, Y, Z) = Three(parts, format, VertexShort);
 
         public Vec3 Position => new Vec3(X, Y, Z);
 
@@ -52,13 +53,7 @@ public static partial class OBJIO
     {
         public float X, Y, Z;
 
-        public void Load(List<string> parts, NumberFormatInfo format)
-        {
-            if (parts.Count < 4) throw new FormatException(NormalShort);
-            X = FileText.Float(parts[1], format);
-            Y = FileText.Float(parts[2], format);
-            Z = FileText.Float(parts[3], format);
-        }
+        public void Load(List<string> parts, NumberFormatInfo format) => (X, Y, Z) = Three(parts, format, NormalShort);
 
         public string Get() => string.Format(CultureInfo.CurrentCulture, "vn {0} {1} {2}", (double)X, (double)Y, (double)Z);
     }

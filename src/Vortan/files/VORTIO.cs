@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
 using Vortan;
 
 /// <summary>
@@ -216,27 +215,7 @@ public static class VORTIO
     /// </summary>
     public static bool LoadVort(string path)
     {
-        if (!File.Exists(path))
-        {
-            FileText.ReportMissing(path);
-            return false;
-        }
-        List<Entry> entries;
-        try
-        {
-            entries = ReadScene(FileText.ReadLines(path));
-        }
-        catch (FileText.LineException e)
-        {
-            FileText.ReportLine(path, e);
-            return false;
-        }
-        catch (Exception e) when (FileText.IsFileFailure(e))
-        {
-            FileText.ReportReadFailure(path, e);
-            return false;
-        }
-
+        if (!FileText.TryRead(path, ReadScene, out var entries)) return false;
         CoreSystem.ResetScene();
         CoreSystem core = CoreSystem.Instance;
         core.File = path;
