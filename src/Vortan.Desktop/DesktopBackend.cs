@@ -44,6 +44,7 @@ public sealed class DesktopBackend
         Raylib.SetTargetFPS(60);
 
         App.UrlOpener = App.OpenWithDesktop;
+        App.ReachabilityProbe = App.ProbeNetwork;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EditorScene.Build();
         var script = new ScriptedInput(m_options);

@@ -35,6 +35,7 @@ public static class Statics
         Vortan.RuntimeMeshes.ResetStatics();
         FocusSelect.ResetStatics();
         Vortan.Cursor3D.ResetStatics();
+        PositionHandle.ResetStatics();
         ModeKnob.ResetStatics();
         ToolSettings.ResetStatics();
         ToolKnob.ResetStatics();
@@ -43,6 +44,9 @@ public static class Statics
         FileViewer.ResetStatics();
         Settings.ResetStatics();
         AdManager.ResetStatics();
+        AdSdk.ResetStatics();
+        DeploymentSettings.ResetStatics();
+        MailSubmission.ResetStatics();
         MultiPanel.ResetStatics();
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();

@@ -65,23 +65,11 @@ public static class VORTIO
     }
 
     /// <summary>
-    /// Writes the current scene to the path without reporting anything and without touching the
-    /// document state, for a caller that has its own way to tell (the error box's recovery file).
+    /// Writes the current scene to the path, replacing a file there only by a complete one,
+    /// without reporting anything and without touching the document state; a failure throws.
+    /// The error box writes its recovery file through it.
     /// </summary>
-    public static bool TryWriteVort(string path, out Exception? failure)
-    {
-        failure = null;
-        try
-        {
-            FileText.WriteWhole(path, OBJIO.JoinLines(SceneLines()));
-            return true;
-        }
-        catch (Exception e)
-        {
-            failure = e;
-            return false;
-        }
-    }
+    public static void WriteVort(string path) => FileText.WriteWhole(path, OBJIO.JoinLines(SceneLines()));
 
     enum StepKind { Parent, Position, Rotation, Scale }
 

@@ -285,16 +285,14 @@ public class SceneFileTests : FileWorld
     }
 
     [Fact]
-    public void TheRecoveryWriteLeavesTheDocumentStateAndTellsNobody()
+    public void TheErrorBoxWritesItsRecoveryFileThroughTheSceneWriterLeavingTheDocumentAsItIs()
     {
         Core.File = PathOf("current.vort");
         Core.IsSaved = false;
         string path = PathOf("recovery.vort");
-        Assert.True(VORTIO.TryWriteVort(path, out Exception? failure));
-        Assert.Null(failure);
+        ErrorBox.WriteRecovery!(path);
         Assert.StartsWith("name Cube\n", ReadFile(path));
-        Assert.False(VORTIO.TryWriteVort(PathOf("missing/recovery.vort"), out failure));
-        Assert.IsType<DirectoryNotFoundException>(failure);
+        Assert.Throws<DirectoryNotFoundException>(() => ErrorBox.WriteRecovery(PathOf("missing/recovery.vort")));
         Assert.Equal((PathOf("current.vort"), false, false), (Core.File, Core.SavedBefore, Core.IsSaved));
         Assert.Empty(Toast.Shown);
         Assert.Empty(Reported());
