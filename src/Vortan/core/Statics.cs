@@ -18,6 +18,7 @@ public static class Statics
         Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
+        Toast.ResetStatics();
         CoreSystem.ResetStatics();
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
