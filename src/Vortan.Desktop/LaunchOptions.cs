@@ -3,15 +3,25 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 
+/// <summary>What one step of a scripted run does.</summary>
+public enum ScriptStepKind { Click, Drag, Mode, Wait }
+
+/// <summary>One step of a scripted run: a click at (X1, Y1), a drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, or Frames frames without input.</summary>
+public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode);
+
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c> stops after N frames and
 /// <c>--screenshot PATH</c> writes the last of them to a PNG file (after one frame when no count is
-/// given). For scripted runs, <c>--click X,Y</c> (repeatable) clicks at a window pixel counted from
-/// the top left and <c>--mode NAME</c> then picks Object, Edit or Texture on the mode chooser.
+/// given). For scripted runs, steps that play one after another in the order given, after
+/// start-up: <c>--click X,Y</c> clicks at a window pixel counted from the top left,
+/// <c>--drag X1,Y1,X2,Y2[,N]</c> presses at the first pixel, moves to the second over N frames
+/// (10 by default) and releases there, <c>--mode NAME</c> picks Object, Edit or Texture on the
+/// mode chooser, and <c>--wait N</c> lets N frames pass without input.
 /// </summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y]... [--mode Object|Edit|Texture]";
+    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y | --drag X1,Y1,X2,Y2[,N] | --mode Object|Edit|Texture | --wait N]...";
+    public const int DefaultDragFrames = 10;
 
     /// <summary>Frames to render before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -19,8 +29,10 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
     /// <summary>Scripted clicks, window pixels from the top left, in order.</summary>
     public List<(int x, int y)> Clicks { get; } = new List<(int x, int y)>();
-    /// <summary>Scripted pick on the mode chooser after the clicks, or null.</summary>
+    /// <summary>The last scripted pick on the mode chooser, or null.</summary>
     public Mode? PickMode { get; private set; }
+    /// <summary>The scripted steps in the order given.</summary>
+    public List<ScriptStep> Steps { get; } = new List<ScriptStep>();
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -30,7 +42,7 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--mode")
+            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--drag" && arg != "--mode" && arg != "--wait")
             {
                 error = $"Unknown argument \"{arg}\".";
                 return false;
@@ -41,12 +53,17 @@ public sealed class LaunchOptions
                 return false;
             }
             string value = args[++i];
-            if (arg == "--frames")
+            if (arg == "--frames" || arg == "--wait")
             {
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                 {
-                    error = $"--frames needs a whole number of at least 1, not \"{value}\".";
+                    error = $"{arg} needs a whole number of at least 1, not \"{value}\".";
                     return false;
+                }
+                if (arg == "--wait")
+                {
+                    options.Steps.Add(new ScriptStep(ScriptStepKind.Wait, 0, 0, 0, 0, n, default));
+                    continue;
                 }
                 options.Frames = n;
                 framesGiven = true;
@@ -62,6 +79,16 @@ public sealed class LaunchOptions
                     return false;
                 }
                 options.Clicks.Add((x, y));
+                options.Steps.Add(new ScriptStep(ScriptStepKind.Click, x, y, x, y, 2, default));
+            }
+            else if (arg == "--drag")
+            {
+                if (!TryParseDrag(value, out ScriptStep drag))
+                {
+                    error = $"--drag needs X1,Y1,X2,Y2 or X1,Y1,X2,Y2,N in whole numbers with N at least 1, not \"{value}\".";
+                    return false;
+                }
+                options.Steps.Add(drag);
             }
             else if (arg == "--mode")
             {
@@ -71,6 +98,7 @@ public sealed class LaunchOptions
                     return false;
                 }
                 options.PickMode = mode;
+                options.Steps.Add(new ScriptStep(ScriptStepKind.Mode, 0, 0, 0, 0, 1, mode));
             }
             else
             {
@@ -88,6 +116,20 @@ public sealed class LaunchOptions
             }
         }
         if (options.ScreenshotPath != null && !framesGiven) options.Frames = 1;
+        return true;
+    }
+
+    static bool TryParseDrag(string value, out ScriptStep drag)
+    {
+        drag = default;
+        string[] parts = value.Split(',');
+        if (parts.Length != 4 && parts.Length != 5) return false;
+        var n = new int[5];
+        n[4] = DefaultDragFrames;
+        for (int k = 0; k < parts.Length; k++)
+            if (!int.TryParse(parts[k], NumberStyles.None, CultureInfo.InvariantCulture, out n[k])) return false;
+        if (n[4] < 1) return false;
+        drag = new ScriptStep(ScriptStepKind.Drag, n[0], n[1], n[2], n[3], n[4], default);
         return true;
     }
 }

@@ -77,6 +77,14 @@ public class DesktopTests
     [InlineData("--mode", "1")]
     [InlineData("--mode", "Sculpt")]
     [InlineData("--mode", "edit")]
+    [InlineData("--wait", "0")]
+    [InlineData("--wait")]
+    [InlineData("--drag")]
+    [InlineData("--drag", "1,2,3")]
+    [InlineData("--drag", "1,2,3,4,5,6")]
+    [InlineData("--drag", "1,2,3,4,0")]
+    [InlineData("--drag", "1,2,3,-4")]
+    [InlineData("--drag", "1,2,3,4.5")]
     public void BadOptionsAreRefused(params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string error));

@@ -35,6 +35,7 @@ public static class Statics
         Vortan.RuntimeMeshes.ResetStatics();
         FocusSelect.ResetStatics();
         Vortan.Cursor3D.ResetStatics();
+        PositionHandle.ResetStatics();
         ModeKnob.ResetStatics();
         ToolSettings.ResetStatics();
         ToolKnob.ResetStatics();

@@ -10,6 +10,9 @@ public class InputComponent : Component
     /// <summary>The owner's number for this widget, -1 when it has none.</summary>
     public int index = -1;
 
+    /// <summary>The operation parameter this widget shows in the property sheet; none elsewhere.</summary>
+    public Property? property;
+
     /// <summary>Stores the callback and the number; a later call replaces both.</summary>
     public void SetInputCallback(System.Action<InputComponent> inputChanged, int _index)
     {
