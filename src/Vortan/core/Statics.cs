@@ -42,6 +42,7 @@ public static class Statics
         AndroidNative.ResetStatics();
         MessageBox.ResetStatics();
         FileViewer.ResetStatics();
+        FileInput.ResetStatics();
         Settings.ResetStatics();
         AdManager.ResetStatics();
         AdSdk.ResetStatics();
