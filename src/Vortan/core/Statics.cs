@@ -18,6 +18,7 @@ public static class Statics
         Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
+        Toast.ResetStatics();
         CoreSystem.ResetStatics();
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
@@ -41,6 +42,7 @@ public static class Statics
         AndroidNative.ResetStatics();
         MessageBox.ResetStatics();
         FileViewer.ResetStatics();
+        FileInput.ResetStatics();
         Settings.ResetStatics();
         AdManager.ResetStatics();
         AdSdk.ResetStatics();

@@ -51,6 +51,8 @@ public static class EditorScene
 
         Camera cam = BuildCamera();
 
+        ErrorBox.WriteRecovery = VORTIO.WriteVort;
+
         var coreObject = new SceneObject("Core");
         CoreSystem core = coreObject.AddComponent<CoreSystem>();
         core.objects = Layers.GetMask("Objects");
