@@ -4,10 +4,10 @@ using System.Globalization;
 using System.IO;
 
 /// <summary>What one step of a scripted run does.</summary>
-public enum ScriptStepKind { Click, Drag, Mode, Wait }
+public enum ScriptStepKind { Click, Drag, Mode, Wait, Tool }
 
-/// <summary>One step of a scripted run: a click at (X1, Y1), a drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, or Frames frames without input.</summary>
-public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode);
+/// <summary>One step of a scripted run: a click at (X1, Y1), a drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, Frames frames without input, or a tool pick.</summary>
+public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode, Tool Tool = Tool.Position);
 
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c> stops after N frames and
@@ -16,12 +16,19 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, in
 /// start-up: <c>--click X,Y</c> clicks at a window pixel counted from the top left,
 /// <c>--drag X1,Y1,X2,Y2[,N]</c> presses at the first pixel, moves to the second over N frames
 /// (10 by default) and releases there, <c>--mode NAME</c> picks Object, Edit or Texture on the
-/// mode chooser, and <c>--wait N</c> lets N frames pass without input.
+/// mode chooser, <c>--tool NAME</c> picks Move, Rotate or Scale as the tool chooser would, and
+/// <c>--wait N</c> lets N frames pass without input.
 /// </summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y | --drag X1,Y1,X2,Y2[,N] | --mode Object|Edit|Texture | --wait N]...";
+    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y | --drag X1,Y1,X2,Y2[,N] | --mode Object|Edit|Texture | --tool Move|Rotate|Scale | --wait N]...";
     public const int DefaultDragFrames = 10;
+
+    /// <summary>The names --tool takes: the tool chooser's captions.</summary>
+    static readonly Dictionary<string, Tool> s_tools = new Dictionary<string, Tool>
+    {
+        ["Move"] = Tool.Position, ["Rotate"] = Tool.Rotation, ["Scale"] = Tool.Scale,
+    };
 
     /// <summary>Frames to render before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -42,7 +49,7 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--drag" && arg != "--mode" && arg != "--wait")
+            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--drag" && arg != "--mode" && arg != "--wait" && arg != "--tool")
             {
                 error = $"Unknown argument \"{arg}\".";
                 return false;
@@ -99,6 +106,15 @@ public sealed class LaunchOptions
                 }
                 options.PickMode = mode;
                 options.Steps.Add(new ScriptStep(ScriptStepKind.Mode, 0, 0, 0, 0, 1, mode));
+            }
+            else if (arg == "--tool")
+            {
+                if (!s_tools.TryGetValue(value, out Tool tool))
+                {
+                    error = $"--tool needs Move, Rotate or Scale, not \"{value}\".";
+                    return false;
+                }
+                options.Steps.Add(new ScriptStep(ScriptStepKind.Tool, 0, 0, 0, 0, 1, default, tool));
             }
             else
             {

@@ -5,7 +5,8 @@ using System.Collections.Generic;
 /// click presses the left button at its pixel on one frame and releases it on the next; a drag
 /// presses at its first pixel, moves to the second over its frames and releases there on the
 /// frame after; a mode pick, made as the mode chooser would make it (only while the chooser is
-/// usable and for another mode), takes one frame; a wait takes its frames and does nothing.
+/// usable and for another mode), takes one frame, and so does a tool pick; a wait takes its
+/// frames and does nothing.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -67,6 +68,10 @@ public sealed class ScriptedInput
                 break;
             case ScriptStepKind.Mode:
                 if (ModeKnob.Enabled && step.Mode != ModeKnob.Mode) ModeKnob.modeKnob?.ChooseChanged((int)step.Mode);
+                break;
+            case ScriptStepKind.Tool:
+                // The chooser reports only a pick that changes the tool.
+                ToolKnob.SetTool(step.Tool, true);
                 break;
         }
     }

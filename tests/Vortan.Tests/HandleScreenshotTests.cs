@@ -24,21 +24,7 @@ public class HandleScreenshotTests : TestWorld
     static string At((int x, int y) p) => $"{p.x},{p.y}";
 
     /// <summary>A fresh editor at the window's size with the script played frame by frame as the window plays it.</summary>
-    CoreSystem Play(List<string> script, int frames)
-    {
-        Statics.ResetAll();
-        Backend.SetScreenSize(Width, Height);
-        CoreSystem core = EditorScene.Build();
-        Backend.Step();
-        Assert.True(LaunchOptions.TryParse(script.ToArray(), out var options, out string error), error);
-        var input = new ScriptedInput(options);
-        for (int frame = 2; frame <= frames; frame++)
-        {
-            input.BeforeFrame(frame);
-            Backend.Step();
-        }
-        return core;
-    }
+    CoreSystem Play(List<string> script, int frames) => DesktopProgram.PlayHeadless(Backend, Width, Height, script, out _, frames);
 
     static Vec3 CornerNow(CoreSystem core)
     {

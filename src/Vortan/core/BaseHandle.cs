@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vortan;
 
@@ -156,6 +157,9 @@ public abstract partial class BaseHandle : Component
         Vec3 pointer = SystemEvent.Pointer;
         m_lastPointer = m_pointer = new Vec2(pointer.x, pointer.y);
         m_isDragging = true;
+        // An extrusion belongs to the drag that made it.
+        ops = null;
+        allVerts = null;
         OnBeginDrag();
     }
 
@@ -207,6 +211,110 @@ public abstract partial class BaseHandle : Component
 
     /// <summary>Where, at the release in extrude mode, the extrusion's records join the drag's undo step.</summary>
     protected virtual void JoinExtrusion() { }
+
+    /// <summary>
+    /// At a release in extrude mode that changed nothing: the extrusion the drag began with becomes
+    /// a step of its own, or with takeBack it is taken back at once and waits on the redo list. A
+    /// drag that extruded nothing records nothing.
+    /// </summary>
+    protected void KeepExtrusionAlone(bool takeBack)
+    {
+        RuntimeMesh? mesh = RuntimeSelection.ActiveMesh;
+        UndoSystem? history = CoreSystem.Instance?.UndoSystem;
+        if (ops == null || ops.Count == 0 || mesh == null || history == null) return;
+        var package = new PackageOperation(ops, true, true, true, mesh, null);
+        package.EnableRefresh(true, mesh, new RefreshIndices(ElementsType.Vertices, allVerts ?? new List<int>()));
+        history.AddDoOperation(package, true, true, -1);
+        if (takeBack) history.Undo(true);
+    }
+
+    protected static ColorF White(float k) => new ColorF(k, k, k, k);
+
+    protected static bool IsAxis(HandleAxis part) => part == HandleAxis.X || part == HandleAxis.Y || part == HandleAxis.Z;
+
+    /// <summary>The unit axis of an axis part in the handle's own frame; zero for any other part.</summary>
+    protected static Vec3 UnitAxis(HandleAxis part) => part switch
+    {
+        HandleAxis.X => Vec3.right,
+        HandleAxis.Y => Vec3.up,
+        HandleAxis.Z => Vec3.forward,
+        _ => Vec3.zero,
+    };
+
+    protected static void SetAlpha(MeshRenderer? renderer, float alpha)
+    {
+        Material? material = renderer?.material;
+        if (material != null) material.color = new ColorF(material.color.r, material.color.g, material.color.b, alpha);
+    }
+
+    protected static void AddColor(MeshRenderer? renderer, ColorF change)
+    {
+        Material? material = renderer?.material;
+        if (material != null) material.color = material.color + change;
+    }
+
+    /// <summary>The alpha of an axis at rest: it fades when seen nearly end-on (|cosine| of the view angle at least ratio).</summary>
+    protected static float EndOnAlpha(float cosine, float ratio, float speed)
+    {
+        float c = MathF.Abs(cosine);
+        return c >= ratio ? (1f - c) * speed : 1f;
+    }
+
+    /// <summary>Where the handle's centre shows on screen, in pixels.</summary>
+    protected Vec2 CentreOnScreen(Camera cam)
+    {
+        Vec3 s = cam.WorldToScreenPoint(transform.position);
+        return new Vec2(s.x, s.y);
+    }
+
+    /// <summary>
+    /// A long line along the grabbed axis a (world), through the point of its line nearest the
+    /// camera: the colour of the part that carries the grab's highlight, brightened by brightness
+    /// over its own colour, opaque.
+    /// </summary>
+    protected void DrawGuideLine(Material part, Vec3 a, float brightness, float highlight, float halfLength, Material? linesMat)
+    {
+        Camera? cam = SystemEvent.Cam;
+        if (cam == null) return;
+        ColorF colour = part.color + White(brightness - highlight);
+        colour.a = 1f;
+        Vec3 p = transform.position;
+        Vec3 c = p + Vec3.Dot(cam.transform.position - p, a) * a;
+        float length = RuntimeGraphics.GetScreenScale(c, cam) * halfLength;
+        Graphics.DrawLine(c + a * length, c - a * length, colour, linesMat);
+    }
+
+    /// <summary>
+    /// What a rotate or scale drag starts from, taken at the press: the median (the active mesh's,
+    /// mesh-local, in Edit and Texture mode; the meshes' in Object mode), and in Object mode where
+    /// the meshes a transform moves stand, in the order the transform takes them: the top ones of
+    /// the selection, whose children go with them.
+    /// </summary>
+    protected static Vec3 PressStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
+    {
+        positions.Clear();
+        rotations?.Clear();
+        scales?.Clear();
+        if (ModeKnob.Mode != Mode.Object)
+        {
+            RuntimeMesh? active = RuntimeSelection.ActiveMesh;
+            return active != null ? active.Median : Vec3.zero;
+        }
+        KeepList<RuntimeMesh>? registry = CoreSystem.Instance?.meshes.meshes;
+        HierarchyPanel? panel = HierarchyPanel.Instance;
+        if (registry != null && panel != null)
+        {
+            foreach (int id in panel.GetTopMeshParents())
+            {
+                RuntimeMesh mesh = registry[id];
+                if (mesh == null) continue;
+                positions.Add(mesh.Position);
+                rotations?.Add(mesh.Rotation);
+                scales?.Add(mesh.LocalScale);
+            }
+        }
+        return SelectionSettings.MeshMedian;
+    }
 
     /// <summary>
     /// Utility over a map from a translation to point ids: the id joins the list under the key,

@@ -15,9 +15,8 @@ public class HandlesSystem : SystemEvent
     /// <summary>Share of the screen width a handle spans: one model unit is half of it.</summary>
     public float screenPrecentage = DefaultScreenShare;
     public PositionHandle? PositionHandle;
-    /// <summary>The scale and rotate handles; without them those tools show nothing.</summary>
-    public BaseHandle? ScaleHandle;
-    public BaseHandle? RotationHandle;
+    public ScaleHandle? ScaleHandle;
+    public RotationHandle? RotationHandle;
     public Tool m_tool = Tool.Position;
     BaseHandle? m_activeHandle;
     SelectSystem? m_selectSystem;
@@ -45,6 +44,8 @@ public class HandlesSystem : SystemEvent
         _ => null,
     };
 
+    BaseHandle?[] Handles => new BaseHandle?[] { PositionHandle, RotationHandle, ScaleHandle };
+
     bool Shown => m_activeHandle != null && m_activeHandle.IsActive;
 
     /// <summary>Shows the current tool's handle at the pivot, or hides all three when nothing can be placed.</summary>
@@ -55,11 +56,11 @@ public class HandlesSystem : SystemEvent
         {
             m_activeHandle = handle;
             handle.IsActive = true;
-            foreach (BaseHandle? other in new[] { PositionHandle, RotationHandle, ScaleHandle })
+            foreach (BaseHandle? other in Handles)
                 if (other != null && other != handle) other.IsActive = false;
             return;
         }
-        foreach (BaseHandle? other in new[] { PositionHandle, RotationHandle, ScaleHandle })
+        foreach (BaseHandle? other in Handles)
             if (other != null) other.IsActive = false;
         m_activeHandle = null;
     }

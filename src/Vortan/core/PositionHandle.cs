@@ -39,8 +39,6 @@ public class PositionHandle : BaseHandle
 
     public static void ResetStatics() => snap = false;
 
-    static ColorF White(float k) => new ColorF(k, k, k, k);
-
     MeshRenderer? RendererOf(HandleAxis part) => part switch
     {
         HandleAxis.X => xAxis,
@@ -49,20 +47,6 @@ public class PositionHandle : BaseHandle
         HandleAxis.Screen => screenAxis,
         _ => null,
     };
-
-    static bool IsArrow(HandleAxis part) => part == HandleAxis.X || part == HandleAxis.Y || part == HandleAxis.Z;
-
-    static void SetAlpha(MeshRenderer? renderer, float alpha)
-    {
-        Material? material = renderer?.material;
-        if (material != null) material.color = new ColorF(material.color.r, material.color.g, material.color.b, alpha);
-    }
-
-    static void AddColor(MeshRenderer? renderer, ColorF change)
-    {
-        Material? material = renderer?.material;
-        if (material != null) material.color = material.color + change;
-    }
 
     /// <summary>The grabbed axis as a world direction.</summary>
     Vec3 WorldAxis => BaseRotation * m_axis;
@@ -79,9 +63,9 @@ public class PositionHandle : BaseHandle
     {
         Camera? cam = SystemEvent.Cam;
         HandleAxis part = SelectedAxis;
-        if (IsArrow(part))
+        if (IsAxis(part))
         {
-            m_axis = part == HandleAxis.X ? Vec3.right : part == HandleAxis.Y ? Vec3.up : Vec3.forward;
+            m_axis = UnitAxis(part);
             foreach (HandleAxis other in new[] { HandleAxis.X, HandleAxis.Y, HandleAxis.Z, HandleAxis.Screen })
                 if (other != part) SetAlpha(RendererOf(other), 0f);
         }
@@ -191,16 +175,8 @@ public class PositionHandle : BaseHandle
     public override void RenderEffects()
     {
         HandleAxis part = SelectedAxis;
-        Camera? cam = SystemEvent.Cam;
         Material? arrow = RendererOf(part)?.material;
-        if (!IsArrow(part) || cam == null || arrow == null) return;
-        ColorF colour = arrow.color + White(lineBrightness - selecBright);
-        colour.a = 1f;
-        Vec3 a = WorldAxis;
-        Vec3 p = transform.position;
-        Vec3 c = p + Vec3.Dot(cam.transform.position - p, a) * a;
-        float length = RuntimeGraphics.GetScreenScale(c, cam) * lineDis;
-        Graphics.DrawLine(c + a * length, c - a * length, colour, linesMat);
+        if (IsAxis(part) && arrow != null) DrawGuideLine(arrow, WorldAxis, lineBrightness, selecBright, lineDis, linesMat);
     }
 
     /// <summary>At rest an arrow seen end-on fades; the square always faces the camera.</summary>
@@ -211,30 +187,24 @@ public class PositionHandle : BaseHandle
         if (SelectedAxis == HandleAxis.None)
         {
             Vec3 v = Vec3.Normalize(transform.position - cam.transform.position);
-            SetAlpha(xAxis, EndOnAlpha(Vec3.Dot(v, transform.right)));
-            SetAlpha(yAxis, EndOnAlpha(Vec3.Dot(v, transform.up)));
-            SetAlpha(zAxis, EndOnAlpha(Vec3.Dot(v, transform.forward)));
+            SetAlpha(xAxis, EndOnAlpha(Vec3.Dot(v, transform.right), invisRatio, invisSpeed));
+            SetAlpha(yAxis, EndOnAlpha(Vec3.Dot(v, transform.up), invisRatio, invisSpeed));
+            SetAlpha(zAxis, EndOnAlpha(Vec3.Dot(v, transform.forward), invisRatio, invisSpeed));
             SetAlpha(screenAxis, 0.5f);
         }
         if (screenAxis != null) screenAxis.transform.rotation = Quat.LookRotation(cam.transform.forward, Vec3.up);
     }
 
-    float EndOnAlpha(float cosine)
-    {
-        float c = MathF.Abs(cosine);
-        return c >= invisRatio ? (1f - c) * invisSpeed : 1f;
-    }
-
     protected override void HighlightSelected()
     {
         HandleAxis part = SelectedAxis;
-        if (IsArrow(part)) AddColor(RendererOf(part), White(selecBright));
+        if (IsAxis(part)) AddColor(RendererOf(part), White(selecBright));
         else if (part == HandleAxis.Screen) AddColor(screenAxis, White(-selecBright));
     }
 
     protected override void ClearHighlight(HandleAxis prev)
     {
-        if (IsArrow(prev)) AddColor(RendererOf(prev), White(-selecBright));
+        if (IsAxis(prev)) AddColor(RendererOf(prev), White(-selecBright));
         else if (prev == HandleAxis.Screen) AddColor(screenAxis, White(selecBright));
     }
 

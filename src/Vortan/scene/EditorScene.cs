@@ -4,7 +4,7 @@ using System;
 /// The editor's scene as the program expects to find it when it starts: the layers, the main
 /// camera at its start view, the core object with its six systems and their scene values (the
 /// viewport's materials and colours, the camera's factors and start pose, the centre marker every
-/// mesh gets), the move handle and the 3D cursor, and the singleton components of the panels that
+/// mesh gets), the move, rotate and scale handles and the 3D cursor, and the singleton components of the panels that
 /// exist so far. Building it creates
 /// the objects; the engine's first frame then starts the document.
 /// </summary>
@@ -60,6 +60,8 @@ public static class EditorScene
         SetUpCamera(core.CameraSystem, cam);
         SetUpRender(core.RenderSystem);
         HandleModels.BuildMoveHandle(core.HandlesSystem);
+        HandleModels.BuildRotateHandle(core.HandlesSystem);
+        HandleModels.BuildScaleHandle(core.HandlesSystem);
         core.HandlesSystem.screenPrecentage = HandlesSystem.DefaultScreenShare;
         HandleModels.BuildCursor();
 
@@ -150,33 +152,12 @@ public static class EditorScene
     static SceneObject CenterMarker()
     {
         var marker = new SceneObject("Center");
-        marker.AddComponent<MeshFilter>().mesh = s_markerMesh ??= Disc(0.33f, 16);
+        marker.AddComponent<MeshFilter>().mesh = s_markerMesh ??= HandleModels.Disc("Center", 0.33f, 16);
         marker.AddComponent<MeshRenderer>().material = s_markerMaterial ??= new Material(ShaderKind.Unlit, "Center") { color = MarkerColor };
         LookingCenter looking = marker.AddComponent<LookingCenter>();
         looking.screenPrecentage = MarkerScreenShare;
         looking.centerTrans = marker.transform;
         return marker;
-    }
-
-    /// <summary>A filled circle in the local xy plane, as a fan around its centre.</summary>
-    static EngineMesh Disc(float radius, int segments)
-    {
-        var vertices = new Vec3[segments + 1];
-        var triangles = new int[segments * 3];
-        vertices[0] = Vec3.zero;
-        for (int i = 0; i < segments; i++)
-        {
-            float angle = MathF.PI * 2f * i / segments;
-            vertices[i + 1] = new Vec3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
-            triangles[i * 3] = 0;
-            triangles[i * 3 + 1] = i + 1;
-            triangles[i * 3 + 2] = i + 1 == segments ? 1 : i + 2;
-        }
-        var mesh = new EngineMesh { name = "Center" };
-        mesh.vertices = vertices;
-        mesh.SetTriangles(triangles);
-        mesh.RecalculateBounds();
-        return mesh;
     }
 
     public static void ResetStatics()

@@ -216,17 +216,28 @@ public class HandleTests : HandleWorld
     }
 
     [Fact]
-    public void AToolChangeSwapsTheShownHandleAndNothingShowsWithoutAHandleForTheTool()
+    public void AToolChangeSwapsTheShownHandleInPlaceAndWithNothingSelectedShowsNothing()
     {
         SelectCube();
         ToolKnob.SetTool(Tool.Rotation, true);
-        Assert.Null(Core.HandlesSystem.ActiveHandle);
+        Assert.Same(Rotate, Core.HandlesSystem.ActiveHandle);
+        Assert.True(Rotate.IsActive);
         Assert.False(Handle.gameObject.activeSelf);
-        // With nothing shown a switch only changes the tool; the next selection event shows its handle.
-        ToolKnob.SetTool(Tool.Position, true);
-        Assert.False(Handle.IsActive);
-        Core.HandlesSystem.OnSelectionChanged();
-        Assert.True(Handle.IsActive);
+        Assert.True(Rotate.transform.position == Handle.transform.position);
+        ToolKnob.SetTool(Tool.Scale, true);
+        Assert.Same(Scaler, Core.HandlesSystem.ActiveHandle);
+        Assert.False(Rotate.gameObject.activeSelf);
+
+        // With nothing shown a switch only changes the tool; the next selection shows its handle.
+        Selection.DeselectMesh(Cube.index);
+        SelectionSettings.OnSelectionChanged();
+        Assert.Null(Core.HandlesSystem.ActiveHandle);
+        ToolKnob.SetTool(Tool.Rotation, true);
+        Assert.False(Rotate.IsActive);
+        SelectCube();
+        Assert.Same(Rotate, Core.HandlesSystem.ActiveHandle);
+        Assert.True(Rotate.gameObject.activeSelf);
+        Assert.False(Scaler.gameObject.activeSelf);
     }
 
     [Fact]

@@ -2,10 +2,26 @@ using System.Collections.Generic;
 using System.Linq;
 using Vortan;
 
-/// <summary>The editor as it starts, with helpers to find the move handle's parts on screen and to drag them as the mouse would.</summary>
+/// <summary>The editor as it starts, with helpers to find the handles' parts on screen and to drag them as the mouse would.</summary>
 public abstract class HandleWorld : EditorWorld
 {
     protected PositionHandle Handle => Core.HandlesSystem.PositionHandle!;
+    protected RotationHandle Rotate => Core.HandlesSystem.RotationHandle!;
+    protected ScaleHandle Scaler => Core.HandlesSystem.ScaleHandle!;
+
+    /// <summary>Where a point of a handle's own frame shows on screen.</summary>
+    protected Vec2 OnHandle(BaseHandle handle, Vec3 local) => ScreenOf(handle.transform.TransformPoint(local));
+
+    /// <summary>The shown handle's centre on screen.</summary>
+    protected Vec2 Centre => ScreenOf(Core.HandlesSystem.ActiveHandle!.transform.position);
+
+    /// <summary>Looks at the origin from the given pitch and yaw, at the start distance.</summary>
+    protected void View(float pitch, float yaw)
+    {
+        CameraSystem.m_xRot = pitch;
+        CameraSystem.m_yRot = yaw;
+        Backend.Step();
+    }
 
     /// <summary>The cube's point at a corner.</summary>
     protected int PointAt(Vec3 corner) =>

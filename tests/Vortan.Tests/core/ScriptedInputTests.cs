@@ -76,4 +76,31 @@ public class ScriptedInputTests : EditorWorld
         Assert.Equal(Mode.Object, ModeKnob.Mode);
         Assert.Empty(History.undoOps);
     }
+
+    [Theory]
+    [InlineData("Move", Tool.Position)]
+    [InlineData("Rotate", Tool.Rotation)]
+    [InlineData("Scale", Tool.Scale)]
+    public void AToolPickSwitchesTheToolAndTheShownHandle(string name, Tool tool)
+    {
+        Vec2 cube = OnCube;
+        Assert.True(LaunchOptions.TryParse(new[] { "--click", $"{(int)cube.x},{Screen.height - (int)cube.y}", "--tool", name }, out var options, out string error), error);
+        Assert.Equal(new ScriptStep(ScriptStepKind.Tool, 0, 0, 0, 0, 1, default, tool), options.Steps[1]);
+        Play(new ScriptedInput(options), 2, 5);
+        Assert.Equal(tool, ToolKnob.Tool);
+        BaseHandle? shown = Core.HandlesSystem.ActiveHandle;
+        Assert.NotNull(shown);
+        Assert.Equal(tool switch { Tool.Rotation => typeof(RotationHandle), Tool.Scale => typeof(ScaleHandle), _ => typeof(PositionHandle) }, shown.GetType());
+        Assert.True(shown.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("rotate")]
+    [InlineData("Rotation")]
+    [InlineData("1")]
+    public void AToolOtherThanTheChoosersCaptionsIsRefused(string name)
+    {
+        Assert.False(LaunchOptions.TryParse(new[] { "--tool", name }, out _, out string error));
+        Assert.Contains("--tool needs Move, Rotate or Scale", error);
+    }
 }
