@@ -208,7 +208,8 @@ public readonly struct LineCall
 }
 
 /// <summary>What one frame draws: the camera, then the scene's renderers and immediate meshes, then
-/// what was drawn after the camera had rendered (post-render lines and meshes, on top).</summary>
+/// what was drawn after the camera had rendered (post-render lines and meshes, on top), then the
+/// 2D interface over all of it, back to front.</summary>
 public sealed class DrawList
 {
     public Camera? Camera;
@@ -220,6 +221,7 @@ public sealed class DrawList
     public readonly List<DrawCall> PostMeshes = new List<DrawCall>();
     public readonly List<LineCall> PostLines = new List<LineCall>();
     public readonly Dictionary<string, Vec4> Globals = new Dictionary<string, Vec4>();
+    public readonly List<UIDrawItem> Interface = new List<UIDrawItem>();
 
     internal void Clear()
     {
@@ -231,6 +233,7 @@ public sealed class DrawList
         PostMeshes.Clear();
         PostLines.Clear();
         Globals.Clear();
+        Interface.Clear();
     }
 }
 
@@ -302,6 +305,9 @@ public static class Graphics
         foreach (var kv in s_globals) s_current.Globals[kv.Key] = kv.Value;
         s_rendered = true;
     }
+
+    /// <summary>The canvases' draw list, after everything else has rendered.</summary>
+    internal static void RenderInterface() => Canvas.Collect(s_current.Interface);
 
     internal static void EndFrame()
     {
