@@ -6,7 +6,7 @@ using System.Collections.Generic;
 /// so that callers carry on with their failure value and tests can read what was reported.
 /// The box itself (registered at its first frame) is what the back key answers while it is open.
 /// </summary>
-public class ErrorBox : Component
+public class ErrorBox : InputHandler
 {
     public static ErrorBox? Instance;
 
@@ -17,6 +17,9 @@ public class ErrorBox : Component
     public InputComponent? ignore;
 
     protected internal override void OnFirstFrame() => Instance = this;
+
+    /// <summary>While open the box takes every press on the screen, before any other panel.</summary>
+    public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -4f, out onSelf, out distance);
 
     public readonly struct Report
     {

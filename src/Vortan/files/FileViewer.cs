@@ -2,7 +2,7 @@
 /// The file and folder chooser. So far only the state the back key reads (whether it, its delete
 /// question or its rename field is open) and its closing; the chooser itself comes with the file pages.
 /// </summary>
-public class FileViewer : Component
+public class FileViewer : InputHandler
 {
     public static FileViewer? Instance;
 
@@ -16,6 +16,9 @@ public class FileViewer : Component
     public InputComponent? renameCancel;
 
     protected internal override void OnFirstFrame() => Instance = this;
+
+    /// <summary>While open the chooser takes every press on the screen; only the boxes and an open drop-down list come first.</summary>
+    public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -2f, out onSelf, out distance);
 
     public void CloseFileViewer() => open = false;
 

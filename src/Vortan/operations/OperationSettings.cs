@@ -3,7 +3,7 @@
 /// the sheet on every push, undo and redo, and the operations forget their kept history index
 /// when they hear the close.
 /// </summary>
-public class OperationSettings : Component
+public class OperationSettings : InputHandler
 {
     public delegate void SettingsClosed();
 
