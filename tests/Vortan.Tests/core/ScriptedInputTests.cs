@@ -8,7 +8,7 @@ public class ScriptedInputTests : EditorWorld
     public void ClicksAndTheModePickAreReadInOrder()
     {
         Assert.True(LaunchOptions.TryParse(new[] { "--click", "640,400", "--frames", "9", "--click", "0,799", "--mode", "Texture" }, out var options, out string error), error);
-        Assert.Equal(new List<(int, int)> { (640, 400), (0, 799) }, options.Clicks);
+        Assert.Equal(new List<ScriptStep> { new ScriptStep(ScriptStepKind.Click, 640, 400), new ScriptStep(ScriptStepKind.Click, 0, 799) }, options.Steps);
         Assert.Equal(Mode.Texture, options.PickMode);
         Assert.Equal(9, options.Frames);
     }
@@ -27,7 +27,7 @@ public class ScriptedInputTests : EditorWorld
     public void AClickOnTheCubeSelectsItAndThePickThenEntersEditMode()
     {
         Vec2 cube = OnCube;
-        var script = new ScriptedInput(new List<(int, int)> { ((int)cube.x, Screen.height - (int)cube.y) }, Mode.Edit);
+        var script = new ScriptedInput(new[] { new ScriptStep(ScriptStepKind.Click, (int)cube.x, Screen.height - (int)cube.y) }, Mode.Edit);
         Play(script, 2, 3);
         Assert.Equal(1, Selection.Count);
         Assert.Equal(Mode.Object, ModeKnob.Mode);
@@ -39,7 +39,7 @@ public class ScriptedInputTests : EditorWorld
     [Fact]
     public void ThePickDoesNothingWhileTheChooserCannotBeUsed()
     {
-        var script = new ScriptedInput(new List<(int, int)> { (5, 5) }, Mode.Edit);
+        var script = new ScriptedInput(new[] { new ScriptStep(ScriptStepKind.Click, 5, 5) }, Mode.Edit);
         Play(script, 2, 6);
         Assert.Equal(0, Selection.Count);
         Assert.Equal(Mode.Object, ModeKnob.Mode);
