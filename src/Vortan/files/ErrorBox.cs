@@ -33,6 +33,16 @@ public class ErrorBox : InputHandler
 
     public static IReadOnlyList<Report> Reports => s_reports;
 
+    /// <summary>
+    /// Reports a failure the caller found itself: the exception is thrown and caught first, so the
+    /// report carries a stack trace as a real failure would.
+    /// </summary>
+    public static void ShowThrown(Exception exception, string source)
+    {
+        try { throw exception; }
+        catch (Exception caught) { ShowError(caught, source); }
+    }
+
     public static void ShowError(Exception exception, string source)
     {
         s_reports.Add(new Report(exception, source));
