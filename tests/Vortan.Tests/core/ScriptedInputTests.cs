@@ -45,4 +45,48 @@ public class ScriptedInputTests : EditorWorld
         Assert.Equal(Mode.Object, ModeKnob.Mode);
         Assert.Empty(History.undoOps);
     }
+
+    [Fact]
+    public void ADragPressesAtItsStartMovesInEqualStepsAndReleasesAtItsEnd()
+    {
+        var script = new ScriptedInput(new[] { new ScriptStep(ScriptStepKind.Drag, 100, 700, 300, 500, 4) }, null);
+        Assert.Equal(6, script.Length);
+        var seen = new List<(float x, float y, bool held)>();
+        for (int frame = 2; frame <= 8; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            seen.Add((Input.mousePosition.x, Input.mousePosition.y, Input.GetMouseButton(0)));
+        }
+        float Y(float fromTop) => Screen.height - fromTop;
+        Assert.Equal(new List<(float, float, bool)>
+        {
+            (100f, Y(700f), true), (150f, Y(650f), true), (200f, Y(600f), true), (250f, Y(550f), true), (300f, Y(500f), true),
+            (300f, Y(500f), false),
+            // Past its end the script keeps the pointer where it left it.
+            (300f, Y(500f), false),
+        }, seen);
+    }
+
+    [Fact]
+    public void KeysTextWheelAndWaitsArriveInTheirFrames()
+    {
+        var script = new ScriptedInput(new[]
+        {
+            new ScriptStep(ScriptStepKind.Key, Key: KeyCode.Backspace),
+            new ScriptStep(ScriptStepKind.Wait, Count: 2),
+            new ScriptStep(ScriptStepKind.Type, Text: "12"),
+            new ScriptStep(ScriptStepKind.Wheel, 40, 50, Count: -3),
+        }, null);
+        var seen = new List<string>();
+        for (int frame = 2; frame <= 7; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            seen.Add($"{(Input.GetKeyDown(KeyCode.Backspace) ? "down" : "")}{(Input.GetKeyUp(KeyCode.Backspace) ? "up" : "")}"
+                + $"{Input.inputString}{(Input.mouseScrollDelta.y != 0f ? "wheel" + Input.mouseScrollDelta.y : "")}");
+        }
+        Assert.Equal(new[] { "down", "up", "", "", "12", "wheel-3" }, seen);
+        Assert.Equal(new Vec3(40f, Screen.height - 50f, 0f), Input.mousePosition);
+    }
 }
