@@ -38,40 +38,38 @@ public sealed class ScrollRect : Component
         return Rect.MinMax(x0, y0, x1, y1);
     }
 
+    /// <summary>Vertically 1 at the top end and 0 at the bottom end; 1 while the content fits.</summary>
     public float verticalNormalizedPosition
     {
-        get
-        {
-            if (content == null) return 1f;
-            Rect c = ContentInView(), v = View.rect;
-            float range = c.height - v.height;
-            return range > 0f ? (v.yMin - c.yMin) / range : 1f;
-        }
-        set
-        {
-            if (content == null) return;
-            Rect c = ContentInView(), v = View.rect;
-            float range = c.height - v.height;
-            if (range > 0f) Move(new Vec2(0f, v.yMin - Math.Clamp(value, 0f, 1f) * range - c.yMin));
-        }
+        get => GetNormalized(1);
+        set => SetNormalized(1, value);
     }
 
+    /// <summary>Horizontally 0 at the left end and 1 at the right end; 0 while the content fits.</summary>
     public float horizontalNormalizedPosition
     {
-        get
-        {
-            if (content == null) return 0f;
-            Rect c = ContentInView(), v = View.rect;
-            float range = c.width - v.width;
-            return range > 0f ? (v.xMin - c.xMin) / range : 0f;
-        }
-        set
-        {
-            if (content == null) return;
-            Rect c = ContentInView(), v = View.rect;
-            float range = c.width - v.width;
-            if (range > 0f) Move(new Vec2(v.xMin - Math.Clamp(value, 0f, 1f) * range - c.xMin, 0f));
-        }
+        get => GetNormalized(0);
+        set => SetNormalized(0, value);
+    }
+
+    /// <summary>How far the viewport's low edge on the axis lies past the content's, over the range the content can move.</summary>
+    float GetNormalized(int axis)
+    {
+        if (content == null) return axis;
+        Rect c = ContentInView(), v = View.rect;
+        float range = c.size[axis] - v.size[axis];
+        return range > 0f ? (v.min[axis] - c.min[axis]) / range : axis;
+    }
+
+    void SetNormalized(int axis, float value)
+    {
+        if (content == null) return;
+        Rect c = ContentInView(), v = View.rect;
+        float range = c.size[axis] - v.size[axis];
+        if (range <= 0f) return;
+        var move = Vec2.zero;
+        move[axis] = v.min[axis] - Math.Clamp(value, 0f, 1f) * range - c.min[axis];
+        Move(move);
     }
 
     public Vec2 normalizedPosition
