@@ -27,9 +27,6 @@ public class InputHandler : Component
     protected int downHandler = -1;
     protected Vec2 downPosition;
 
-    /// <summary>The pressed widget of the current touch, or null.</summary>
-    public InputComponent? PressedWidget => downComponent >= 0 && downComponent < inputs.Count ? inputs[downComponent] : null;
-
     /// <summary>Not active now, or never active yet: takes no press.</summary>
     protected bool Inactive => objectDisabled || !isActiveAndEnabled;
 

@@ -43,9 +43,6 @@ public class Knob : InputHandler
 
     public static Knob? MainKnob;
 
-    /// <summary>A field is bound: the dial is shown and can be touched.</summary>
-    public bool Bound => _enabled;
-
     Vec2 Centre => knobRoot == null ? Vec2.zero : knobRoot.position + new Vec2(knobRoot.size.x * 0.5f, 0f);
 
     Vec2 Direction => ((Vec2)SystemEvent.Pointer - Centre).normalized;
