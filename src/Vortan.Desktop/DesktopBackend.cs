@@ -57,6 +57,7 @@ public sealed class DesktopBackend
         Raylib.SetTargetFPS(60);
 
         App.UrlOpener = App.OpenWithDesktop;
+        App.ReachabilityProbe = App.ProbeNetwork;
         Clipboard.Reader = () => Raylib.GetClipboardText_() ?? "";
         Clipboard.Writer = Raylib.SetClipboardText;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -3,11 +3,16 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 
-/// <summary>What one step of a scripted launch does.</summary>
-public enum ScriptStepKind { Click, Drag, Key, Type, Wheel, Wait }
+/// <summary>What one step of a scripted run does.</summary>
+public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel }
 
-/// <summary>One step of a scripted launch; pixels are window pixels from the top left.</summary>
-public readonly record struct ScriptStep(ScriptStepKind Kind, int X1 = 0, int Y1 = 0, int X2 = 0, int Y2 = 0, int Count = 0, KeyCode Key = KeyCode.None, string Text = "");
+/// <summary>
+/// One step of a scripted run, pixels counted from the window's top left: a click at (X1, Y1), a
+/// drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, Frames frames without input, a
+/// key pressed and released, text typed, or Notches turns of the wheel at (X1, Y1).
+/// </summary>
+public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode,
+    KeyCode Key = KeyCode.None, string Text = "", int Notches = 0);
 
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c> stops after N frames and
@@ -16,16 +21,16 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1 = 0, int Y1
 /// order given, after start-up, one after another: <c>--click X,Y</c>, <c>--drag X1,Y1,X2,Y2[,N]</c>
 /// (press, move over N frames, 10 by default, release), <c>--key NAME</c>, <c>--type TEXT</c> (into the
 /// focused field), <c>--wheel X,Y,D</c> (D notches at the pixel) and <c>--wait N</c> (N frames without
-/// input); pixels count from the window's top left. <c>--mode NAME</c> then picks Object, Edit or
-/// Texture on the mode chooser.
+/// input) and <c>--mode NAME</c> (picks Object, Edit or Texture on the mode chooser); pixels count
+/// from the window's top left.
 /// </summary>
 public sealed class LaunchOptions
 {
     public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--size W,H] "
-        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --key NAME | --type TEXT | --wheel X,Y,D | --wait N]... [--mode Object|Edit|Texture]";
+        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --key NAME | --type TEXT | --wheel X,Y,D | --wait N | --mode Object|Edit|Texture]...";
 
     public const int DefaultWidth = 1280, DefaultHeight = 800;
-    const int DefaultDragFrames = 10;
+    public const int DefaultDragFrames = 10;
 
     /// <summary>The names --key takes, with the key each presses.</summary>
     public static readonly IReadOnlyDictionary<string, KeyCode> KeyNames = new Dictionary<string, KeyCode>
@@ -43,7 +48,9 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = DefaultHeight;
     /// <summary>The scripted steps, in order.</summary>
     public List<ScriptStep> Steps { get; } = new List<ScriptStep>();
-    /// <summary>Scripted pick on the mode chooser after the steps, or null.</summary>
+    /// <summary>Scripted clicks, window pixels from the top left, in order.</summary>
+    public List<(int x, int y)> Clicks { get; } = new List<(int x, int y)>();
+    /// <summary>The last scripted pick on the mode chooser, or null.</summary>
     public Mode? PickMode { get; private set; }
 
     static readonly HashSet<string> s_names = new HashSet<string>
@@ -101,7 +108,8 @@ public sealed class LaunchOptions
             case "--click":
                 if (Numbers(value, 2, false, out int[] c))
                 {
-                    Steps.Add(new ScriptStep(ScriptStepKind.Click, c[0], c[1]));
+                    Steps.Add(new ScriptStep(ScriptStepKind.Click, c[0], c[1], c[0], c[1], 2, default));
+                    Clicks.Add((c[0], c[1]));
                     return true;
                 }
                 error = $"--click needs a pixel as X,Y in whole numbers, not \"{value}\".";
@@ -109,7 +117,7 @@ public sealed class LaunchOptions
             case "--drag":
                 if ((Numbers(value, 4, false, out int[] d) || Numbers(value, 5, false, out d)) && (d.Length == 4 || d[4] >= 1))
                 {
-                    Steps.Add(new ScriptStep(ScriptStepKind.Drag, d[0], d[1], d[2], d[3], d.Length == 5 ? d[4] : DefaultDragFrames));
+                    Steps.Add(new ScriptStep(ScriptStepKind.Drag, d[0], d[1], d[2], d[3], d.Length == 5 ? d[4] : DefaultDragFrames, default));
                     return true;
                 }
                 error = $"--drag needs two pixels and an optional frame count of at least 1 as X1,Y1,X2,Y2[,N], not \"{value}\".";
@@ -117,7 +125,7 @@ public sealed class LaunchOptions
             case "--key":
                 if (KeyNames.TryGetValue(value, out KeyCode key))
                 {
-                    Steps.Add(new ScriptStep(ScriptStepKind.Key, Key: key));
+                    Steps.Add(new ScriptStep(ScriptStepKind.Key, 0, 0, 0, 0, 2, default, Key: key));
                     return true;
                 }
                 error = $"--key needs one of {string.Join(", ", KeyNames.Keys)}, not \"{value}\".";
@@ -125,7 +133,7 @@ public sealed class LaunchOptions
             case "--type":
                 if (value.Length > 0)
                 {
-                    Steps.Add(new ScriptStep(ScriptStepKind.Type, Text: value));
+                    Steps.Add(new ScriptStep(ScriptStepKind.Type, 0, 0, 0, 0, 1, default, Text: value));
                     return true;
                 }
                 error = "--type needs some text.";
@@ -133,7 +141,7 @@ public sealed class LaunchOptions
             case "--wheel":
                 if (Numbers(value, 3, true, out int[] w) && w[0] >= 0 && w[1] >= 0)
                 {
-                    Steps.Add(new ScriptStep(ScriptStepKind.Wheel, w[0], w[1], Count: w[2]));
+                    Steps.Add(new ScriptStep(ScriptStepKind.Wheel, w[0], w[1], w[0], w[1], 1, default, Notches: w[2]));
                     return true;
                 }
                 error = $"--wheel needs a pixel and whole notches as X,Y,D, not \"{value}\".";
@@ -141,7 +149,7 @@ public sealed class LaunchOptions
             case "--wait":
                 if (Numbers(value, 1, false, out int[] n) && n[0] >= 1)
                 {
-                    Steps.Add(new ScriptStep(ScriptStepKind.Wait, Count: n[0]));
+                    Steps.Add(new ScriptStep(ScriptStepKind.Wait, 0, 0, 0, 0, n[0], default));
                     return true;
                 }
                 error = $"--wait needs a whole number of frames of at least 1, not \"{value}\".";
@@ -150,6 +158,7 @@ public sealed class LaunchOptions
                 if (Enum.TryParse(value, false, out Mode mode) && Enum.IsDefined(mode) && char.IsLetter(value[0]))
                 {
                     PickMode = mode;
+                    Steps.Add(new ScriptStep(ScriptStepKind.Mode, 0, 0, 0, 0, 1, mode));
                     return true;
                 }
                 error = $"--mode needs Object, Edit or Texture, not \"{value}\".";

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 
 /// <summary>
@@ -6,30 +5,37 @@ using System.Collections.Generic;
 /// the left button at its pixel on one frame and releases it on the next; a drag presses at its
 /// start, moves to its end in equal steps over its frames and releases there on the frame after;
 /// a key goes down on one frame and up on the next; typed text arrives in one frame; a wheel step
-/// turns the wheel at its pixel; a wait passes frames. Then the mode pick, as the mode chooser
-/// would make it: only while the chooser is usable and for another mode. Once the script has put
-/// the pointer somewhere it keeps it there, so the window's own pointer does not interfere.
+/// turns the wheel at its pixel; a wait passes frames; a mode pick, made as the mode chooser would
+/// make it (only while the chooser is usable and for another mode), takes one frame. Once the
+/// script has put the pointer somewhere it keeps it there, so the window's own pointer does not
+/// interfere.
 /// </summary>
 public sealed class ScriptedInput
 {
     const int FirstFrame = 2;
 
     /// <summary>What the script feeds in one frame.</summary>
-    readonly record struct FrameInput(Vec2? Pointer = null, bool? Button = null, KeyCode Key = KeyCode.None, bool KeyDown = false, string? Text = null, int Notches = 0);
+    readonly record struct FrameInput(Vec2? Pointer = null, bool? Button = null, KeyCode Key = KeyCode.None, bool KeyDown = false,
+        string? Text = null, int Notches = 0, Mode? Pick = null);
 
     readonly List<FrameInput> m_frames = new List<FrameInput>();
-    readonly Mode? m_mode;
     Vec2? m_pointer;
 
-    public ScriptedInput(IEnumerable<ScriptStep> steps, Mode? mode)
+    public ScriptedInput(IEnumerable<ScriptStep> steps)
     {
-        m_mode = mode;
         foreach (ScriptStep step in steps) Expand(step);
     }
 
-    public ScriptedInput(LaunchOptions options) : this(options.Steps, options.PickMode) { }
+    /// <summary>The clicks, then the mode pick.</summary>
+    public ScriptedInput(List<(int x, int y)> clicks, Mode? mode)
+    {
+        foreach (var (x, y) in clicks) Expand(new ScriptStep(ScriptStepKind.Click, x, y, x, y, 2, default));
+        if (mode is Mode m) Expand(new ScriptStep(ScriptStepKind.Mode, 0, 0, 0, 0, 1, m));
+    }
 
-    /// <summary>Frames the steps take, the mode pick not counted.</summary>
+    public ScriptedInput(LaunchOptions options) : this(options.Steps) { }
+
+    /// <summary>Frames the steps take.</summary>
     public int Length => m_frames.Count;
 
     void Expand(ScriptStep s)
@@ -44,7 +50,7 @@ public sealed class ScriptedInput
             case ScriptStepKind.Drag:
                 var to = new Vec2(s.X2, s.Y2);
                 m_frames.Add(new FrameInput(from, true));
-                for (int i = 1; i <= s.Count; i++) m_frames.Add(new FrameInput(from + (to - from) * ((float)i / s.Count)));
+                for (int i = 1; i <= s.Frames; i++) m_frames.Add(new FrameInput(from + (to - from) * ((float)i / s.Frames)));
                 m_frames.Add(new FrameInput(to, false));
                 break;
             case ScriptStepKind.Key:
@@ -55,10 +61,13 @@ public sealed class ScriptedInput
                 m_frames.Add(new FrameInput(Text: s.Text));
                 break;
             case ScriptStepKind.Wheel:
-                m_frames.Add(new FrameInput(from, Notches: s.Count));
+                m_frames.Add(new FrameInput(from, Notches: s.Notches));
                 break;
             case ScriptStepKind.Wait:
-                for (int i = 0; i < s.Count; i++) m_frames.Add(new FrameInput());
+                for (int i = 0; i < s.Frames; i++) m_frames.Add(new FrameInput());
+                break;
+            case ScriptStepKind.Mode:
+                m_frames.Add(new FrameInput(Pick: s.Mode));
                 break;
         }
     }
@@ -75,9 +84,8 @@ public sealed class ScriptedInput
             if (f.Key != KeyCode.None) Input.QueueKey(f.Key, f.KeyDown);
             if (!string.IsNullOrEmpty(f.Text)) Input.QueueText(f.Text);
             if (f.Notches != 0) Input.AddScroll(new Vec2(0f, f.Notches));
+            if (f.Pick is Mode mode && ModeKnob.Enabled && mode != ModeKnob.Mode) ModeKnob.modeKnob?.ChooseChanged((int)mode);
         }
         if (m_pointer is Vec2 at) Input.SetMousePosition(new Vec2(at.x, Screen.height - at.y));
-        if (step == m_frames.Count && m_mode is Mode mode && ModeKnob.Enabled && mode != ModeKnob.Mode)
-            ModeKnob.modeKnob?.ChooseChanged((int)mode);
     }
 }

@@ -40,21 +40,3 @@ static class DesktopWindow
 
     static int Shot;
 }
-
-/// <summary>A test that needs a display: reported skipped where there is none.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!DesktopProgram.DisplayExpected) Skip = "No display to open a window on.";
-    }
-}
-
-/// <summary>A table of cases that needs a display: reported skipped where there is none.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
-{
-    public DisplayTheoryAttribute()
-    {
-        if (!DesktopProgram.DisplayExpected) Skip = "No display to open a window on.";
-    }
-}

@@ -216,6 +216,7 @@ public class CoreSystem : Component
         core.cameraSystem.Reset();
         core.undoSystem.ClearRedo();
         core.undoSystem.ClearUndo();
+        OperationSettings.SetProperities(new System.Collections.Generic.List<Property>());
         OperationSettings.SetEnable(false, false);
         MultiPanel.SetOpen(false, -1);
         CursorSnap.SetCursorControl(false);

@@ -18,6 +18,7 @@ public static class Statics
         Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
+        Toast.ResetStatics();
         CoreSystem.ResetStatics();
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
@@ -34,14 +35,19 @@ public static class Statics
         Vortan.RuntimeMeshes.ResetStatics();
         FocusSelect.ResetStatics();
         Vortan.Cursor3D.ResetStatics();
+        PositionHandle.ResetStatics();
         ModeKnob.ResetStatics();
         ToolSettings.ResetStatics();
         ToolKnob.ResetStatics();
         AndroidNative.ResetStatics();
         MessageBox.ResetStatics();
         FileViewer.ResetStatics();
+        FileInput.ResetStatics();
         Settings.ResetStatics();
         AdManager.ResetStatics();
+        AdSdk.ResetStatics();
+        DeploymentSettings.ResetStatics();
+        MailSubmission.ResetStatics();
         MultiPanel.ResetStatics();
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();

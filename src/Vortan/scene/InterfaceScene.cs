@@ -17,7 +17,7 @@ public static class InterfaceScene
     static readonly Vec2 Middle = new Vec2(0.5f, 0.5f);
 
     /// <summary>Builds the canvas and the panels; the panels given (built elsewhere) take their places in the routing order.</summary>
-    public static Canvas Build(UISystem ui, MultiPanel tabs)
+    public static Canvas Build(UISystem ui, OperationSettings sheet, MultiPanel tabs)
     {
         Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         RectTransform root = canvas.rectTransform;
@@ -27,6 +27,7 @@ public static class InterfaceScene
         Knob knob = BuildDial(panels);
         InputHandler cursorBar = BuildStrip(panels);
 
+        ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
         ui.inputs.Add(knob);
         ui.inputs.Add(cursorBar);

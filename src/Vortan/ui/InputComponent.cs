@@ -18,6 +18,9 @@ public class InputComponent : Component
     /// <summary>0: rectangle hit test; otherwise a circle of this radius factor.</summary>
     public float circlePrec;
 
+    /// <summary>The operation parameter this widget shows in the property sheet; none elsewhere.</summary>
+    public Property? property;
+
     /// <summary>The owner's change callback, called with the widget.</summary>
     public Action<InputComponent>? InputChanged;
 

@@ -174,6 +174,7 @@ public class PanelRoutingTests : PanelWorld
         var message = new SceneObject("Message Box").AddComponent<MessageBox>();
         var error = new SceneObject("Error Box").AddComponent<ErrorBox>();
         Core.UISystem.inputs.InsertRange(0, new InputHandler[] { error, message });
+        Backend.Step();
         message.open = error.open = true;
         PressAt(A);
         Assert.Equal(0, Core.UISystem.activeInput);

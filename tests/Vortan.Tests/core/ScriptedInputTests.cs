@@ -1,16 +1,49 @@
+using System.Linq;
 using System.Collections.Generic;
 using Xunit;
 
-/// <summary>The scripted clicks and mode pick of a launch, played headless on the editor scene.</summary>
+/// <summary>The scripted steps of a launch (clicks, drags, keys, typing, the wheel, waits and mode picks), played headless on the editor scene.</summary>
 public class ScriptedInputTests : EditorWorld
 {
     [Fact]
     public void ClicksAndTheModePickAreReadInOrder()
     {
         Assert.True(LaunchOptions.TryParse(new[] { "--click", "640,400", "--frames", "9", "--click", "0,799", "--mode", "Texture" }, out var options, out string error), error);
-        Assert.Equal(new List<ScriptStep> { new ScriptStep(ScriptStepKind.Click, 640, 400), new ScriptStep(ScriptStepKind.Click, 0, 799) }, options.Steps);
+        Assert.Equal(new List<(int, int)> { (640, 400), (0, 799) }, options.Clicks);
         Assert.Equal(Mode.Texture, options.PickMode);
         Assert.Equal(9, options.Frames);
+    }
+
+    [Fact]
+    public void StepsKeepTheOrderGivenAndADragDefaultsToTenFrames()
+    {
+        Assert.True(LaunchOptions.TryParse(new[] { "--click", "1,2", "--mode", "Edit", "--drag", "3,4,5,6", "--wait", "2", "--drag", "7,8,9,10,3" }, out var options, out string error), error);
+        Assert.Equal(new[] { ScriptStepKind.Click, ScriptStepKind.Mode, ScriptStepKind.Drag, ScriptStepKind.Wait, ScriptStepKind.Drag }, options.Steps.Select(s => s.Kind));
+        Assert.Equal(new ScriptStep(ScriptStepKind.Drag, 3, 4, 5, 6, 10, default), options.Steps[2]);
+        Assert.Equal(2, options.Steps[3].Frames);
+        Assert.Equal(3, options.Steps[4].Frames);
+    }
+
+    [Fact]
+    public void ADragPressesAtItsStartMovesOverItsFramesAndReleasesAtItsEnd()
+    {
+        var script = new ScriptedInput(new List<ScriptStep> { new ScriptStep(ScriptStepKind.Drag, 100, 700, 300, 500, 4, default) });
+        var seen = new List<(bool down, bool held, bool up, Vec3 at)>();
+        for (int frame = 2; frame <= 8; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            seen.Add((Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0), Input.mousePosition));
+        }
+        Assert.Equal(new[] { true, false, false, false, false, false, false }, seen.Select(s => s.down));
+        Assert.Equal(new[] { true, true, true, true, true, false, false }, seen.Select(s => s.held));
+        Assert.Equal(new[] { false, false, false, false, false, true, false }, seen.Select(s => s.up));
+        // Pixels from the top left in the script, from the bottom left in the engine.
+        Assert.True(seen[0].at == new Vec3(100, Screen.height - 700, 0));
+        Assert.True(seen[2].at == new Vec3(200, Screen.height - 600, 0));
+        Assert.True(seen[5].at == new Vec3(300, Screen.height - 500, 0));
+        // Past its end the script keeps the pointer where it left it.
+        Assert.True(seen[6].at == new Vec3(300, Screen.height - 500, 0));
     }
 
     /// <summary>Frames first to last, as the window's loop plays them (frame 1 ran with the world).</summary>
@@ -27,7 +60,7 @@ public class ScriptedInputTests : EditorWorld
     public void AClickOnTheCubeSelectsItAndThePickThenEntersEditMode()
     {
         Vec2 cube = OnCube;
-        var script = new ScriptedInput(new[] { new ScriptStep(ScriptStepKind.Click, (int)cube.x, Screen.height - (int)cube.y) }, Mode.Edit);
+        var script = new ScriptedInput(new List<(int, int)> { ((int)cube.x, Screen.height - (int)cube.y) }, Mode.Edit);
         Play(script, 2, 3);
         Assert.Equal(1, Selection.Count);
         Assert.Equal(Mode.Object, ModeKnob.Mode);
@@ -39,7 +72,7 @@ public class ScriptedInputTests : EditorWorld
     [Fact]
     public void ThePickDoesNothingWhileTheChooserCannotBeUsed()
     {
-        var script = new ScriptedInput(new[] { new ScriptStep(ScriptStepKind.Click, 5, 5) }, Mode.Edit);
+        var script = new ScriptedInput(new List<(int, int)> { (5, 5) }, Mode.Edit);
         Play(script, 2, 6);
         Assert.Equal(0, Selection.Count);
         Assert.Equal(Mode.Object, ModeKnob.Mode);
@@ -47,37 +80,10 @@ public class ScriptedInputTests : EditorWorld
     }
 
     [Fact]
-    public void ADragPressesAtItsStartMovesInEqualStepsAndReleasesAtItsEnd()
-    {
-        var script = new ScriptedInput(new[] { new ScriptStep(ScriptStepKind.Drag, 100, 700, 300, 500, 4) }, null);
-        Assert.Equal(6, script.Length);
-        var seen = new List<(float x, float y, bool held)>();
-        for (int frame = 2; frame <= 8; frame++)
-        {
-            script.BeforeFrame(frame);
-            Backend.Step();
-            seen.Add((Input.mousePosition.x, Input.mousePosition.y, Input.GetMouseButton(0)));
-        }
-        float Y(float fromTop) => Screen.height - fromTop;
-        Assert.Equal(new List<(float, float, bool)>
-        {
-            (100f, Y(700f), true), (150f, Y(650f), true), (200f, Y(600f), true), (250f, Y(550f), true), (300f, Y(500f), true),
-            (300f, Y(500f), false),
-            // Past its end the script keeps the pointer where it left it.
-            (300f, Y(500f), false),
-        }, seen);
-    }
-
-    [Fact]
     public void KeysTextWheelAndWaitsArriveInTheirFrames()
     {
-        var script = new ScriptedInput(new[]
-        {
-            new ScriptStep(ScriptStepKind.Key, Key: KeyCode.Backspace),
-            new ScriptStep(ScriptStepKind.Wait, Count: 2),
-            new ScriptStep(ScriptStepKind.Type, Text: "12"),
-            new ScriptStep(ScriptStepKind.Wheel, 40, 50, Count: -3),
-        }, null);
+        Assert.True(LaunchOptions.TryParse(new[] { "--key", "Backspace", "--wait", "2", "--type", "12", "--wheel", "40,50,-3" }, out var options, out string error), error);
+        var script = new ScriptedInput(options);
         var seen = new List<string>();
         for (int frame = 2; frame <= 7; frame++)
         {
