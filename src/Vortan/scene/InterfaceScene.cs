@@ -10,9 +10,10 @@
 /// </summary>
 public static class InterfaceScene
 {
-    public const string PanelsLayer = "Panels";
-    public const string ListContainer = "ListContainer";
-    static readonly string[] s_layers = { PanelsLayer, "Open Chooser", "Settings", "File Viewer", ListContainer, "Message Box", "Error Box", "Toasts" };
+    /// <summary>The layers under the canvas, back to front; "ListContainer" is the name the pop-up lists look for.</summary>
+    public const string PanelsLayer = "Panels", ChooserLayer = "Open Chooser", SettingsLayer = "Settings", FileViewerLayer = "File Viewer",
+        ListContainer = "ListContainer", MessageBoxLayer = "Message Box", ErrorBoxLayer = "Error Box", ToastLayer = "Toasts";
+    static readonly string[] s_layers = { PanelsLayer, ChooserLayer, SettingsLayer, FileViewerLayer, ListContainer, MessageBoxLayer, ErrorBoxLayer, ToastLayer };
 
     static readonly Vec2 Middle = new Vec2(0.5f, 0.5f);
 
