@@ -52,5 +52,13 @@ public static class Statics
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();
         EditorScene.ResetStatics();
+        TextMetrics.ResetStatics();
+        Clipboard.ResetStatics();
+        InputField.ResetStatics();
+        Knob.ResetStatics();
+        CursorSnap.ResetStatics();
+        PositionHandle.ResetStatics();
+        FloatInput.ResetStatics();
+        Icons.ResetStatics();
     }
 }

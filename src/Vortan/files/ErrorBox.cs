@@ -10,7 +10,7 @@ using System.Text;
 /// the application with exit code -1. The panel that draws the box binds its note field to
 /// <see cref="message"/> and its buttons to <see cref="report"/> and <see cref="ignore"/>.
 /// </summary>
-public class ErrorBox : Component
+public class ErrorBox : InputHandler
 {
     public static ErrorBox? Instance;
 
@@ -51,6 +51,9 @@ public class ErrorBox : Component
         gameObject.SetActive(false);
     }
 
+    /// <summary>While open the box takes every press on the screen, before any other panel.</summary>
+    public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -4f, out onSelf, out distance);
+
     /// <summary>One error handed to the box, with the name of the code that met it.</summary>
     public readonly struct Entry
     {
@@ -66,6 +69,16 @@ public class ErrorBox : Component
     public static IReadOnlyList<Entry> Reports => s_reports;
 
     public static bool IsOpen => Instance != null && Instance.open;
+
+    /// <summary>
+    /// Reports a failure the caller found itself: the exception is thrown and caught first, so the
+    /// report carries a stack trace as a real failure would.
+    /// </summary>
+    public static void ShowThrown(Exception exception, string source)
+    {
+        try { throw exception; }
+        catch (Exception caught) { ShowError(caught, source); }
+    }
 
     /// <summary>
     /// Shows the error. A second error while the box is open replaces the first in the title and

@@ -9,7 +9,7 @@ using System.Collections.Generic;
 /// Its folder, history and listing last between uses. So far the chooser's state and actions,
 /// which its drawn panel calls; the panel itself comes with the chooser's interface.
 /// </summary>
-public partial class FileViewer : Component
+public partial class FileViewer : InputHandler
 {
     public static FileViewer? Instance;
 
@@ -64,6 +64,9 @@ public partial class FileViewer : Component
     public string submitTitle = "";
     /// <summary>What the path field shows.</summary>
     public string pathText = "";
+
+    /// <summary>While open the chooser takes every press on the screen; only the boxes and an open drop-down list come first.</summary>
+    public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -2f, out onSelf, out distance);
 
     /// <summary>Raised after a submit, and at every close.</summary>
     public Action? FileSelected, Closed;

@@ -9,7 +9,7 @@ using Vortan;
 /// index before another step can land. Drawing, touch routing and the scroll list belong to the
 /// widget layer; this is the sheet's model.
 /// </summary>
-public class OperationSettings : Component
+public class OperationSettings : InputHandler
 {
     public delegate void SettingsClosed();
 
@@ -18,11 +18,8 @@ public class OperationSettings : Component
 
     public static OperationSettings? Instance;
 
-    /// <summary>The properties shown now, in order (the hidden ones included).</summary>
+    /// <summary>The properties shown now, in order (the hidden ones included); their widgets are the panel's inputs, one per visible property, in order.</summary>
     public List<Property> properities = new List<Property>();
-
-    /// <summary>The widgets, one per visible property, in order.</summary>
-    public List<InputComponent> inputs = new List<InputComponent>();
 
     /// <summary>
     /// Scene value: builds the widget of a kind inside the widget list. The faceless fields serve

@@ -209,7 +209,7 @@ public readonly struct LineCall
 
 /// <summary>What one frame draws: the camera, then the scene's renderers and immediate meshes, then
 /// what was drawn after the camera had rendered (post-render lines and meshes, on top), then the
-/// renderers of the camera's depth-cleared layers.</summary>
+/// renderers of the camera's depth-cleared layers, then the 2D interface over all of it, back to front.</summary>
 public sealed class DrawList
 {
     public Camera? Camera;
@@ -222,6 +222,7 @@ public sealed class DrawList
     public readonly List<LineCall> PostLines = new List<LineCall>();
     public readonly List<DrawCall> TopMeshes = new List<DrawCall>();
     public readonly Dictionary<string, Vec4> Globals = new Dictionary<string, Vec4>();
+    public readonly List<UIDrawItem> Interface = new List<UIDrawItem>();
 
     internal void Clear()
     {
@@ -234,6 +235,7 @@ public sealed class DrawList
         PostLines.Clear();
         TopMeshes.Clear();
         Globals.Clear();
+        Interface.Clear();
     }
 }
 
@@ -306,6 +308,9 @@ public static class Graphics
         foreach (var kv in s_globals) s_current.Globals[kv.Key] = kv.Value;
         s_rendered = true;
     }
+
+    /// <summary>The canvases' draw list, after everything else has rendered.</summary>
+    internal static void RenderInterface() => Canvas.Collect(s_current.Interface);
 
     internal static void EndFrame()
     {

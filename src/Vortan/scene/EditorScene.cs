@@ -4,9 +4,9 @@ using System;
 /// The editor's scene as the program expects to find it when it starts: the layers, the main
 /// camera at its start view, the core object with its six systems and their scene values (the
 /// viewport's materials and colours, the camera's factors and start pose, the centre marker every
-/// mesh gets), the move, rotate and scale handles and the 3D cursor, and the singleton components of the panels that
-/// exist so far. Building it creates
-/// the objects; the engine's first frame then starts the document.
+/// mesh gets), the move, rotate and scale handles and the 3D cursor, the singleton components of
+/// the panels that exist so far and the 2D interface (<see cref="InterfaceScene"/>). Building it
+/// creates the objects; the engine's first frame then starts the document.
 /// </summary>
 public static class EditorScene
 {
@@ -67,13 +67,14 @@ public static class EditorScene
 
         new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
         new SceneObject("Transform Panel").AddComponent<ManualPanel>();
-        new SceneObject("Tab Panel").AddComponent<MultiPanel>();
+        MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
         new SceneObject("Mode Chooser").AddComponent<ModeKnob>();
         new SceneObject("Tool Chooser").AddComponent<ToolKnob>();
         new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
         new SceneObject("Ads").AddComponent<AdManager>();
         BuildOperations();
+        InterfaceScene.Build(core.UISystem, OperationSettings.Instance!, tabs);
         return core;
     }
 

@@ -2,7 +2,7 @@ using System.Linq;
 using System.Collections.Generic;
 using Xunit;
 
-/// <summary>The scripted clicks, drags and mode picks of a launch, played headless on the editor scene.</summary>
+/// <summary>The scripted steps of a launch (clicks, drags, keys, typing, the wheel, waits and mode picks), played headless on the editor scene.</summary>
 public class ScriptedInputTests : EditorWorld
 {
     [Fact]
@@ -42,6 +42,8 @@ public class ScriptedInputTests : EditorWorld
         Assert.True(seen[0].at == new Vec3(100, Screen.height - 700, 0));
         Assert.True(seen[2].at == new Vec3(200, Screen.height - 600, 0));
         Assert.True(seen[5].at == new Vec3(300, Screen.height - 500, 0));
+        // Past its end the script keeps the pointer where it left it.
+        Assert.True(seen[6].at == new Vec3(300, Screen.height - 500, 0));
     }
 
     /// <summary>Frames first to last, as the window's loop plays them (frame 1 ran with the world).</summary>
@@ -77,6 +79,23 @@ public class ScriptedInputTests : EditorWorld
         Assert.Empty(History.undoOps);
     }
 
+    [Fact]
+    public void KeysTextWheelAndWaitsArriveInTheirFrames()
+    {
+        Assert.True(LaunchOptions.TryParse(new[] { "--key", "Backspace", "--wait", "2", "--type", "12", "--wheel", "40,50,-3" }, out var options, out string error), error);
+        var script = new ScriptedInput(options);
+        var seen = new List<string>();
+        for (int frame = 2; frame <= 7; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            seen.Add($"{(Input.GetKeyDown(KeyCode.Backspace) ? "down" : "")}{(Input.GetKeyUp(KeyCode.Backspace) ? "up" : "")}"
+                + $"{Input.inputString}{(Input.mouseScrollDelta.y != 0f ? "wheel" + Input.mouseScrollDelta.y : "")}");
+        }
+        Assert.Equal(new[] { "down", "up", "", "", "12", "wheel-3" }, seen);
+        Assert.Equal(new Vec3(40f, Screen.height - 50f, 0f), Input.mousePosition);
+    }
+
     [Theory]
     [InlineData("Move", Tool.Position)]
     [InlineData("Rotate", Tool.Rotation)]
@@ -85,7 +104,7 @@ public class ScriptedInputTests : EditorWorld
     {
         Vec2 cube = OnCube;
         Assert.True(LaunchOptions.TryParse(new[] { "--click", $"{(int)cube.x},{Screen.height - (int)cube.y}", "--tool", name }, out var options, out string error), error);
-        Assert.Equal(new ScriptStep(ScriptStepKind.Tool, 0, 0, 0, 0, 1, default, tool), options.Steps[1]);
+        Assert.Equal(new ScriptStep(ScriptStepKind.Tool, 0, 0, 0, 0, 1, default, Tool: tool), options.Steps[1]);
         Play(new ScriptedInput(options), 2, 5);
         Assert.Equal(tool, ToolKnob.Tool);
         BaseHandle? shown = Core.HandlesSystem.ActiveHandle;
