@@ -1,14 +1,17 @@
 using System;
-using System.Globalization;
 
 /// <summary>
 /// A number field. Its value shows in its text field in the current culture's general format (at
-/// most 7 significant digits). With <see cref="knob"/> set, a tap binds the field to the jog dial
+/// most 7 significant digits, see <see cref="NumberText"/>). The text field's edit event ends in
+/// <see cref="OnInputChanged"/>: an empty text is 0 and always reports, a text that is no number
+/// changes nothing (and stays as typed), another number is stored, shown in the field's own
+/// format and reported. With <see cref="knob"/> set, a tap binds the field to the jog dial
 /// (<see cref="KnobInput"/>, background <see cref="Active"/>) and opens its text field; a second
 /// tap unbinds it (background <see cref="Normal"/>). While bound, the dial brackets each turn with
 /// <see cref="OnBeginChange"/> and <see cref="OnEndChange"/> and writes the value in between.
+/// Without the knob a tap only opens the text field.
 /// </summary>
-public class FloatInput : InputComponent
+public class FloatInput : InputComponent, IPropertyInput<float>
 {
     static FloatInput? knobInput;
 
@@ -63,7 +66,24 @@ public class FloatInput : InputComponent
 
     void Show()
     {
-        if (input != null) input.text = value.ToString("G7", CultureInfo.CurrentCulture);
+        if (input != null) input.text = NumberText.Format(value);
+    }
+
+    /// <summary>The text field's edit handler; it reads the field, not the argument.</summary>
+    public void OnInputChanged(string text)
+    {
+        if (input == null) return;
+        if (input.text.Length == 0)
+        {
+            value = 0f;
+            Show();
+            InputChanged?.Invoke(this);
+            return;
+        }
+        if (!NumberText.TryParse(input.text, out float typed) || typed == value) return;
+        value = typed;
+        Show();
+        InputChanged?.Invoke(this);
     }
 
     public void OnBeginChange()
