@@ -1,65 +1,14 @@
-using System;
-
 /// <summary>
-/// A whole-number field: the value shows plainly in the current culture. The text field's edit
-/// event ends in <see cref="OnInputChanged"/>: an empty text is 0 and always reports, a text that
-/// is no whole number (or lies beyond the 32-bit range) changes nothing, another number is stored
-/// and reported and the text stays as typed. A tap opens the text field.
+/// A whole-number field: the value shows plainly in the current culture; a typed number keeps its
+/// text as typed, and one beyond the 32-bit range is no number. A tap opens the text field. It is
+/// never bound to the jog dial, so <see cref="NumberInput{T}.BeganChange"/>,
+/// <see cref="NumberInput{T}.EndedChange"/> and <see cref="NumberInput{T}.Active"/> go unused.
 /// </summary>
-public class IntInput : InputComponent, IPropertyInput<int>
+public class IntInput : NumberInput<int>
 {
-    /// <summary>Kept for the shape of the number fields; the whole-number field never calls them.</summary>
-    public Action<InputComponent>? BeganChange;
-    public Action<InputComponent>? EndedChange;
-    public Image? background;
-    public Text? title;
-    public InputField? input;
-    public ColorF Normal = ColorF.white;
-    /// <summary>No behaviour: the whole-number field is never bound to the dial.</summary>
-    public ColorF Active = ColorF.white;
-    int value;
-
-    public int Value => value;
-
-    protected internal override void OnFirstFrame()
-    {
-        if (background != null) background.color = Normal;
-        Show();
-    }
-
-    public void SetTitle(string Title)
-    {
-        if (title != null) title.text = Title;
-    }
-
-    public void SetValue(int newValue, bool callback)
-    {
-        if (newValue == value) return;
-        value = newValue;
-        Show();
-        if (callback) InputChanged?.Invoke(this);
-    }
-
-    void Show()
-    {
-        if (input != null) input.text = NumberText.Format(value);
-    }
-
-    /// <summary>The text field's edit handler; it reads the field, not the argument.</summary>
-    public void OnInputChanged(string text)
-    {
-        if (input == null) return;
-        if (input.text.Length == 0)
-        {
-            value = 0;
-            Show();
-            InputChanged?.Invoke(this);
-            return;
-        }
-        if (!NumberText.TryParse(input.text, out int typed) || typed == value) return;
-        value = typed;
-        InputChanged?.Invoke(this);
-    }
+    protected override string Format(int number) => NumberText.Format(number);
+    protected override bool TryParse(string text, out int number) => NumberText.TryParse(text, out number);
+    protected override bool Reformats => false;
 
     public override void Clicked() => input?.ActivateInputField();
 }
