@@ -2,15 +2,14 @@ using System;
 
 /// <summary>
 /// Keeps a rectangle that stretches with its parent at least <see cref="pixels"/> wide: below that
-/// the size delta makes up the difference (growing away from the pivot's side), recomputed when
-/// it is created and whenever the window changes size.
+/// the size delta makes up the difference (growing away from the pivot's side), recomputed at
+/// every resize step (the first layout pass included).
 /// </summary>
 public sealed class MinimumWidth : Component
 {
     public float pixels;
 
-    protected internal override void OnCreate() => Apply();
-    protected internal override void OnResize() => Apply();
+    protected internal override void OnRectResize() => Apply();
 
     public void Apply()
     {
