@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Vortan;
 using Xunit;
 
@@ -18,28 +19,12 @@ public class PanelWindowTests : TestWorld
     static bool Light((byte r, byte g, byte b) p) => p.r > 170 && p.g > 170 && p.b > 170;
     static bool Dark((byte r, byte g, byte b) p) => p.r < 45 && p.g < 45 && p.b < 45;
 
-    static int Count(Png image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
 
+    /// <summary>The script in a window of 1280 × 800, two frames past its end.</summary>
     static Png Run(params string[] script)
     {
-        string[] args = new[] { "--size", $"{W},{H}" };
         Assert.True(LaunchOptions.TryParse(script, out var options, out string error), error);
-        return DesktopWindow.Run(DesktopProgram.Frames(options) + 2, null, Concat(args, script));
-    }
-
-    static string[] Concat(string[] a, string[] b)
-    {
-        var all = new string[a.Length + b.Length];
-        a.CopyTo(all, 0);
-        b.CopyTo(all, a.Length);
-        return all;
+        return DesktopWindow.Run(DesktopProgram.Frames(options) + 2, null, new[] { "--size", $"{W},{H}" }.Concat(script).ToArray());
     }
 
     [DisplayFact]
@@ -50,8 +35,8 @@ public class PanelWindowTests : TestWorld
         Assert.Equal(2, MultiPanel.multiPanel!.Active);
         // Three titles in the strip, x 6 to 58, each with its light picture (the open one's fully lit).
         foreach (int top in new[] { 88, 153, 218 })
-            Assert.True(Count(image, 10, top + 8, 54, top + 44, p => p.r > 75 && p.g > 75) > 30, $"no tab picture at y {top}");
-        Assert.True(Count(image, 10, 226, 54, 262, Light) > 60, "the open tab's picture is not fully lit");
+            Assert.True(image.Count(10, top + 8, 54, top + 44, p => p.r > 75 && p.g > 75) > 30, $"no tab picture at y {top}");
+        Assert.True(image.Count(10, 226, 54, 262, Light) > 60, "the open tab's picture is not fully lit");
         // The tile beside the open title.
         Assert.True(Accent(image.Pixel(61, 244)), $"the tile shows {image.Pixel(61, 244)}");
         // The chosen cards, Center and Global, are lit in the accent; their neighbours are not.
@@ -59,7 +44,7 @@ public class PanelWindowTests : TestWorld
         foreach (ChooseInput chooser in new[] { tools.Pivot!, tools.Space! })
         {
             Rect chosen = chooser.Options[0].GetComponent<RectTransform>()!.worldBounds, other = chooser.Options[1].GetComponent<RectTransform>()!.worldBounds;
-            int Lit(Rect r) => Count(image, (int)r.xMin + 2, H - (int)r.yMax + 2, (int)r.xMax - 2, H - (int)r.yMin - 2, Accent);
+            int Lit(Rect r) => image.Count((int)r.xMin + 2, H - (int)r.yMax + 2, (int)r.xMax - 2, H - (int)r.yMin - 2, Accent);
             Assert.True(Lit(chosen) > chosen.width * chosen.height * 0.5f, $"the chosen {chooser.name} card is not lit");
             Assert.True(Lit(other) < 10, $"another {chooser.name} card is lit");
         }
@@ -77,7 +62,7 @@ public class PanelWindowTests : TestWorld
         int Bright(float degrees)
         {
             var (x, y) = At(degrees);
-            return Count(image, x - 24, y - 24, x + 24, y + 24, Light);
+            return image.Count(x - 24, y - 24, x + 24, y + 24, Light);
         }
         Assert.True(Bright(112.5f) > 150, $"the current option shows only {Bright(112.5f)} light pixels");
         Assert.True(Bright(157.5f) < 20, $"an option not chosen shows {Bright(157.5f)} light pixels");
@@ -92,7 +77,7 @@ public class PanelWindowTests : TestWorld
         Assert.Equal(Mode.Edit, ModeKnob.Mode);
         Assert.False(ModeKnob.modeKnob!.modeChoose!.IsOpen);
         // The geometry bar at the top centre, x 544 to 736: the Vertex button in full colour.
-        Assert.True(Count(image, 548, 4, 608, 76, Light) > 100, "no Vertex button at the top");
+        Assert.True(image.Count(548, 4, 608, 76, Light) > 100, "no Vertex button at the top");
         // The hierarchy tab left the strip: the Transform title is now at its top.
         Assert.False(MultiPanel.multiPanel!.titles[0].gameObject.activeSelf);
 
@@ -105,7 +90,7 @@ public class PanelWindowTests : TestWorld
         {
             Vec3 s = cam.WorldToScreenPoint(world);
             int x = (int)s.x, y = H - 1 - (int)s.y;
-            return Count(image, x - 2, y - 2, x + 3, y + 3, Dark) > 0;
+            return image.Count(x - 2, y - 2, x + 3, y + 3, Dark) > 0;
         }
         foreach (Vec3 c in corners) if (DarkNear(c)) dots++;
         for (int i = 0; i < 8; i++)
