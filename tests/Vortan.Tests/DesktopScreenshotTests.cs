@@ -10,19 +10,13 @@ public class DesktopScreenshotTests
 {
     const string NoDisplayMessage = "Vortan needs a graphical display";
 
-    [Fact]
+    [DisplayFact]
     public void ScreenshotShowsMoreThanTheBackground()
     {
         string path = Path.Combine(Path.GetTempPath(), $"vortan-shot-{Guid.NewGuid():N}.png");
         try
         {
             var (exitCode, _, stderr) = DesktopProgram.Run(new[] { "--frames", "5", "--screenshot", path });
-            if (!DesktopProgram.DisplayExpected)
-            {
-                Assert.NotEqual(0, exitCode);
-                Assert.Contains(NoDisplayMessage, stderr);
-                return;
-            }
             Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
             Assert.True(File.Exists(path), "no screenshot was written");
 
@@ -74,6 +68,16 @@ sealed class Png
     {
         int i = (y * Width + x) * m_channels;
         return (m_pixels[i], m_pixels[i + 1], m_pixels[i + 2]);
+    }
+
+    /// <summary>How many pixels of the box (window pixels from the top left, the ends excluded) pass the test.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(Pixel(x, y))) n++;
+        return n;
     }
 
     public int DistinctColors()

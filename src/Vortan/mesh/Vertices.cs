@@ -190,6 +190,18 @@ namespace Vortan
         }
 
         /// <summary>
+        /// Puts point vertices (and their corners) at given mesh-local positions, position k for
+        /// indices[k]. Refreshes, and with autoNormals renormals, as TranslateVertices does; records nothing.
+        /// </summary>
+        public static void SetPositions(RuntimeMesh mesh, List<int> indices, List<Vec3> positions, bool autoNormals)
+        {
+            Vertices store = mesh.vertices;
+            int n = System.Math.Min(indices.Count, positions.Count);
+            for (int k = 0; k < n; k++) store.pointVertices[indices[k]]?.Position(mesh, positions[k]);
+            AfterMove(mesh, indices, autoNormals ? indices : null);
+        }
+
+        /// <summary>
         /// New corner normals around the points to renormal (none: the normals stay), the moved
         /// channels of the points refreshed, the selection's group centres kept on their points.
         /// </summary>
