@@ -24,9 +24,8 @@ public class UndoSystem : SystemEvent
             return -1;
         }
         CoreSystem.Instance.IsSaved = false;
-        // A step pushed while a change keeps the selection takes the keep along; an entry written
-        // over keeps the one it had.
-        operation.Kept ??= Vortan.SelectionKeep.Current ?? (index != -1 ? undoOps[index].Kept : null);
+        // A step pushed while a change keeps the selection takes the keep along.
+        operation.Kept ??= Vortan.SelectionKeep.Current;
         if (hidePM) OperationSettings.SetEnable(false, false);
         if (clearRedo)
         {

@@ -295,27 +295,16 @@ public class SessionSequenceTests : SessionWorld
         return $"add {shape}";
     }
 
-    /// <summary>A join of the other selected meshes into the active one, as the join operation makes it.</summary>
+    /// <summary>The join operation's run: the other selected meshes into the active one.</summary>
     string Join()
     {
-        SelectedMeshes selection = SelectedMeshes.m_Instance!;
-        RuntimeMesh target = Active;
-        if (LiveMeshes().Any(m => m.Object!.Children.Count > 0)) return "join (skipped: a mesh has children)";
-        using (SelectionKeep.Open())
-        {
-            var ops = new List<Operation>();
-            foreach (int id in new List<int>(selection.m_selected))
-            {
-                if (id == target.index) continue;
-                target.AddMesh(MeshAt(id), ops);
-                CoreSystem.Instance.meshes.RemoveMesh(id, false, ops);
-            }
-            target.Refresh();
-            History.AddDoOperation(new PackageOperation(ops, true, true, true, target, null), true, true, -1);
-        }
-        SelectionSettings.OnSelectionChanged();
-        return $"join into {target.index}";
+        int target = SelectedMeshes.m_Instance!.m_active;
+        m_join ??= new SceneObject("Join").AddComponent<JoinOP>();
+        m_join.DoOperation(true);
+        return $"join into {target}";
     }
+
+    JoinOP? m_join;
 
     string Draw(RuntimeMesh mesh)
     {
