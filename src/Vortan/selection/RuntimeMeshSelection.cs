@@ -17,9 +17,10 @@ namespace Vortan
             get
             {
                 SelectedMeshes? selection = SelectedMeshes.m_Instance;
-                bool active = selection != null && selection.m_active == index && index != -1
-                    && CoreSystem.Instance.meshes.meshes.List.Count > index && CoreSystem.Instance.meshes.meshes.List[index] == this;
-                return active ? GeometryPanel.GeometryMode : mode;
+                List<RuntimeMesh> slots = CoreSystem.Instance.meshes.meshes.List;
+                // The slot must hold this mesh: a removed mesh keeps its id, which another may take.
+                bool isActive = selection != null && index >= 0 && selection.m_active == index && index < slots.Count && slots[index] == this;
+                return isActive ? GeometryPanel.GeometryMode : mode;
             }
         }
 
@@ -313,7 +314,7 @@ namespace Vortan
         }
 
         /// <summary>Recolours the element that lost the active state and the one that took it.</summary>
-        void RecolourActive(ElementsType kind, int old, int now)
+        internal void RecolourActive(ElementsType kind, int old, int now)
         {
             if (old == now) return;
             var ids = new List<int>(2);

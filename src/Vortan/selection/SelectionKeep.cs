@@ -100,19 +100,10 @@ namespace Vortan
             mesh.selectedFaces.touchingFaces.Load(m_faceGroups);
             mesh.Median = m_median;
             mesh.mode = m_mode;
-            Recolour(mesh, ElementsType.Vertices, oldPoint, mesh.selectedVerts.m_active);
-            Recolour(mesh, ElementsType.Edges, oldEdge, mesh.selectedEdges.m_active);
-            Recolour(mesh, ElementsType.Faces, oldFace, mesh.selectedFaces.m_active);
+            mesh.RecolourActive(ElementsType.Vertices, oldPoint, mesh.selectedVerts.m_active);
+            mesh.RecolourActive(ElementsType.Edges, oldEdge, mesh.selectedEdges.m_active);
+            mesh.RecolourActive(ElementsType.Faces, oldFace, mesh.selectedFaces.m_active);
             return changed;
-        }
-
-        static void Recolour(RuntimeMesh mesh, ElementsType kind, int old, int now)
-        {
-            if (old == now) return;
-            var ids = new List<int>(2);
-            if (now != -1) ids.Add(now);
-            if (old != -1) ids.Add(old);
-            mesh.Refresh(RefreshElements.Selection, new RefreshIndicesOnly(kind, ids));
         }
     }
 
