@@ -5,7 +5,7 @@ using System.Collections.Generic;
 /// the left button at its pixel on one frame and releases it on the next; a drag presses at its
 /// start, moves to its end in equal steps over its frames and releases there on the frame after;
 /// a key goes down on one frame and up on the next; typed text arrives in one frame; a wheel step
-/// turns the wheel at its pixel; a wait passes frames; a mode pick, made as the mode chooser would
+/// turns the wheel at its pixel; a move puts the pointer at its pixel; a wait passes frames; a mode pick, made as the mode chooser would
 /// make it (only while the chooser is usable and for another mode), takes one frame. Once the
 /// script has put the pointer somewhere it keeps it there, so the window's own pointer does not
 /// interfere.
@@ -62,6 +62,9 @@ public sealed class ScriptedInput
                 break;
             case ScriptStepKind.Wheel:
                 m_frames.Add(new FrameInput(from, Notches: s.Notches));
+                break;
+            case ScriptStepKind.Move:
+                m_frames.Add(new FrameInput(from));
                 break;
             case ScriptStepKind.Wait:
                 for (int i = 0; i < s.Frames; i++) m_frames.Add(new FrameInput());

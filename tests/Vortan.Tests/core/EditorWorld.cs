@@ -36,6 +36,13 @@ public abstract class EditorWorld : TestWorld
     /// <summary>Sky above the horizon: nothing to pick there.</summary>
     protected Vec2 OnNothing => new Vec2(Screen.width * 0.5f, Screen.height - 10f);
 
+    /// <summary>The middle of a widget's hit rectangle on screen.</summary>
+    protected static Vec2 CentreOf(InputComponent widget)
+    {
+        RectTransform rt = widget.rect!;
+        return rt.position + new Vec2(rt.size.x * (0.5f - rt.pivot.x), rt.size.y * (0.5f - rt.pivot.y));
+    }
+
     protected void MoveTo(Vec2 pixel) => Backend.MoveMouse(pixel.x, pixel.y);
 
     /// <summary>One frame in which the button goes down at the pixel.</summary>

@@ -82,7 +82,8 @@ public class ScriptedInputTests : EditorWorld
     [Fact]
     public void KeysTextWheelAndWaitsArriveInTheirFrames()
     {
-        Assert.True(LaunchOptions.TryParse(new[] { "--key", "Backspace", "--wait", "2", "--type", "12", "--wheel", "40,50,-3" }, out var options, out string error), error);
+        Assert.True(LaunchOptions.TryParse(new[] { "--key", "Backspace", "--wait", "2", "--type", "12", "--wheel", "40,50,-3", "--move", "70,80" }, out var options, out string error), error);
+        Assert.False(LaunchOptions.TryParse(new[] { "--move", "70" }, out _, out error));
         var script = new ScriptedInput(options);
         var seen = new List<string>();
         for (int frame = 2; frame <= 7; frame++)
@@ -94,6 +95,10 @@ public class ScriptedInputTests : EditorWorld
         }
         Assert.Equal(new[] { "down", "up", "", "", "12", "wheel-3" }, seen);
         Assert.Equal(new Vec3(40f, Screen.height - 50f, 0f), Input.mousePosition);
+        script.BeforeFrame(8);
+        Backend.Step();
+        Assert.Equal(new Vec3(70f, Screen.height - 80f, 0f), Input.mousePosition);
+        Assert.False(Input.GetMouseButton(0));
     }
 
     [Theory]
