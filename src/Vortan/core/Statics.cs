@@ -62,5 +62,6 @@ public static class Statics
         Icons.ResetStatics();
         SelectionOps.ResetStatics();
         CutDraw.ResetStatics();
+        ToastOverlay.ResetStatics();
     }
 }

@@ -28,6 +28,7 @@ public static class InterfaceScene
         foreach (string layer in s_layers) SceneUI.Fill(layer, root);
         RectTransform panels = Layer(canvas, PanelsLayer);
 
+        DialogScene.BuildToasts(Layer(canvas, ToastLayer));
         HoverTip tips = ToolbarScene.BuildTips(Layer(canvas, ToastLayer));
         Knob knob = BuildDial(panels);
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
