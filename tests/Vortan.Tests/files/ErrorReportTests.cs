@@ -167,6 +167,29 @@ public class ErrorReportTests : EditorWorld
     }
 
     [Fact]
+    public void IgnoreEndsWithMinusOneAndLeavesARecoveryFileThatOpensToTheScene()
+    {
+        Cube.Name = "Kept";
+        Cube.LocalPosition = new Vec3(1.5f, -2f, 0.25f);
+        Vortan.RuntimeShapes.AddNewMesh(Vortan.BasicShape.Cylinder, "Second", true, 0f, 0f, 0, 0, null);
+        var before = global::Object.GetAllMeshes().Select(m => (m.Name, m.LocalPosition, m.vertices.pointVertices.Count, m.faces.faces.Count)).ToList();
+
+        ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
+        Press(m_ignore);
+        Assert.Equal(-1, App.ExitCode);
+        string recovery = Path.Combine(DataFolder, ErrorBox.RecoveryFileName);
+        Assert.True(File.Exists(recovery));
+
+        // A fresh editor opens it to the same scene.
+        Statics.ResetAll();
+        EditorScene.Build();
+        Backend.Step();
+        Assert.True(VORTIO.LoadVort(recovery));
+        Assert.Equal(before, global::Object.GetAllMeshes().Select(m => (m.Name, m.LocalPosition, m.vertices.pointVertices.Count, m.faces.faces.Count)));
+        Assert.Empty(Reported());
+    }
+
+    [Fact]
     public void TheRecoveryFileNeverReplacesTheDocumentsOwnFile()
     {
         Core.File = Path.Combine(DataFolder, "recovery.vort");
