@@ -34,6 +34,8 @@ public static class InterfaceScene
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
         bars.AddRange(BuildStrip(panels, tips));
 
+        ui.inputs.Add(DialogScene.BuildErrorBox(Layer(canvas, ErrorBoxLayer)));
+        ui.inputs.Add(DialogScene.BuildMessageBox(Layer(canvas, MessageBoxLayer)));
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
         ui.inputs.Add(knob);

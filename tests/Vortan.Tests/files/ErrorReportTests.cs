@@ -10,21 +10,18 @@ public class ErrorReportTests : EditorWorld
     const string Password = "Pa55-w0rd-Never-Logged";
 
     readonly ErrorBox m_box;
-    readonly InputComponent m_report;
-    readonly InputComponent m_ignore;
+    readonly LineButton m_report;
+    readonly LineButton m_ignore;
 
     public ErrorReportTests()
     {
-        var boxObject = new SceneObject("Error Box");
-        m_box = boxObject.AddComponent<ErrorBox>();
-        m_report = new SceneObject("Report").AddComponent<InputComponent>();
-        m_ignore = new SceneObject("Ignore").AddComponent<InputComponent>();
-        m_box.report = m_report;
-        m_box.ignore = m_ignore;
-        Backend.Step();
+        m_box = ErrorBox.Instance!;
+        m_report = m_box.report!;
+        m_ignore = m_box.ignore!;
     }
 
-    static void Press(InputComponent button) => button.InputChanged!(button);
+    /// <summary>A tap on the button, through the box as the user makes it.</summary>
+    void Press(LineButton button) => Tap(CentreOf(button));
 
     static void Configure(string? host, string? account, string? password)
     {
@@ -73,7 +70,7 @@ public class ErrorReportTests : EditorWorld
         ErrorBox.ShowError(new ArgumentException("second"), "Test");
         Assert.True(ErrorBox.IsOpen);
         Assert.True(m_box.gameObject.activeSelf);
-        Assert.Equal("<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>second</color>", m_box.title);
+        Assert.Equal("<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>second</color>", m_box.title!.text);
         Assert.Equal("second", m_box.error!.Message);
         Assert.Equal(new[] { "first", "second" }, Reported());
         Assert.False(App.QuitRequested);
@@ -120,7 +117,7 @@ public class ErrorReportTests : EditorWorld
         try
         {
             ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
-            m_box.message = "note";
+            m_box.message!.text = "note";
             Press(m_report);
         }
         finally
