@@ -63,5 +63,7 @@ public static class Statics
         SelectionOps.ResetStatics();
         CutDraw.ResetStatics();
         ToastOverlay.ResetStatics();
+        ListInput.ResetStatics();
+        MultiValueInput.ResetStatics();
     }
 }
