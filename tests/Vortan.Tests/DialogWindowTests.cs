@@ -40,7 +40,7 @@ public class DialogWindowTests : TestWorld
     public void TheExitQuestionIsAnsweredByMouseAndItsYesAsksTheFollowUpInTheSameBox()
     {
         Png asked = DesktopWindow.Run(8, AddSettingsStandIn, "--key", "Escape", "--wait", "3");
-        Assert.Equal("Are you sure you want to exit?", MessageBox.Instance!.title!.text);
+        Assert.Equal("Are you sure you want to exit?", MessageBox.Instance!.title!.title!.text);
         Assert.True(Count(asked, 400, 290, 880, 320, Light) > 10000, "no light box in the middle");
         Assert.True(Count(asked, 410, 445, 620, 495, Accent) > 5000, "no Yes button");
         Assert.True(Count(asked, 660, 445, 870, 495, Accent) > 5000, "no No button");
@@ -50,7 +50,7 @@ public class DialogWindowTests : TestWorld
         Statics.ResetAll();
         Png followUp = DesktopWindow.Run(12, AddSettingsStandIn, "--key", "Escape", "--click", Yes, "--wait", "3");
         Assert.True(MessageBox.IsOpen);
-        Assert.Equal("Do you want save your work first?", MessageBox.Instance!.title!.text);
+        Assert.Equal("Do you want save your work first?", MessageBox.Instance!.title!.title!.text);
         Assert.False(App.QuitRequested);
         Assert.True(TextLeft(followUp) < TextLeft(asked) - 5, $"the question did not change: text from x {TextLeft(followUp)} and {TextLeft(asked)}");
 

@@ -21,7 +21,7 @@ public class ErrorBox : InputHandler
     public bool open;
 
     /// <summary>The title line; its markup shows the word Error in dark red, the message in light red.</summary>
-    public Text? title;
+    public TitleInput? title;
 
     /// <summary>The user's note for the report, typed into the box; read when the report is sent, never cleared.</summary>
     public InputField? message;
@@ -93,7 +93,7 @@ public class ErrorBox : InputHandler
 
         box.gameObject.SetActive(true);
         box.open = true;
-        if (box.title != null) box.title.text = TitleOf(ex);
+        if (box.title?.title != null) box.title.title.text = TitleOf(ex);
         box.error = ex;
         box.report?.SetInputCallback(_ =>
         {

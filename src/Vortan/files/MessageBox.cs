@@ -12,7 +12,7 @@ public class MessageBox : InputHandler
     public static MessageBox? Instance;
 
     /// <summary>The title line showing the question.</summary>
-    public Text? title;
+    public TitleInput? title;
     public LineButton? yes;
     public LineButton? no;
 
@@ -41,7 +41,7 @@ public class MessageBox : InputHandler
         if (box == null) return;
         box.gameObject.SetActive(true);
         box.open = true;
-        if (box.title != null) box.title.text = Title;
+        if (box.title?.title != null) box.title.title.text = Title;
         box.yes?.SetInputCallback(_ => Answer(yesClicked, closeAfter), -1);
         box.no?.SetInputCallback(_ => Answer(noClicked, closeAfter), -1);
     }

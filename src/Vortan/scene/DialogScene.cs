@@ -47,13 +47,17 @@ public static class DialogScene
         return inner;
     }
 
-    static Text TitleLine(RectTransform box, Vec2 min, Vec2 max)
+    /// <summary>A plain title line: a wrapping caption, with no background of its own.</summary>
+    static TitleInput TitleLine(RectTransform box, Vec2 min, Vec2 max)
     {
-        Text title = SceneUI.AddLabel(SceneUI.Box("Title", box, min, max, Middle), "", Palette.BoxText, 0.2f, TextAnchor.MiddleCenter);
-        title.wrap = true;
-        title.minSize = 14;
-        title.maxSize = 24;
-        return title;
+        RectTransform rt = SceneUI.Box("Title", box, min, max, Middle);
+        TitleInput line = rt.gameObject.AddComponent<TitleInput>();
+        line.rect = rt;
+        line.title = SceneUI.AddLabel(rt, "", Palette.BoxText, 0.2f, TextAnchor.MiddleCenter);
+        line.title.wrap = true;
+        line.title.minSize = 14;
+        line.title.maxSize = 24;
+        return line;
     }
 
     /// <summary>The note field: a dark text field that takes the focus when pressed.</summary>

@@ -18,7 +18,7 @@ public class BackKeyTests : EditorWorld
 
     static MessageBox Box => MessageBox.Instance!;
 
-    static string Question => Box.title!.text;
+    static string Question => Box.title!.title!.text;
 
     void Answer(LineButton? button) => Tap(CentreOf(button!));
 

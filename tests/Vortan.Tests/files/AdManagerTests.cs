@@ -192,7 +192,7 @@ public class ExitAdvertisementTests : TestWorld
         Backend.Step(2);
 
         Assert.True(box.open);
-        Assert.Equal("Are you sure you want to exit?", box.title!.text);
+        Assert.Equal("Are you sure you want to exit?", box.title!.title!.text);
         Assert.Equal(shows, service.Interstitials.Sum(a => a.Shows));
     }
 }

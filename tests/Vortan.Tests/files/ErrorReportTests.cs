@@ -70,7 +70,7 @@ public class ErrorReportTests : EditorWorld
         ErrorBox.ShowError(new ArgumentException("second"), "Test");
         Assert.True(ErrorBox.IsOpen);
         Assert.True(m_box.gameObject.activeSelf);
-        Assert.Equal("<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>second</color>", m_box.title!.text);
+        Assert.Equal("<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>second</color>", m_box.title!.title!.text);
         Assert.Equal("second", m_box.error!.Message);
         Assert.Equal(new[] { "first", "second" }, Reported());
         Assert.False(App.QuitRequested);
