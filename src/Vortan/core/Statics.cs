@@ -63,6 +63,7 @@ public static class Statics
         SelectionOps.ResetStatics();
         CutDraw.ResetStatics();
         ToastOverlay.ResetStatics();
+        ManualPanel.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
     }

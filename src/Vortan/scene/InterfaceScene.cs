@@ -38,9 +38,23 @@ public static class InterfaceScene
         ui.inputs.Add(DialogScene.BuildMessageBox(Layer(canvas, MessageBoxLayer)));
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
+        RectTransform transformTab = TransformTabStandIn(panels);
+        ui.inputs.Add(TransformScene.Build(transformTab));
+        transformTab.gameObject.SetActive(false);
         ui.inputs.Add(knob);
         ui.inputs.AddRange(bars);
         return canvas;
+    }
+
+    /// <summary>
+    /// Until the tab panel shows its tabs, the Transform tab stands on its own where the tab area
+    /// is, closed as the tab panel starts.
+    /// </summary>
+    static RectTransform TransformTabStandIn(RectTransform panels)
+    {
+        RectTransform tab = SceneUI.Box("Transform Tab", panels, new Vec2(0.05f, 0.36f), new Vec2(0.3f, 0.89f), new Vec2(0f, 1f));
+        SceneUI.AddImage(tab, null, Palette.Panel);
+        return tab;
     }
 
     /// <summary>The layer object of the given name under the canvas.</summary>
