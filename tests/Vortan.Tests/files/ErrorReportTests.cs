@@ -199,6 +199,30 @@ public class ErrorReportTests : EditorWorld
     }
 
     [Fact]
+    public void APressOnTheNoteFieldLetsTheUserTypeANoteThatTheBoxKeepsAndTheBackKeyThenOnlyEndsTheTyping()
+    {
+        ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
+        RectTransform note = m_box.message!.GetComponent<RectTransform>()!;
+        Tap(note.worldBounds.center);
+        Assert.True(m_box.message.isFocused);
+        Input.QueueText("It broke when I extruded.");
+        Backend.Step();
+        Backend.KeyDown(KeyCode.Return);
+        Backend.KeyUp(KeyCode.Return);
+        Backend.Step(2);
+        Assert.Equal("It broke when I extruded.", m_box.message.text);
+
+        // Escape while typing puts the text back and is not the back key.
+        Tap(note.worldBounds.center);
+        Input.QueueText(" More.");
+        Backend.Step();
+        BackKey();
+        Assert.Equal("It broke when I extruded.", m_box.message.text);
+        Assert.False(App.QuitRequested);
+        Assert.True(ErrorBox.IsOpen);
+    }
+
+    [Fact]
     public void TheBackKeyAnswersAnOpenErrorBoxWithIgnore()
     {
         ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
