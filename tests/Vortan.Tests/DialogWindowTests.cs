@@ -16,15 +16,6 @@ public class DialogWindowTests : TestWorld
     static bool Ink((byte r, byte g, byte b) p) => p.r < 90 && p.g < 90 && p.b < 90;
     static bool Accent((byte r, byte g, byte b) p) => p.b > 200 && p.r < 110;
 
-    static int Count(Png image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
-
     /// <summary>How far left the question's text starts in the box's title band.</summary>
     static int TextLeft(Png image)
     {
@@ -41,9 +32,9 @@ public class DialogWindowTests : TestWorld
     {
         Png asked = DesktopWindow.Run(8, AddSettingsStandIn, "--key", "Escape", "--wait", "3");
         Assert.Equal("Are you sure you want to exit?", MessageBox.Instance!.title!.title!.text);
-        Assert.True(Count(asked, 400, 290, 880, 320, Light) > 10000, "no light box in the middle");
-        Assert.True(Count(asked, 410, 445, 620, 495, Accent) > 5000, "no Yes button");
-        Assert.True(Count(asked, 660, 445, 870, 495, Accent) > 5000, "no No button");
+        Assert.True(asked.Count(400, 290, 880, 320, Light) > 10000, "no light box in the middle");
+        Assert.True(asked.Count(410, 445, 620, 495, Accent) > 5000, "no Yes button");
+        Assert.True(asked.Count(660, 445, 870, 495, Accent) > 5000, "no No button");
         // The backdrop darkens the view around the box.
         Assert.True(asked.Pixel(100, 400).r < 40);
 
@@ -60,7 +51,7 @@ public class DialogWindowTests : TestWorld
         Assert.False(MessageBox.IsOpen);
         Assert.True(Settings.Instance!.open);
         Assert.Equal(2, Settings.Instance.active);
-        Assert.Equal(0, Count(saving, 400, 290, 880, 320, Light));
+        Assert.Equal(0, saving.Count(400, 290, 880, 320, Light));
     }
 
     [DisplayFact]
@@ -86,11 +77,11 @@ public class DialogWindowTests : TestWorld
         Png shown = DesktopWindow.Run(10, () => Routines.Start(FailAfter(3)));
         Assert.True(ErrorBox.IsOpen);
         // The box spans y 120-680 from the top; its title band, y 142-277, holds the red words.
-        int red = Count(shown, 270, 142, 1010, 277, p => p.r > 130 && p.g < 110 && p.b < 110);
+        int red = shown.Count(270, 142, 1010, 277, p => p.r > 130 && p.g < 110 && p.b < 110);
         Assert.True(red > 200, $"only {red} red pixels in the error box's title");
-        int darkRed = Count(shown, 270, 142, 1010, 277, p => p.r > 110 && p.g < 30 && p.b < 30);
+        int darkRed = shown.Count(270, 142, 1010, 277, p => p.r > 110 && p.g < 30 && p.b < 30);
         Assert.True(darkRed > 30, $"only {darkRed} dark red pixels of the bold word");
-        Assert.True(Count(shown, 290, 575, 620, 645, Accent) > 10000, "no report button");
+        Assert.True(shown.Count(290, 575, 620, 645, Accent) > 10000, "no report button");
 
         Statics.ResetAll();
         string recovery = Path.Combine(DataFolder, ErrorBox.RecoveryFileName);

@@ -17,30 +17,21 @@ public class ToolbarWindowTests : TestWorld
     static bool Light((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
     static bool Dark((byte r, byte g, byte b) p) => p.r < 40 && p.g < 40 && p.b < 40;
 
-    static int Count(Png image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
-
     [DisplayFact]
     public void TheToolbarsDeleteButtonTakesTheSelectedCubeAwayAndUndoBringsItBack()
     {
         Png deleted = DesktopWindow.Run(12, null, "--click", OnCube, "--click", Delete, "--wait", "3");
         Assert.Equal(0, CoreSystem.Instance.meshes.Count);
-        Assert.Equal(0, Count(deleted, 540, 300, 740, 500, Orange));
+        Assert.Equal(0, deleted.Count(540, 300, 740, 500, Orange));
         // Undo is usable now: its arrow shows in full light.
-        Assert.True(Count(deleted, 10, 10, 64, 70, Light) > 30, "the Undo button still looks disabled");
+        Assert.True(deleted.Count(10, 10, 64, 70, Light) > 30, "the Undo button still looks disabled");
 
         Statics.ResetAll();
         Png undone = DesktopWindow.Run(14, null, "--click", OnCube, "--click", Delete, "--click", Undo, "--wait", "3");
         Assert.Equal(1, CoreSystem.Instance.meshes.Count);
-        Assert.True(Count(undone, 540, 300, 740, 500, Orange) > 20000, "the cube did not come back selected");
+        Assert.True(undone.Count(540, 300, 740, 500, Orange) > 20000, "the cube did not come back selected");
         // Redo is usable now, Undo still (the selection tap is one more step).
-        Assert.True(Count(undone, 74, 10, 128, 70, Light) > 30, "the Redo button looks disabled");
+        Assert.True(undone.Count(74, 10, 128, 70, Light) > 30, "the Redo button looks disabled");
     }
 
     /// <summary>Saves the scene a few frames in, as the Save As page would.</summary>
@@ -57,7 +48,7 @@ public class ToolbarWindowTests : TestWorld
         Png image = DesktopWindow.Run(15, () => Routines.Start(SaveAfter(5, path)));
         Assert.True(File.Exists(path));
         // The box's bottom is at 0.3 of the height (y 560 from the top); its text is white on dark.
-        int dark = Count(image, 560, 535, 720, 558, Dark), white = Count(image, 480, 530, 800, 558, Light);
+        int dark = image.Count(560, 535, 720, 558, Dark), white = image.Count(480, 530, 800, 558, Light);
         Assert.True(dark > 500, $"only {dark} dark pixels where the notice's box is");
         Assert.True(white > 60, $"only {white} white pixels of the notice's text");
     }

@@ -11,40 +11,37 @@ public static class DialogScene
     /// <summary>The question box in its layer, centred over 0.4 × 0.3 of the window.</summary>
     public static MessageBox BuildMessageBox(RectTransform layer)
     {
-        RectTransform inner = Backdrop("Message Box", layer, new Vec2(0.3f, 0.35f), new Vec2(0.7f, 0.65f));
-        MessageBox box = inner.parentRect!.gameObject.AddComponent<MessageBox>();
-        box.rect = inner;
-        box.title = TitleLine(inner, new Vec2(0.04f, 0.4f), new Vec2(0.96f, 0.94f));
-        box.yes = Button("Yes", inner, new Vec2(0.04f, 0.08f), new Vec2(0.48f, 0.34f));
-        box.no = Button("No", inner, new Vec2(0.52f, 0.08f), new Vec2(0.96f, 0.34f));
-        box.inputs.Add(box.yes);
-        box.inputs.Add(box.no);
+        MessageBox box = Modal<MessageBox>("Message Box", layer, new Vec2(0.3f, 0.35f), new Vec2(0.7f, 0.65f));
+        box.title = TitleLine(box.rect!, new Vec2(0.04f, 0.4f), new Vec2(0.96f, 0.94f));
+        box.yes = Button("Yes", box, new Vec2(0.04f, 0.08f), new Vec2(0.48f, 0.34f));
+        box.no = Button("No", box, new Vec2(0.52f, 0.08f), new Vec2(0.96f, 0.34f));
         return box;
     }
 
     /// <summary>The error box in its layer, centred over 0.6 × 0.7 of the window, with its note field.</summary>
     public static ErrorBox BuildErrorBox(RectTransform layer)
     {
-        RectTransform inner = Backdrop("Error Box", layer, new Vec2(0.2f, 0.15f), new Vec2(0.8f, 0.85f));
-        ErrorBox box = inner.parentRect!.gameObject.AddComponent<ErrorBox>();
-        box.rect = inner;
-        box.title = TitleLine(inner, new Vec2(0.03f, 0.72f), new Vec2(0.97f, 0.96f));
-        box.message = NoteField(inner, new Vec2(0.03f, 0.25f), new Vec2(0.97f, 0.68f));
-        box.report = Button("Send Report", inner, new Vec2(0.03f, 0.05f), new Vec2(0.485f, 0.2f));
-        box.ignore = Button("Quit", inner, new Vec2(0.515f, 0.05f), new Vec2(0.97f, 0.2f));
-        box.inputs.Add(box.report);
-        box.inputs.Add(box.ignore);
+        ErrorBox box = Modal<ErrorBox>("Error Box", layer, new Vec2(0.2f, 0.15f), new Vec2(0.8f, 0.85f));
+        box.title = TitleLine(box.rect!, new Vec2(0.03f, 0.72f), new Vec2(0.97f, 0.96f));
+        box.message = NoteField(box.rect!, new Vec2(0.03f, 0.25f), new Vec2(0.97f, 0.68f));
+        box.report = Button("Send Report", box, new Vec2(0.03f, 0.05f), new Vec2(0.485f, 0.2f));
+        box.ignore = Button("Quit", box, new Vec2(0.515f, 0.05f), new Vec2(0.97f, 0.2f));
         return box;
     }
 
-    /// <summary>A darkened layer over everything with the light box on it; the box's rectangle is returned.</summary>
-    static RectTransform Backdrop(string name, RectTransform layer, Vec2 min, Vec2 max)
+    /// <summary>
+    /// A darkened layer over everything, carrying the box's component, with the light box on it:
+    /// the box's rectangle is the panel's area.
+    /// </summary>
+    static T Modal<T>(string name, RectTransform layer, Vec2 min, Vec2 max) where T : InputHandler, new()
     {
         RectTransform backdrop = SceneUI.Fill(name, layer);
         SceneUI.AddImage(backdrop, null, Palette.Backdrop);
         RectTransform inner = SceneUI.Box("Box", backdrop, min, max, Middle);
         SceneUI.AddImage(inner, null, Palette.Box);
-        return inner;
+        T box = backdrop.gameObject.AddComponent<T>();
+        box.rect = inner;
+        return box;
     }
 
     /// <summary>A plain title line: a wrapping caption, with no background of its own.</summary>
@@ -74,10 +71,10 @@ public static class DialogScene
         return field;
     }
 
-    /// <summary>A captioned button: an accent face with a white caption.</summary>
-    static LineButton Button(string caption, RectTransform box, Vec2 min, Vec2 max)
+    /// <summary>A captioned button of the box: an accent face with a white caption.</summary>
+    static LineButton Button(string caption, InputHandler box, Vec2 min, Vec2 max)
     {
-        RectTransform rt = SceneUI.Box(caption, box, min, max, Middle);
+        RectTransform rt = SceneUI.Box(caption, box.rect!, min, max, Middle);
         Image face = SceneUI.AddImage(rt, null, Palette.Accent);
         ImageButton faceButton = rt.gameObject.AddComponent<ImageButton>();
         faceButton.image = face;
@@ -88,6 +85,7 @@ public static class DialogScene
         button.button = faceButton;
         button.normal = Palette.Accent;
         button.title = SceneUI.AddLabel(SceneUI.Fill("Caption", rt), caption, ColorF.white, 0.45f, TextAnchor.MiddleCenter);
+        box.inputs.Add(button);
         return button;
     }
 

@@ -27,16 +27,6 @@ public class TransformPanelTests : EditorWorld
 
     static ManualPanel Panel => ManualPanel.Instance!;
 
-    Knob Dial => Knob.MainKnob!;
-
-    Vec2 DialCentre => Dial.knobRoot!.position + new Vec2(Dial.knobRoot.size.x * 0.5f, 0f);
-
-    Vec2 OnDial(float degrees)
-    {
-        float a = degrees * MathF.PI / 180f, r = Dial.knobRoot!.size.x * 0.35f;
-        return DialCentre + new Vec2(MathF.Cos(a), MathF.Sin(a)) * r;
-    }
-
     /// <summary>Binds the part to the dial with a tap and turns the dial by the degrees in small steps, as one press.</summary>
     void DialTurn(FloatInput part, float degrees)
     {
