@@ -70,7 +70,7 @@ sealed class Png
         return (m_pixels[i], m_pixels[i + 1], m_pixels[i + 2]);
     }
 
-    /// <summary>How many pixels of the box (x0..x1, y0..y1 from the top left, ends excluded) pass the test.</summary>
+    /// <summary>How many pixels of the box (window pixels from the top left, the ends excluded) pass the test.</summary>
     public int Count(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
     {
         int n = 0;

@@ -21,6 +21,7 @@ public class InterfaceWindowTests : TestWorld
     static bool Red((byte r, byte g, byte b) p) => p.r > 150 && p.g < 90 && p.b < 90;
     static bool Green((byte r, byte g, byte b) p) => p.g > p.r + 40 && p.g > p.b + 20;
 
+
     [DisplayFact]
     public void AtEightHundredBySixHundredTheToolbarAndTheDialShowWhereTheLayoutPutsThemWithTheirPictures()
     {

@@ -66,5 +66,6 @@ public static class Statics
         ManualPanel.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
+        ToolPanel.ResetStatics();
     }
 }

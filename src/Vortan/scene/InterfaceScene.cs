@@ -4,9 +4,11 @@ using System.Collections.Generic;
 /// The editor's 2D interface as the scene holds it: one canvas over the 3D view whose children are
 /// the layers of the draw order, back to front (the panels, the open chooser arc, the Settings
 /// panel, the file chooser, the pop-up lists' "ListContainer", the message box, the error box,
-/// the toasts), and the panels built so far in the panel layer: the edit toolbars of the top bar,
-/// the bottom-left toolbar strip (selection, cut/draw and cursor toolbars) and the jog dial at the
-/// bottom centre, with the buttons' hover tips in the topmost layer. The top-level panels are
+/// the toasts), and the panels built so far in the panel layer, back to front: the geometry bar,
+/// the edit toolbars of the top bar, the bottom-left toolbar strip (selection, cut/draw and cursor
+/// toolbars), the tab panel with its Transform and Tools tabs, the mode and tool choosers (their
+/// arcs in the open-chooser layer) and the jog dial; the boxes on their layers, and the toasts and
+/// the buttons' hover tips in the topmost layer. The top-level panels are
 /// listed in <see cref="UISystem.inputs"/> in the order that decides ties: the modal boxes, the
 /// file chooser, the Settings panel and the property sheet first, then the tab panel, the mode
 /// and tool choosers, the dial, and the toolbars' wrappers last.
@@ -30,31 +32,25 @@ public static class InterfaceScene
 
         DialogScene.BuildToasts(Layer(canvas, ToastLayer));
         HoverTip tips = ToolbarScene.BuildTips(Layer(canvas, ToastLayer));
-        Knob knob = BuildDial(panels);
+        InputHandler geometryBar = GeometryBarScene.Build(panels);
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
-        bars.AddRange(BuildStrip(panels, tips));
+        List<InputHandler> strip = BuildStrip(panels, tips);
+        TabScene.Build(tabs, panels);
+        tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
+        var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
+        Knob knob = BuildDial(panels);
+        bars.Add(geometryBar);
+        bars.AddRange(strip);
 
         ui.inputs.Add(DialogScene.BuildErrorBox(Layer(canvas, ErrorBoxLayer)));
         ui.inputs.Add(DialogScene.BuildMessageBox(Layer(canvas, MessageBoxLayer)));
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
-        RectTransform transformTab = TransformTabStandIn(panels);
-        ui.inputs.Add(TransformScene.Build(transformTab));
-        transformTab.gameObject.SetActive(false);
+        ui.inputs.Add(modeChooser);
+        ui.inputs.Add(toolChooser);
         ui.inputs.Add(knob);
         ui.inputs.AddRange(bars);
         return canvas;
-    }
-
-    /// <summary>
-    /// Until the tab panel shows its tabs, the Transform tab stands on its own where the tab area
-    /// is, closed as the tab panel starts.
-    /// </summary>
-    static RectTransform TransformTabStandIn(RectTransform panels)
-    {
-        RectTransform tab = SceneUI.Box("Transform Tab", panels, new Vec2(0.05f, 0.36f), new Vec2(0.3f, 0.89f), new Vec2(0f, 1f));
-        SceneUI.AddImage(tab, null, Palette.Panel);
-        return tab;
     }
 
     /// <summary>The layer object of the given name under the canvas.</summary>

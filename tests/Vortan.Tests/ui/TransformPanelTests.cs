@@ -15,8 +15,6 @@ public class TransformPanelTests : EditorWorld
     public TransformPanelTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Panel.gameObject.SetActive(true);
-        Backend.Step();
     }
 
     public override void Dispose()
@@ -53,7 +51,19 @@ public class TransformPanelTests : EditorWorld
         Backend.Step(2);
     }
 
-    void SelectCube() => Tap(OnCube);
+    /// <summary>Selects the cube with a tap and opens the Transform tab, which shows while something is selected.</summary>
+    void SelectCube()
+    {
+        Tap(OnCube);
+        OpenTab();
+    }
+
+    void OpenTab()
+    {
+        MultiPanel.SetOpen(true, 1);
+        Backend.Step();
+        Assert.True(Panel.gameObject.activeInHierarchy);
+    }
 
     [Fact]
     public void InObjectModeItShowsTheActiveMeshAndInEditModeOnlyTheMedianAndTheApplyRows()
@@ -206,6 +216,7 @@ public class TransformPanelTests : EditorWorld
         SelectCube();
         RuntimeSelection.ActiveLocalRotation = Quat.Euler(0f, 0f, 90f);
         EditCube();
+        OpenTab();
         Cube.SelectAll(ElementsType.Vertices, false);
         SelectionSettings.OnSelectionChanged();
         Assert.True(Panel.Median!.Value.magnitude < 1e-5f);
@@ -223,6 +234,7 @@ public class TransformPanelTests : EditorWorld
         RuntimeSelection.ActiveLocalRotation = Quat.Euler(30f, 45f, 0f);
         RuntimeSelection.ActiveLocalScale = new Vec3(2f, 1f, 0.5f);
         EditCube();
+        OpenTab();
         var ids = Cube.vertices.pointVertices.GetIndices().Take(2).ToList();
         foreach (int id in ids) Cube.selectedVerts.AddNewToSelection(id, true, true);
         Cube.Median = (Cube.vertices.pointVertices[ids[0]].m_position + Cube.vertices.pointVertices[ids[1]].m_position) / 2f;
