@@ -33,6 +33,8 @@ public static class InterfaceScene
         DialogScene.BuildToasts(Layer(canvas, ToastLayer));
         HoverTip tips = ToolbarScene.BuildTips(Layer(canvas, ToastLayer));
         InputHandler geometryBar = GeometryBarScene.Build(panels);
+        // Each geometry button's holder is named after its mode.
+        foreach (InputComponent button in geometryBar.inputs) tips.Add(button, button.name);
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
         List<InputHandler> strip = BuildStrip(panels, tips);
         TabScene.Build(tabs, panels);

@@ -267,6 +267,16 @@ public class HoverTipTests : EditorWorld
     }
 
     [Fact]
+    public void TheGeometryBarsButtonsAreNamedAfterTheirModes()
+    {
+        EditCube();
+        GeometryPanel bar = Engine.FindAll<GeometryPanel>().Single();
+        MoveTo(CentreOf(bar.edge!));
+        Rest(Tips.restSeconds);
+        Assert.Equal("Edge", Label.text);
+    }
+
+    [Fact]
     public void APointerThatKeepsMovingShowsNoTip()
     {
         Vec2 at = CentreOf(FocusSelect.focusSelect!.Focus!);
