@@ -290,7 +290,7 @@ public abstract partial class BaseHandle : Component
     /// the meshes a transform moves stand, in the order the transform takes them: the top ones of
     /// the selection, whose children go with them.
     /// </summary>
-    protected static Vec3 PressStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
+    public static Vec3 PressStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
     {
         positions.Clear();
         rotations?.Clear();
