@@ -3,10 +3,11 @@
 /// the layers of the draw order, back to front (the panels, the open chooser arc, the Settings
 /// panel, the file chooser, the pop-up lists' "ListContainer", the message box, the error box,
 /// the toasts), and the panels built so far in the panel layer: the bottom-left toolbar strip
-/// with the cursor toolbar, and the jog dial at the bottom centre. The top-level panels are
+/// with the cursor toolbar, the jog dial at the bottom centre and the operation cards in the
+/// right-hand column (<see cref="OperationsScene"/>). The top-level panels are
 /// listed in <see cref="UISystem.inputs"/> in the order that decides ties: the modal boxes, the
 /// file chooser, the Settings panel and the property sheet first, then the tab panel, the mode
-/// and tool choosers, the dial, and the toolbars' wrappers last.
+/// and tool choosers, the dial, the operation cards, and the toolbars' wrappers last.
 /// </summary>
 public static class InterfaceScene
 {
@@ -27,10 +28,12 @@ public static class InterfaceScene
 
         Knob knob = BuildDial(panels);
         InputHandler cursorBar = BuildStrip(panels);
+        InputHandler operations = OperationsScene.Build(panels);
 
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
         ui.inputs.Add(knob);
+        ui.inputs.Add(operations);
         ui.inputs.Add(cursorBar);
         return canvas;
     }
