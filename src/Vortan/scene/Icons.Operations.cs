@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 
-// The operation cards' pictures: white strokes and dots on a clear ground, a paler fill where a
-// face is meant.
+// The operation cards' pictures (white strokes and dots on a clear ground, a paler fill where a
+// face is meant) and the property sheet's fold arrow.
 public static partial class Icons
 {
     static readonly ColorF FaceShade = new ColorF(1f, 1f, 1f, 0.45f);
@@ -116,4 +116,8 @@ public static partial class Icons
         Arrow(p, V(0.34f, 0.5f), V(0.34f, 0.94f));
         Arrow(p, V(0.66f, 0.5f), V(0.66f, 0.06f));
     });
+
+    /// <summary>The fold arrow of a collapsible header: a filled triangle pointing right, turned down while unfolded.</summary>
+    public static Texture2D FoldArrow => Get("fold arrow", IconSize, p =>
+        p.Polygon(new[] { V(0.28f, 0.14f), V(0.82f, 0.5f), V(0.28f, 0.86f) }, ColorF.white));
 }

@@ -29,6 +29,7 @@ public static class InterfaceScene
         Knob knob = BuildDial(panels);
         InputHandler cursorBar = BuildStrip(panels);
         InputHandler operations = OperationsScene.Build(panels);
+        PropertySheetScene.Build(panels, sheet);
 
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
