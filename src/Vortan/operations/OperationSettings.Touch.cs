@@ -1,8 +1,9 @@
 using Vortan;
 
-// The sheet's touch routing: a press goes to the header, which folds the list, or to the nearest
-// enabled widget that shows in the list, whichever is nearer; the pressed widget then goes through
-// its press cycle as in any panel.
+// The sheet's touch routing: an open pop-up list of one of its drop-downs takes a press first (a
+// press elsewhere closes it); otherwise a press goes to the header, which folds the list, or to
+// the nearest enabled widget that shows in the list, whichever is nearer. The pressed widget or
+// list then goes through its press cycle as in any panel.
 public partial class OperationSettings
 {
     /// <summary>
@@ -37,7 +38,13 @@ public partial class OperationSettings
     {
         onSelf = false;
         distance = float.PositiveInfinity;
-        if (!_enabled || Inactive || !PointerOnSheet()) return false;
+        if (!_enabled || Inactive) return false;
+        if (OpenListIsOn(out distance))
+        {
+            onSelf = true;
+            return true;
+        }
+        if (!PointerOnSheet()) return false;
         onSelf = true;
         float best = float.PositiveInfinity;
         if (OnHeader(out float h)) best = h;
@@ -49,6 +56,12 @@ public partial class OperationSettings
 
     public override void Down()
     {
+        ListInput? openList = ListInput.mainList;
+        if (hasMultis && openList != null && openList.IsOn(out _))
+        {
+            base.Down();
+            return;
+        }
         if (!PointerOnSheet()) return;
         bool onHeader = OnHeader(out float h);
         int widget = NearestShownWidget(out float w);

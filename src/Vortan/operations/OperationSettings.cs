@@ -40,8 +40,6 @@ public partial class OperationSettings : InputHandler
     public RectTransform? listTrans;
     public RectTransform? operationsList;
     public ListSpacing? list;
-    /// <summary>Scene value: some property can be a drop-down, whose pop-up list the sheet routes presses to.</summary>
-    public bool hasMultis;
 
     /// <summary>The widget list is expanded.</summary>
     public bool open;
@@ -135,6 +133,8 @@ public partial class OperationSettings : InputHandler
         foreach (Property old in sheet.properities)
         {
             if (old.Input == null) continue;
+            // A drop-down's pop-up list lives outside the widget, under the lists' container.
+            if (old.Input is MultiValueInput choice && choice.input != null) SceneObject.Destroy(choice.input.gameObject);
             SceneObject.Destroy(old.Input.gameObject);
             old.Input.property = null;
             old.Input = null;

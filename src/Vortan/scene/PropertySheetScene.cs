@@ -19,6 +19,8 @@ public static class PropertySheetScene
         rect.pivot = Vec2.zero;
         rect.sizeDelta = Vec2.zero;
         sheet.rect = rect;
+        sheet.template = WidgetScene.ForProperty;
+        sheet.hasMultis = true;
 
         RectTransform listTrans = SceneUI.Box("List", rect, Vec2.zero, new Vec2(1f, 0f), Vec2.zero);
         SceneUI.AddImage(listTrans, null, Palette.Panel);
