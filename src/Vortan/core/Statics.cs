@@ -62,5 +62,6 @@ public static class Statics
         Icons.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
+        ToolPanel.ResetStatics();
     }
 }
