@@ -6,12 +6,14 @@ using System.Collections.Generic;
 /// panel, the file chooser, the pop-up lists' "ListContainer", the message box, the error box,
 /// the toasts), and the panels built so far in the panel layer, back to front: the geometry bar,
 /// the edit toolbars of the top bar, the bottom-left toolbar strip (selection, cut/draw and cursor
-/// toolbars), the tab panel with its Transform and Tools tabs, the mode and tool choosers (their
-/// arcs in the open-chooser layer) and the jog dial; the boxes on their layers, and the toasts and
-/// the buttons' hover tips in the topmost layer. The top-level panels are
+/// toolbars), the operation cards in the right-hand column (<see cref="OperationsScene"/>), the
+/// tab panel with its Transform and Tools tabs, the property sheet over the strip
+/// (<see cref="PropertySheetScene"/>), the mode and tool choosers (their arcs in the open-chooser
+/// layer) and the jog dial; the boxes on their layers, and the toasts and the buttons' hover tips
+/// in the topmost layer. The top-level panels are
 /// listed in <see cref="UISystem.inputs"/> in the order that decides ties: the modal boxes, the
 /// file chooser, the Settings panel and the property sheet first, then the tab panel, the mode
-/// and tool choosers, the dial, and the toolbars' wrappers last.
+/// and tool choosers, the dial, the operation cards, and the toolbars' wrappers last.
 /// </summary>
 public static class InterfaceScene
 {
@@ -37,8 +39,10 @@ public static class InterfaceScene
         foreach (InputComponent button in geometryBar.inputs) tips.Add(button, button.name);
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
         List<InputHandler> strip = BuildStrip(panels, tips);
+        InputHandler operations = OperationsScene.Build(panels);
         TabScene.Build(tabs, panels);
         tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
+        PropertySheetScene.Build(panels, sheet);
         var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
         Knob knob = BuildDial(panels);
         bars.Add(geometryBar);
@@ -51,6 +55,7 @@ public static class InterfaceScene
         ui.inputs.Add(modeChooser);
         ui.inputs.Add(toolChooser);
         ui.inputs.Add(knob);
+        ui.inputs.Add(operations);
         ui.inputs.AddRange(bars);
         return canvas;
     }
