@@ -8,8 +8,9 @@ using Vortan;
 /// <summary>
 /// A move, rotation or scale of point vertices by a matrix (mesh-local with Local, else world).
 /// With Before and After (the points' positions and the normals around them before and after the
-/// change) undo and redo put those back; without, undo applies the inverse matrix and regenerates
-/// the face normals, and redo the matrix.
+/// change) undo and redo put those back. A record given only the points' positions from before
+/// (Origins, one per entry of Indices) puts those back on undo and regenerates the normals around
+/// them. With neither, undo applies the inverse matrix and regenerates the normals, and redo the matrix.
 /// </summary>
 public class VertexTranslationOperation : Operation
 {
@@ -19,6 +20,7 @@ public class VertexTranslationOperation : Operation
     public Mat4 Translation;
     public PointsState? Before;
     public PointsState? After;
+    public List<Vec3>? Origins;
 
     public VertexTranslationOperation(RuntimeMesh mesh, List<int>? indices, bool local, Mat4 translation)
         : base(OperationType.VertexTranslation)
@@ -42,6 +44,7 @@ public class VertexTranslationOperation : Operation
     public override void Undo()
     {
         if (Before != null) Before.Apply(RunMesh);
+        else if (Origins != null && Indices != null) Vertices.SetPositions(RunMesh, Indices, Origins, true);
         else Vertices.TranslateVertices(RunMesh, Local, Translation.inverse, true, Indices);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
