@@ -265,35 +265,35 @@ public class ElementOperationTests : OperationWorld
     }
 
     /// <summary>
-    /// Texture mode shows all four cards in every geometry mode. On the cube's top: three of its
-    /// points, two of its edges, or it and a side face; each card that can run makes one sound
-    /// step that is undone and redone exactly.
+    /// Texture mode shows all four cards in every geometry mode. On the cube's top, by count: its
+    /// points (4 select the face), its edges, or it and a side face; each card that can run makes
+    /// one sound step that is undone and redone exactly.
     /// </summary>
     [Theory]
-    [InlineData(nameof(VertexConnectOP), GeometryMode.Vertex, true)]
-    [InlineData(nameof(VertexConnectOP), GeometryMode.Edge, true)]
-    [InlineData(nameof(VertexConnectOP), GeometryMode.Face, true)]
-    [InlineData(nameof(FaceFillOP), GeometryMode.Vertex, true)]
-    [InlineData(nameof(FaceFillOP), GeometryMode.Edge, true)]
-    [InlineData(nameof(FaceFillOP), GeometryMode.Face, false)]
-    [InlineData(nameof(TriangulationOP), GeometryMode.Vertex, false)]
-    [InlineData(nameof(TriangulationOP), GeometryMode.Face, true)]
-    [InlineData(nameof(FaceFlipOP), GeometryMode.Edge, false)]
-    [InlineData(nameof(FaceFlipOP), GeometryMode.Face, true)]
-    public void InTextureModeEachCardRunsInTheGeometryModesItCan(string operation, GeometryMode mode, bool able)
+    [InlineData(nameof(VertexConnectOP), GeometryMode.Vertex, 3, true)]
+    [InlineData(nameof(VertexConnectOP), GeometryMode.Edge, 2, true)]
+    [InlineData(nameof(VertexConnectOP), GeometryMode.Face, 2, true)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Vertex, 3, true)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Vertex, 4, false)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Edge, 2, true)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Face, 1, false)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Vertex, 3, false)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Vertex, 4, true)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Edge, 4, true)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Face, 2, true)]
+    [InlineData(nameof(FaceFlipOP), GeometryMode.Vertex, 4, true)]
+    [InlineData(nameof(FaceFlipOP), GeometryMode.Edge, 2, false)]
+    [InlineData(nameof(FaceFlipOP), GeometryMode.Face, 2, true)]
+    public void InTextureModeEachCardRunsInTheGeometryModesItCan(string operation, GeometryMode mode, int count, bool able)
     {
         RuntimeMesh cube = Edit(Shape(BasicShape.Cube), mode);
         ModeKnob.SetMode(Mode.Texture, false);
         int top = FaceWhere(cube, 1, 1f), side = FaceWhere(cube, 0, 1f);
-        List<int> ring = cube.faces.faces[top].pointVertices;
-        if (mode == GeometryMode.Vertex) foreach (int p in ring.Take(3)) cube.SelectVertex(p, true, true);
+        if (mode == GeometryMode.Vertex) foreach (int p in cube.faces.faces[top].pointVertices.Take(count)) cube.SelectVertex(p, true, true);
         else if (mode == GeometryMode.Edge)
-            foreach (int e in Face.GetFaceEdges(cube, top).Take(2)) cube.SelectEdge(e, true, true);
+            foreach (int e in Face.GetFaceEdges(cube, top).Take(count)) cube.SelectEdge(e, true, true);
         else
-        {
-            cube.SelectFace(top, true, true);
-            cube.SelectFace(side, true, true);
-        }
+            foreach (int f in new[] { top, side }.Take(count)) cube.SelectFace(f, true, true);
         MeshOperation op = Engine.FindAll<MeshOperation>().Single(o => o.GetType().Name == operation);
 
         Assert.Equal(able, op.IsAble());
