@@ -65,7 +65,6 @@ public static class EditorScene
         core.HandlesSystem.screenPrecentage = HandlesSystem.DefaultScreenShare;
         HandleModels.BuildCursor();
 
-        new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
         new SceneObject("Transform Panel").AddComponent<ManualPanel>();
         MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
         new SceneObject("Mode Chooser").AddComponent<ModeKnob>();
@@ -75,6 +74,7 @@ public static class EditorScene
         new SceneObject("Ads").AddComponent<AdManager>();
         BuildOperations();
         InterfaceScene.Build(core.UISystem, OperationSettings.Instance!, tabs);
+        HierarchyPanel.Instance.objects = new SceneObject("Objects").transform;
         return core;
     }
 

@@ -25,6 +25,7 @@ public static class InterfaceScene
         foreach (string layer in s_layers) SceneUI.Fill(layer, root);
         RectTransform panels = Layer(canvas, PanelsLayer);
 
+        HierarchyScene.Build(tabs, panels);
         Knob knob = BuildDial(panels);
         InputHandler cursorBar = BuildStrip(panels);
 
