@@ -67,6 +67,14 @@ public abstract class EditorWorld : TestWorld
         ReleaseAt(pixel);
     }
 
+    /// <summary>Presses at a point, moves through the others one frame each, and releases at the last.</summary>
+    protected void Gesture(params Vec2[] points)
+    {
+        PressAt(points[0]);
+        for (int i = 1; i < points.Length; i++) DragTo(points[i]);
+        ReleaseAt(points[^1]);
+    }
+
     protected void BackKey()
     {
         Backend.KeyDown(KeyCode.Escape);
