@@ -1,0 +1,100 @@
+using System;
+using System.Linq;
+using Vortan;
+using Xunit;
+
+/// <summary>
+/// The hierarchy panel in the window, read off the screenshots: the start-up cube's row, a click
+/// on the cube in the view highlighting it, a duplicate adding a row, and a scripted drag of the
+/// copy's row onto the cube's making it the cube's child, its row indented. Where the rows are is
+/// read from the scene after the run.
+/// </summary>
+public class HierarchyWindowTests : TestWorld
+{
+    const int Height = 800;
+
+    /// <summary>Runs a script action at a given frame of the window's run.</summary>
+    sealed class AtFrame : Component
+    {
+        public int Frame;
+        public Action? Do;
+
+        protected internal override void OnUpdate()
+        {
+            if (Engine.FrameCount == Frame) Do?.Invoke();
+        }
+    }
+
+    /// <summary>The eye and the name in the text colour; the fold arrow's grey is darker.</summary>
+    static bool Light((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
+    static bool RowBlue((byte r, byte g, byte b) p) => Math.Abs(p.r - 56) < 12 && Math.Abs(p.g - 104) < 12 && Math.Abs(p.b - 170) < 12;
+
+    /// <summary>The window box (from the top left) of a row: x0, y0, x1, y1.</summary>
+    static (int x0, int y0, int x1, int y1) Box(Object node)
+    {
+        Rect r = node.UI!.rect.worldBounds;
+        return ((int)r.xMin, Height - (int)r.yMax, (int)r.xMax, Height - (int)r.yMin);
+    }
+
+    /// <summary>The leftmost light pixel (the eye) in the middle band of the row, or -1.</summary>
+    static int FirstLight(Png image, (int x0, int y0, int x1, int y1) box)
+    {
+        for (int x = box.x0; x < box.x1; x++)
+            for (int y = box.y0 + 3; y < box.y1 - 3; y++)
+                if (Light(image.Pixel(x, y))) return x;
+        return -1;
+    }
+
+    static int Count(Png image, (int x0, int y0, int x1, int y1) box, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int n = 0;
+        for (int y = box.y0 + 2; y < box.y1 - 2; y++)
+            for (int x = box.x0; x < box.x1; x++)
+                if (test(image.Pixel(x, y))) n++;
+        return n;
+    }
+
+    [DisplayFact]
+    public void TheCubesRowShowsAndAClickOnTheCubeHighlightsIt()
+    {
+        Png start = DesktopWindow.Run(3, null);
+        Object cube = Object.root.Children.Single();
+        Assert.Equal("Cube", cube.UI!.Title);
+        var box = Box(cube);
+        Assert.True(FirstLight(start, box) > box.x0, "no eye or name in the cube's row");
+        Assert.Equal(0, Count(start, box, RowBlue));
+
+        Statics.ResetAll();
+        Png clicked = DesktopWindow.Run(6, null, "--click", "600,430");
+        Assert.Equal(1, SelectedMeshes.m_Instance!.Count);
+        int blue = Count(clicked, Box(Object.root.Children.Single()), RowBlue);
+        Assert.True(blue > 1000, $"only {blue} pixels of the row show the selected colour");
+    }
+
+    [DisplayFact]
+    public void ADuplicateAddsARowAndADragOfItOntoTheCubesRowParentsItAndIndentsIt()
+    {
+        // Frames: 1 start-up, 2-3 the click, 4-5 waiting (the duplicate at 4), 6-17 the drag, 18-19 waiting.
+        Png image = DesktopWindow.Run(19, () =>
+            {
+                AtFrame duplicate = new SceneObject("Script").AddComponent<AtFrame>();
+                duplicate.Frame = 4;
+                duplicate.Do = () => RuntimeSelection.DuplicateSelected();
+            },
+            "--click", "600,430", "--wait", "2", "--drag", "200,166,200,140,10", "--wait", "2");
+
+        Object cube = Object.root.Children.Single();
+        Object copy = cube.Children.Single();
+        Assert.Equal(("Cube", 1), (copy.UI!.Title, copy.Column));
+        Assert.Same(copy, HierarchyPanel.Instance.selected.Single());
+
+        var top = Box(cube);
+        var below = Box(copy);
+        Assert.InRange(below.y0 - top.y1, -1, 1);
+        int indent = FirstLight(image, below) - FirstLight(image, top);
+        float unit = 0.08f * HierarchyPanel.Instance.Panel!.size.x;
+        Assert.True(Math.Abs(indent - unit) <= 3, $"the child's row is indented by {indent} pixels, not {unit}");
+        Assert.True(Count(image, below, RowBlue) > 1000, "the moved row is not highlighted");
+        Assert.Equal(0, Count(image, top, RowBlue));
+    }
+}
