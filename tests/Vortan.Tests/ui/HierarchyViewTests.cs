@@ -51,11 +51,12 @@ public class HierarchyViewTests : HierarchyWorld
     {
         Many(30);
         Vec2 first = Body("M0");
+        float zoom = CameraSystem.zDis;
         MoveTo(first);
         Backend.Scroll(-2f);
         Backend.Step();
         Assert.True(N("M0").UI!.rect.position.y > first.y + 40f, "the wheel did not scroll the list");
-        float zoom = CameraSystem.zDis;
+        Assert.Equal(zoom, CameraSystem.zDis);
 
         // A drag from an unselected row scrolls and selects nothing.
         Vec2 at = Body("M8");
