@@ -45,19 +45,26 @@ public class HierarchyWindowTests : TestWorld
         return -1;
     }
 
-    static int Count(Png image, (int x0, int y0, int x1, int y1) box, Func<(byte r, byte g, byte b), bool> test)
+    /// <summary>Pixels of the row's box, bar its top and bottom edges, that pass the test.</summary>
+    static int Count(Png image, (int x0, int y0, int x1, int y1) box, Func<(byte r, byte g, byte b), bool> test) =>
+        image.Count(box.x0, box.y0 + 2, box.x1, box.y1 - 2, test);
+
+    /// <summary>A click on the hierarchy's tab title (the first of the strip) opens it.</summary>
+    static readonly string[] OpenTab = { "--click", "32,114" };
+
+    /// <summary>The script after opening the tab, in a window of 1280 × 800, two frames past its end.</summary>
+    static Png Run(Action? sceneReady, params string[] script)
     {
-        int n = 0;
-        for (int y = box.y0 + 2; y < box.y1 - 2; y++)
-            for (int x = box.x0; x < box.x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
+        string[] all = OpenTab.Concat(script).ToArray();
+        Assert.True(LaunchOptions.TryParse(all, out var options, out string error), error);
+        return DesktopWindow.Run(DesktopProgram.Frames(options) + 2, sceneReady, all);
     }
 
     [DisplayFact]
     public void TheCubesRowShowsAndAClickOnTheCubeHighlightsIt()
     {
-        Png start = DesktopWindow.Run(3, null);
+        Png start = Run(null);
+        Assert.Equal(0, MultiPanel.multiPanel!.Active);
         Object cube = Object.root.Children.Single();
         Assert.Equal("Cube", cube.UI!.Title);
         var box = Box(cube);
@@ -65,7 +72,7 @@ public class HierarchyWindowTests : TestWorld
         Assert.Equal(0, Count(start, box, RowBlue));
 
         Statics.ResetAll();
-        Png clicked = DesktopWindow.Run(6, null, "--click", "600,430");
+        Png clicked = Run(null, "--click", "600,430");
         Assert.Equal(1, SelectedMeshes.m_Instance!.Count);
         int blue = Count(clicked, Box(Object.root.Children.Single()), RowBlue);
         Assert.True(blue > 1000, $"only {blue} pixels of the row show the selected colour");
@@ -74,14 +81,14 @@ public class HierarchyWindowTests : TestWorld
     [DisplayFact]
     public void ADuplicateAddsARowAndADragOfItOntoTheCubesRowParentsItAndIndentsIt()
     {
-        // Frames: 1 start-up, 2-3 the click, 4-5 waiting (the duplicate at 4), 6-17 the drag, 18-19 waiting.
-        Png image = DesktopWindow.Run(19, () =>
+        // Frames: 1 start-up, 2-3 the tab, 4-5 the click on the cube, 6-7 waiting (the duplicate at 6), then the drag.
+        Png image = Run(() =>
             {
                 AtFrame duplicate = new SceneObject("Script").AddComponent<AtFrame>();
-                duplicate.Frame = 4;
+                duplicate.Frame = 6;
                 duplicate.Do = () => RuntimeSelection.DuplicateSelected();
             },
-            "--click", "600,430", "--wait", "2", "--drag", "200,166,200,140,10", "--wait", "2");
+            "--click", "600,430", "--wait", "2", "--drag", "200,166,200,140,10");
 
         Object cube = Object.root.Children.Single();
         Object copy = cube.Children.Single();

@@ -63,5 +63,6 @@ public static class Statics
         Icons.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
+        ToolPanel.ResetStatics();
     }
 }

@@ -1,7 +1,8 @@
 /// <summary>
-/// The hierarchy panel's scene objects: the panel filling its tab page (pivot at its left middle),
-/// a masked viewport below a thin top margin that scrolls both ways, the content whose list
-/// stacks the rows from its top with no gap, the accent marker line, and the row template.
+/// The hierarchy panel's scene objects: the panel filling its tab page (pivot at its left middle)
+/// as a list well (whose colour also lets the scroll view find it under the pointer), a masked
+/// viewport below a thin top margin that scrolls both ways, the content whose list stacks the
+/// rows from its top with no gap, the accent marker line, and the row template.
 /// </summary>
 public static class HierarchyScene
 {
@@ -9,24 +10,11 @@ public static class HierarchyScene
     static readonly Vec2 Middle = new Vec2(0.5f, 0.5f);
     static readonly Vec2 LeftMiddle = new Vec2(0f, 0.5f);
 
-    /// <summary>
-    /// The panel as the tab panel's first page: where the tab panel's page area lies (left column,
-    /// below the caption band), routed through the tab panel.
-    /// </summary>
-    public static HierarchyPanel Build(MultiPanel tabs, RectTransform panels)
-    {
-        RectTransform page = SceneUI.Box("Tab Pages", panels, new Vec2(0.05f, 0.36f), new Vec2(0.30f, 0.845f), TopLeft);
-        tabs.rect = page;
-        HierarchyPanel panel = Build(page);
-        tabs.handlers.Add(panel);
-        return panel;
-    }
-
-    /// <summary>Builds the panel into the page.</summary>
+    /// <summary>Builds the panel into its tab page.</summary>
     public static HierarchyPanel Build(RectTransform page)
     {
         RectTransform panelRect = SceneUI.Box("Hierarchy", page, Vec2.zero, Vec2.one, LeftMiddle);
-        SceneUI.AddImage(panelRect, null, Palette.Panel);
+        SceneUI.AddImage(panelRect, null, Palette.RowOdd);
 
         RectTransform viewport = SceneUI.Box("Viewport", panelRect, Vec2.zero, Vec2.one, TopLeft);
         viewport.gameObject.AddComponent<RectMask>();

@@ -58,10 +58,11 @@ public partial class HierarchyPanel : InputHandler
 
     protected internal override void OnFirstFrame() => CheckNoMeshes();
 
+    /// <summary>Shown again: the window may have changed size meanwhile, so the rows are fitted to the panel before the list is laid out.</summary>
     protected internal override void OnActivate()
     {
         base.OnActivate();
-        ListSpace?.UpdateList();
+        FitToWidth();
     }
 
     protected internal override void OnDeactivate()
@@ -70,8 +71,10 @@ public partial class HierarchyPanel : InputHandler
         EndGesture();
     }
 
-    /// <summary>The panel changed size: the marker, the list's top margin and every row follow its width.</summary>
-    protected internal override void OnRectResize()
+    protected internal override void OnRectResize() => FitToWidth();
+
+    /// <summary>The marker, the list's top margin and every row follow the panel's width; then the list is laid out.</summary>
+    void FitToWidth()
     {
         FitLine();
         float margin = 0.1f * heightPrec * W;

@@ -17,12 +17,14 @@ public abstract class HierarchyWorld : EditorWorld
     {
         CoreSystem.ResetScene();
         Panel = HierarchyPanel.Instance;
-        ShowPanel();
         Backend.Step();
     }
 
-    /// <summary>Opens the hierarchy's tab.</summary>
-    protected static void ShowPanel() { }
+    /// <summary>Opens the hierarchy's tab (it shows once the scene has a mesh).</summary>
+    protected static void ShowPanel()
+    {
+        if (MultiPanel.multiPanel!.Active != 0) MultiPanel.SetOpen(true, 0);
+    }
 
     /// <summary>A new registered mesh (a cube) of that name, last at the top level or last under parent.</summary>
     protected Object Add(string name, string? parent = null)
@@ -31,6 +33,7 @@ public abstract class HierarchyWorld : EditorWorld
         int id = RuntimeShapes.AddNewMesh(BasicShape.Cube, name, true, 0, 0, 0, 0, null);
         Object node = Core.meshes.meshes[id].Object!;
         Nodes[name] = node;
+        ShowPanel();
         if (parent != null)
         {
             node.SetParent(Nodes[parent], -1);
