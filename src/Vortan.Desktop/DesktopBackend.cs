@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 /// <summary>
@@ -46,7 +47,15 @@ public sealed class DesktopBackend
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
+        PinGlLibrary();
+        // The X server now and then turns the window layer's connection away just after another
+        // window of the process closed; a moment later it takes it.
+        for (int attempt = 0; attempt < OpenAttempts; attempt++)
+        {
+            if (attempt > 0) System.Threading.Thread.Sleep(200);
+            Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
+            if (Raylib.IsWindowReady()) break;
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");
@@ -102,6 +111,23 @@ public sealed class DesktopBackend
         Raylib.CloseWindow();
         MouseButtonHook.Closed();
         return exitCode;
+    }
+
+    const int OpenAttempts = 3;
+
+    static bool s_glPinned;
+
+    /// <summary>
+    /// Raylib facts: its window layer unloads the OpenGL library when a window closes, and when a
+    /// later window of the same process fails to open, InitWindow still sets up its drawing with
+    /// the function pointers of the earlier window, into code no longer there (a crash, seen under
+    /// Xvfb). Loaded once more here and never let go, the library stays where it is, so a failed
+    /// open is only a failed open.
+    /// </summary>
+    static void PinGlLibrary()
+    {
+        if (s_glPinned || !OperatingSystem.IsLinux()) return;
+        s_glPinned = NativeLibrary.TryLoad("libGL.so.1", out _);
     }
 
     /// <summary>The window's input since the last frame, in the library's terms (pixels from the bottom left, y up).</summary>
