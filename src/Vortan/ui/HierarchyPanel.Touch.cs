@@ -24,7 +24,6 @@ public partial class HierarchyPanel
     public Object? PointerNode => clicked;
     public int PointerRow => row;
     public float PointerDepth => difPrec;
-    public bool Armed => drag;
 
     bool OnPanel() =>
         Panel != null && InputComponent.IsPointerOnRect(SystemEvent.Pointer, SystemEvent.PointerRadius, Panel, out _, 0f);

@@ -40,7 +40,6 @@ public class MeshObject : Component
     // side, and where the title starts (0.18 of the row unit at the default row height).
     const float ArrowCentre = 0.45f, EyeCentre = 1.35f, IconSide = 0.8f, TitleStart = 1.8f;
 
-    public ColorF BaseColor => _baseColor;
     public ColorF Color => _color;
     public int Indet => _indet;
     public bool Collapsed => _collpased;

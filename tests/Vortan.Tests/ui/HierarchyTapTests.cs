@@ -148,4 +148,16 @@ public class HierarchyTapTests : HierarchyWorld
         Assert.Equal("A .A1 B", ShownRows());
         Assert.Empty(Reported());
     }
+
+    [Fact]
+    public void TheTopHighlightedNodesAreEachSelectedBranchOnceAtItsFirstMember()
+    {
+        Tree("A", "C:A", "D:C", "A1", "B");
+        SelectionOps.SetMultiSelect(true);
+        foreach (string name in new[] { "C", "A", "D", "B" }) Tap(Body(name));
+        Assert.Equal("A B", Names(Panel.GetTopObjectParents()));
+        Assert.Equal(Panel.GetTopObjectParents(), Panel.GetTopObjectSelected());
+        Assert.Equal(new[] { Slot("A"), Slot("B") }, Panel.GetTopMeshParents());
+        Assert.Equal(Panel.GetTopMeshParents(), Panel.GetTopMeshSelected());
+    }
 }
