@@ -65,7 +65,6 @@ public static class EditorScene
         core.HandlesSystem.screenPrecentage = HandlesSystem.DefaultScreenShare;
         HandleModels.BuildCursor();
 
-        new SceneObject("Transform Panel").AddComponent<ManualPanel>();
         MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
         new SceneObject("Ads").AddComponent<AdManager>();

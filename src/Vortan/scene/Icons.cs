@@ -83,9 +83,5 @@ public static partial class Icons
         p.Disc(Middle, 0.14f, ColorF.white);
     });
 
-    /// <summary>The fold arrow of a hierarchy row: a filled triangle pointing right (turned down when unfolded).</summary>
-    public static Texture2D FoldArrow => Get("fold arrow", IconSize, p =>
-        p.Polygon(new[] { new Vec2(0.3f, 0.2f), new Vec2(0.3f, 0.8f), new Vec2(0.78f, 0.5f) }, ColorF.white));
-
     public static void ResetStatics() => s_cache.Clear();
 }
