@@ -4,26 +4,14 @@ using Vortan;
 using Xunit;
 
 /// <summary>
-/// The hierarchy panel in the window, read off the screenshots: the start-up cube's row, a click
-/// on the cube in the view highlighting it, a duplicate adding a row, and a scripted drag of the
-/// copy's row onto the cube's making it the cube's child, its row indented. Where the rows are is
-/// read from the scene after the run.
+/// The hierarchy panel in the window at 1280 × 800, read off the screenshots: the start-up cube's
+/// row, a click on the cube in the view highlighting it, the duplicate button adding a row, and a
+/// scripted drag of the copy's row onto the cube's making it the cube's child, its row indented.
+/// Where the rows are is read from the scene after the run.
 /// </summary>
 public class HierarchyWindowTests : TestWorld
 {
     const int Height = 800;
-
-    /// <summary>Runs a script action at a given frame of the window's run.</summary>
-    sealed class AtFrame : Component
-    {
-        public int Frame;
-        public Action? Do;
-
-        protected internal override void OnUpdate()
-        {
-            if (Engine.FrameCount == Frame) Do?.Invoke();
-        }
-    }
 
     /// <summary>The eye and the name in the text colour; the fold arrow's grey is darker.</summary>
     static bool Light((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
@@ -78,30 +66,38 @@ public class HierarchyWindowTests : TestWorld
         Assert.True(blue > 1000, $"only {blue} pixels of the row show the selected colour");
     }
 
+    /// <summary>The duplicate button, the first of the second group of the top bar.</summary>
+    static readonly string[] Duplicate = { "--click", "173,40" };
+
     [DisplayFact]
     public void ADuplicateAddsARowAndADragOfItOntoTheCubesRowParentsItAndIndentsIt()
     {
-        // Frames: 1 start-up, 2-3 the tab, 4-5 the click on the cube, 6-7 waiting (the duplicate at 6), then the drag.
-        Png image = Run(() =>
-            {
-                AtFrame duplicate = new SceneObject("Script").AddComponent<AtFrame>();
-                duplicate.Frame = 6;
-                duplicate.Do = () => RuntimeSelection.DuplicateSelected();
-            },
-            "--click", "600,430", "--wait", "2", "--drag", "200,166,200,140,10");
+        Png duplicated = Run(null, new[] { "--click", "600,430" }.Concat(Duplicate).ToArray());
+        Assert.Equal(2, Object.root.Children.Count);
+        Object original = Object.root.Children[0], copy = Object.root.Children[1];
+        Assert.Equal(("Cube", 0), (copy.UI!.Title, copy.Column));
+        Assert.True(FirstLight(duplicated, Box(copy)) > 0, "no eye or name in the new row");
+        Assert.True(Count(duplicated, Box(copy), RowBlue) > 1000, "the new row is not highlighted");
+        Assert.Equal(0, Count(duplicated, Box(original), RowBlue));
+        int eye = FirstLight(duplicated, Box(original));
 
+        // The copy's row (the second) dragged onto the middle of the cube's.
+        Statics.ResetAll();
+        Png image = Run(null, new[] { "--click", "600,430" }.Concat(Duplicate).Concat(new[] { "--drag", "200,166,200,140,10" }).ToArray());
         Object cube = Object.root.Children.Single();
-        Object copy = cube.Children.Single();
+        copy = cube.Children.Single();
         Assert.Equal(("Cube", 1), (copy.UI!.Title, copy.Column));
         Assert.Same(copy, HierarchyPanel.Instance.selected.Single());
 
         var top = Box(cube);
         var below = Box(copy);
         Assert.InRange(below.y0 - top.y1, -1, 1);
-        int indent = FirstLight(image, below) - FirstLight(image, top);
+        int indent = FirstLight(image, below) - eye;
         float unit = 0.08f * HierarchyPanel.Instance.Panel!.size.x;
         Assert.True(Math.Abs(indent - unit) <= 3, $"the child's row is indented by {indent} pixels, not {unit}");
         Assert.True(Count(image, below, RowBlue) > 1000, "the moved row is not highlighted");
         Assert.Equal(0, Count(image, top, RowBlue));
+        // The cube's row now shows its fold arrow, left of its eye.
+        Assert.True(image.Count(top.x0, top.y0 + 3, eye - 8, top.y1 - 3, p => p.r > 120 && p.g > 120) > 10, "no fold arrow on the parent's row");
     }
 }
