@@ -23,6 +23,7 @@ public static class Statics
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
         Object.ResetStatics();
+        MeshObject.ResetStatics();
         SelectionSettings.ResetStatics();
         Vortan.RuntimeSelection.ResetStatics();
         Vortan.SelectedMeshes.ResetStatics();
