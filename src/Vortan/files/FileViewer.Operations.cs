@@ -15,7 +15,10 @@ public partial class FileViewer
     /// <summary>The rename panel and the delete question; inactive while closed.</summary>
     public SceneObject? renamePanel, deletePanel;
     /// <summary>The panels' buttons. The back key presses a cancel button, so the chooser makes plain ones when the scene gives none.</summary>
-    public InputComponent? renameSubmit, renameCancel, deleteSubmit, deleteCancel;
+    public LineButton? renameSubmit, renameCancel, deleteSubmit, deleteCancel;
+    /// <summary>The visible window of the row list, the scroll area, the scrolled content and the scroll view.</summary>
+    public RectTransform? MaskTransform, ScrollTransform, Content;
+    public ScrollRect? scroll;
 
     /// <summary>The row whose context menu is open; -1 none.</summary>
     public int menuSelect = -1;
@@ -50,21 +53,28 @@ public partial class FileViewer
         deletePanel?.SetActive(false);
     }
 
-    InputComponent PanelButton(string buttonName)
+    LineButton PanelButton(string buttonName)
     {
         var buttonObject = new SceneObject(buttonName);
         buttonObject.transform.SetParent(transform, false);
-        return buttonObject.AddComponent<InputComponent>();
+        return buttonObject.AddComponent<LineButton>();
     }
 
     /// <summary>The release on a row's menu icon: opens the menu for that row, or closes it when it was open for it.</summary>
     public void ToggleMenu(int row)
     {
-        if (row < 0 || row >= rows.Count || !rows[row].menu) return;
+        if (row < 0 || row >= rows.Count || !rows[row].HasMenu) return;
         menuSelect = menuSelect == row ? -1 : row;
     }
 
     public void CloseMenu() => menuSelect = -1;
+
+    /// <summary>Opens the context menu beside the row's menu icon.</summary>
+    void OpenMenu(int row) => ToggleMenu(row);
+
+    bool MenuDown() => false;
+
+    void MenuUpdate() => End();
 
     /// <summary>A choice in the open context menu (0 Rename, 1 Delete) opens its panel for the menu's row; the menu closes.</summary>
     public void ChooseMenuEntry(int entry)
@@ -184,13 +194,33 @@ public partial class FileViewer
         ListAndShow();
     }
 
-    /// <summary>Scrolls the list so that the row comes to the middle of the visible window.</summary>
-    public void CenterOnItem(FileButton target) => centered = target;
+    /// <summary>
+    /// Scrolls the list so that the row's centre comes to the centre of the visible window, as far
+    /// as the scroll range allows; a list no taller than its window does not move.
+    /// </summary>
+    public void CenterOnItem(FileButton target)
+    {
+        centered = target;
+        RectTransform? row = target.rect ?? target.GetComponent<RectTransform>();
+        if (row == null || MaskTransform == null || ScrollTransform == null || Content == null || scroll == null) return;
+        float rowCentre = ScrollTransform.InverseTransformPoint(GetWidgetWorldPoint(row)).y;
+        float maskCentre = ScrollTransform.InverseTransformPoint(GetWidgetWorldPoint(MaskTransform)).y;
+        float range = Content.size.y - ScrollTransform.size.y;
+        if (range <= 0f) return;
+        scroll.verticalNormalizedPosition = Math.Clamp(scroll.verticalNormalizedPosition - (maskCentre - rowCentre) / range, 0f, 1f);
+    }
+
+    /// <summary>The centre of the rectangle in world (canvas) pixels.</summary>
+    public static Vec3 GetWidgetWorldPoint(RectTransform target)
+    {
+        Vec2 size = target.size, pivot = target.pivot;
+        return target.TransformPoint(new Vec2((0.5f - pivot.x) * size.x, (0.5f - pivot.y) * size.y));
+    }
 
     void ScrollTo(string name)
     {
         foreach (FileButton row in rows)
-            if (row.title == name)
+            if (row.Title == name)
             {
                 CenterOnItem(row);
                 return;

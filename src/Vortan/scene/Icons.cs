@@ -5,7 +5,7 @@ using System.Collections.Generic;
 /// The interface's pictures, drawn by code into square textures (unit square, y up, stroke 0.08),
 /// mostly in white so that an image's colour tints them. Each is drawn once and kept.
 /// </summary>
-public static class Icons
+public static partial class Icons
 {
     const int IconSize = 128;
     const int DialSize = 256;

@@ -27,7 +27,9 @@ public static class InterfaceScene
 
         Knob knob = BuildDial(panels);
         InputHandler cursorBar = BuildStrip(panels);
+        FileViewer chooser = FileViewerScene.Build(Layer(canvas, FileViewerLayer));
 
+        ui.inputs.Add(chooser);
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
         ui.inputs.Add(knob);

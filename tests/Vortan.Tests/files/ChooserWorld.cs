@@ -45,14 +45,14 @@ public abstract class ChooserWorld : TestWorld
         Viewer.ShowFileViewer(caption, folderOnly, format);
     }
 
-    protected FileButton Row(string title) => Viewer.rows.Single(r => r.title == title);
+    protected FileButton Row(string title) => Viewer.rows.Single(r => r.Title == title);
 
-    protected int RowNumber(string title) => Viewer.rows.FindIndex(r => r.title == title);
+    protected int RowNumber(string title) => Viewer.rows.FindIndex(r => r.Title == title);
 
     protected void Tap(string title) => Viewer.FileButtonClicked(Row(title));
 
     /// <summary>The row titles as a set: the listing keeps the file system's order, which a test does not rely on.</summary>
-    protected string[] Titles => Viewer.rows.Select(r => r.title).OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
+    protected string[] Titles => Viewer.rows.Select(r => r.Title).OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
 
     protected static string[] Sorted(params string[] names) => names.OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
 

@@ -139,8 +139,8 @@ public class FileViewerTests : ChooserWorld
         Assert.False(Viewer.CanNewFolder);
         Assert.False(Viewer.CanSubmit);
         Assert.True(Viewer.CanUp);
-        Assert.Equal(Directory.GetLogicalDrives(), Viewer.rows.Select(r => r.title));
-        Assert.All(Viewer.rows, r => Assert.False(r.menu));
+        Assert.Equal(Directory.GetLogicalDrives(), Viewer.rows.Select(r => r.Title));
+        Assert.All(Viewer.rows, r => Assert.False(r.HasMenu));
 
         Viewer.ToggleMenu(0);
         Assert.Equal(-1, Viewer.menuSelect);
