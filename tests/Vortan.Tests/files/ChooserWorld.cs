@@ -4,8 +4,9 @@ using System.Linq;
 using Xunit;
 
 /// <summary>
-/// The file chooser alone, over the test's own data folder, with a file field to receive its
-/// result. Its first frame has run, so it shows the (empty) data folder and is closed.
+/// The file chooser alone as the scene draws it, over the test's own data folder, with a file
+/// field to receive its result. Its first frame has run, so it shows the (empty) data folder and
+/// is closed.
 /// </summary>
 public abstract class ChooserWorld : TestWorld
 {
@@ -15,8 +16,9 @@ public abstract class ChooserWorld : TestWorld
 
     protected ChooserWorld()
     {
-        Viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
-        Field = new SceneObject("Open File").AddComponent<FileInput>();
+        Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        Viewer = FileViewerScene.Build(canvas.rectTransform);
+        Field = SettingsScene.FileField("Open File", canvas.rectTransform, "File", false);
         Field.FileSelected = () => Selections++;
         Backend.Step();
     }

@@ -42,7 +42,7 @@ public class FileViewerTests : ChooserWorld
         Assert.Equal(new[] { At("C.vort"), At("B.vort"), At("A.vort") }, Field.Files);
         Assert.Equal(DataFolder, Field.Folder);
         Assert.Equal(".vort", Field.Format);
-        Assert.Equal(At("C.vort"), Field.text);
+        Assert.Equal(At("C.vort"), Field.input!.text);
         Assert.Equal(1, Selections);
         Assert.False(Viewer.open);
         Assert.Equal(1, closed);
@@ -77,7 +77,7 @@ public class FileViewerTests : ChooserWorld
 
         Assert.Empty(Field.Files);
         Assert.Equal(At("sub"), Field.Folder);
-        Assert.Equal(At("sub"), Field.text);
+        Assert.Equal(At("sub"), Field.input!.text);
     }
 
     [Fact]
