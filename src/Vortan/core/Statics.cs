@@ -44,6 +44,7 @@ public static class Statics
         FileViewer.ResetStatics();
         FileInput.ResetStatics();
         Settings.ResetStatics();
+        SettingsMenu.ResetStatics();
         AdManager.ResetStatics();
         AdSdk.ResetStatics();
         DeploymentSettings.ResetStatics();

@@ -5,6 +5,9 @@
 /// </summary>
 public class OperationButton : InputComponent
 {
+    /// <summary>Scene value: the card it draws.</summary>
+    public Card? card;
+
     /// <summary>Scene value: the operation the card runs.</summary>
     public MeshOperation? opertation;
 
