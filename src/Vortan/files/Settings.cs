@@ -103,16 +103,16 @@ public class Settings : InputHandler
     /// <summary>Shows tab act; the current tab's page is hidden and shown again, so that it brings itself up to date.</summary>
     public void SetActive(int act)
     {
-        if (act < 0 || act >= Ops.Length) return;
         if (active >= 0 && active < Ops.Length)
         {
             Look(active, chosen: false);
             Page(active)?.SetActive(false);
         }
+        active = act;
+        if (act < 0 || act >= Ops.Length) return;
         Look(act, chosen: true);
         Page(act)?.SetActive(true);
         ColourOp(act);
-        active = act;
     }
 
     public const string SaveFirstQuestion = "Do you want so save your work first?";
@@ -160,7 +160,7 @@ public class Settings : InputHandler
     {
         downHandler = -1;
         openDown = false;
-        if (open && !OnTabsOrPage()) return;
+        if (open && OnTabsOrPage()) return;
         SettingsButton?.Down();
         openDown = true;
         downPosition = SystemEvent.Pointer;
