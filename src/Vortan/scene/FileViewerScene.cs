@@ -166,19 +166,6 @@ public static class FileViewerScene
         return handler;
     }
 
-    /// <summary>A captioned button filling the box of its parent: an accent face with a white caption.</summary>
-    public static LineButton LineButton(string name, RectTransform parent, Vec2 anchorMin, Vec2 anchorMax, string caption)
-    {
-        RectTransform rt = SceneUI.Box(name, parent, anchorMin, anchorMax, Middle);
-        LineButton line = rt.gameObject.AddComponent<LineButton>();
-        line.rect = rt;
-        line.normal = Palette.Accent;
-        ImageButton face = rt.gameObject.AddComponent<ImageButton>();
-        face.image = SceneUI.AddImage(rt, null, Palette.Accent);
-        face.Color = Palette.Accent;
-        line.button = face;
-        line.background = face.image;
-        line.title = SceneUI.AddLabel(SceneUI.Fill("Caption", rt), caption, ColorF.white, 0.45f, TextAnchor.MiddleCenter);
-        return line;
-    }
+    static LineButton LineButton(string name, RectTransform parent, Vec2 anchorMin, Vec2 anchorMax, string caption) =>
+        SceneUI.AddLineButton(SceneUI.Box(name, parent, anchorMin, anchorMax, Middle), caption);
 }

@@ -28,8 +28,10 @@ public static class InterfaceScene
         Knob knob = BuildDial(panels);
         InputHandler cursorBar = BuildStrip(panels);
         FileViewer chooser = FileViewerScene.Build(Layer(canvas, FileViewerLayer));
+        Settings settings = SettingsScene.Build(Layer(canvas, SettingsLayer));
 
         ui.inputs.Add(chooser);
+        ui.inputs.Add(settings);
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
         ui.inputs.Add(knob);

@@ -47,6 +47,21 @@ public static class SceneUI
         return (holder, AddImage(iconRect, texture, color));
     }
 
+    /// <summary>A captioned button on the rectangle: an accent face with a white caption in the middle.</summary>
+    public static LineButton AddLineButton(RectTransform rt, string caption)
+    {
+        LineButton line = rt.gameObject.AddComponent<LineButton>();
+        line.rect = rt;
+        line.normal = Palette.Accent;
+        ImageButton face = rt.gameObject.AddComponent<ImageButton>();
+        face.image = AddImage(rt, null, Palette.Accent);
+        face.Color = Palette.Accent;
+        line.button = face;
+        line.background = face.image;
+        line.title = AddLabel(Fill("Caption", rt), caption, ColorF.white, 0.45f, TextAnchor.MiddleCenter);
+        return line;
+    }
+
     /// <summary>Lays the bar's visible holders out in equal columns with a gap of 0.08 of its height.</summary>
     public static LayoutGroup Columns(RectTransform bar)
     {
