@@ -10,6 +10,9 @@ using System.Collections.Generic;
 /// turns the finger's course into the widget's Hold, Cancel (beyond the touch slop, even if the
 /// finger comes back; or disabled meanwhile) and Clicked (released on it within the slop). A press
 /// on <see cref="rect"/> that hits nothing in it is still on the panel (onSelf) and is swallowed.
+/// A panel that holds drop-downs (<see cref="hasMultis"/>) gives the open pop-up list
+/// (<see cref="ListInput.mainList"/>) every press on it first, at distance -3, and closes the open
+/// drop-down when a press lands neither on its list nor on its field.
 /// Used as it is, it is the plain wrapper of a toolbar: its buttons and its rectangle.
 /// </summary>
 public class InputHandler : Component
@@ -18,6 +21,8 @@ public class InputHandler : Component
     public List<InputComponent> inputs = new List<InputComponent>();
     /// <summary>Child panels nested in this one.</summary>
     public List<InputHandler> handlers = new List<InputHandler>();
+    /// <summary>The panel holds drop-down choices, whose open list gets presses first.</summary>
+    public bool hasMultis;
     /// <summary>The panel's area.</summary>
     public RectTransform? rect;
     /// <summary>True while the panel's object is inactive.</summary>
@@ -26,6 +31,9 @@ public class InputHandler : Component
     protected int downComponent = -1;
     protected int downHandler = -1;
     protected Vec2 downPosition;
+    /// <summary>The open drop-down list holds the press.</summary>
+    protected bool downMulti;
+    ListInput? m_downList;
 
     /// <summary>Not active now, or never active yet: takes no press.</summary>
     protected bool Inactive => objectDisabled || !isActiveAndEnabled;
@@ -82,16 +90,50 @@ public class InputHandler : Component
     {
         onSelf = false;
         distance = float.PositiveInfinity;
-        if (Inactive || !PointerOnRect()) return false;
+        if (Inactive) return false;
+        if (OpenListIsOn(out distance))
+        {
+            onSelf = true;
+            return true;
+        }
+        if (!PointerOnRect()) return false;
         onSelf = true;
         if (NearestWidget(out distance) != -1) return true;
         // Widgets win over child panels, even a nearer child.
         return NearestChild(out distance) != -1;
     }
 
+    /// <summary>
+    /// With drop-downs: whether the open list is under the pointer (at distance -3); when it is not
+    /// and the pointer is off the open drop-down's field too, that drop-down closes.
+    /// </summary>
+    protected bool OpenListIsOn(out float distance)
+    {
+        distance = float.PositiveInfinity;
+        ListInput? list = ListInput.mainList;
+        if (!hasMultis || list == null) return false;
+        if (list.IsOn(out _))
+        {
+            distance = -3f;
+            return true;
+        }
+        MultiValueInput? open = MultiValueInput.openMulti;
+        if (open != null && !open.IsOn(out _)) open.SetOpen(false);
+        return false;
+    }
+
     /// <summary>The press starts on this panel (right after a true <see cref="IsOn"/>).</summary>
     public virtual void Down()
     {
+        ListInput? list = ListInput.mainList;
+        if (hasMultis && list != null && list.IsOn(out _))
+        {
+            m_downList = list;
+            downMulti = true;
+            list.Down();
+            downPosition = SystemEvent.Pointer;
+            return;
+        }
         if (!PointerOnRect()) return;
         downComponent = NearestWidget(out _);
         if (downComponent != -1) inputs[downComponent].Down();
@@ -108,12 +150,29 @@ public class InputHandler : Component
     public virtual void UpdateInput()
     {
         if (Inactive) return;
-        if (downComponent != -1) UpdateWidget();
+        if (downMulti) UpdateList();
+        else if (downComponent != -1) UpdateWidget();
         else if (downHandler != -1)
         {
             handlers[downHandler].UpdateInput();
             if (SystemEvent.PointerUp) downHandler = -1;
         }
+    }
+
+    void UpdateList()
+    {
+        ListInput list = m_downList!;
+        list.Hold();
+        float slop = SystemEvent.PointerRadius;
+        if (((Vec2)SystemEvent.Pointer - downPosition).sqrMagnitude > slop * slop) list.Cancel();
+        else if (SystemEvent.PointerUp)
+        {
+            if (list.IsOn(out _)) list.Clicked();
+            else list.Cancel();
+        }
+        else return;
+        downMulti = false;
+        m_downList = null;
     }
 
     void UpdateWidget()
@@ -149,5 +208,7 @@ public class InputHandler : Component
         objectDisabled = true;
         downComponent = -1;
         downHandler = -1;
+        downMulti = false;
+        m_downList = null;
     }
 }

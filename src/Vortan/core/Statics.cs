@@ -61,5 +61,7 @@ public static class Statics
         PositionHandle.ResetStatics();
         FloatInput.ResetStatics();
         Icons.ResetStatics();
+        ListInput.ResetStatics();
+        MultiValueInput.ResetStatics();
     }
 }

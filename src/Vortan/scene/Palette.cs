@@ -13,6 +13,8 @@ public static class Palette
     public static readonly ColorF Accent = C(74, 144, 226);
     public static readonly ColorF FieldNormal = C(22, 24, 28);
     public static readonly ColorF FieldActive = C(38, 78, 130);
+    public static readonly ColorF BoolOff = C(70, 74, 82);
+    public static readonly ColorF CardNormal = C(48, 52, 60);
     public static readonly ColorF Toolbar = C(235, 237, 240);
     public static readonly ColorF Toggle = C(120, 190, 255);
     public static readonly ColorF DialBackground = C(36, 40, 46);

@@ -1,28 +1,19 @@
-using System;
-using System.Globalization;
-
 /// <summary>
 /// A number field. Its value shows in its text field in the current culture's general format (at
-/// most 7 significant digits). With <see cref="knob"/> set, a tap binds the field to the jog dial
-/// (<see cref="KnobInput"/>, background <see cref="Active"/>) and opens its text field; a second
-/// tap unbinds it (background <see cref="Normal"/>). While bound, the dial brackets each turn with
+/// most 7 significant digits); a typed number is shown back in that format. With
+/// <see cref="knob"/> set, a tap binds the field to the jog dial (<see cref="KnobInput"/>,
+/// background <see cref="NumberInput{T}.Active"/>) and opens its text field; a second tap unbinds
+/// it (background <see cref="NumberInput{T}.Normal"/>). While bound, the dial brackets each turn with
 /// <see cref="OnBeginChange"/> and <see cref="OnEndChange"/> and writes the value in between.
+/// Without the knob a tap only opens the text field.
 /// </summary>
-public class FloatInput : InputComponent
+public class FloatInput : NumberInput<float>
 {
     static FloatInput? knobInput;
 
-    public Action<InputComponent>? BeganChange;
-    public Action<InputComponent>? EndedChange;
-    public Image? background;
-    public Text? title;
-    public InputField? input;
     /// <summary>A tap binds this field to the jog dial.</summary>
     public bool knob = true;
-    public ColorF Normal = ColorF.white;
-    public ColorF Active = ColorF.white;
     public float clickDark = 0.2f;
-    float value;
     float startValue;
 
     /// <summary>The field bound to the jog dial, or null; the dial shows exactly while one is bound.</summary>
@@ -37,34 +28,12 @@ public class FloatInput : InputComponent
         }
     }
 
-    public float Value => value;
-
     /// <summary>The value when the current jog-dial edit started; 0 outside an edit.</summary>
     public float StartValue => startValue;
 
-    protected internal override void OnFirstFrame()
-    {
-        if (background != null) background.color = Normal;
-        Show();
-    }
-
-    public void SetTitle(string Title)
-    {
-        if (title != null) title.text = Title;
-    }
-
-    public void SetValue(float newValue, bool callback)
-    {
-        if (newValue == value) return;
-        value = newValue;
-        Show();
-        if (callback) InputChanged?.Invoke(this);
-    }
-
-    void Show()
-    {
-        if (input != null) input.text = value.ToString("G7", CultureInfo.CurrentCulture);
-    }
+    protected override string Format(float number) => NumberText.Format(number);
+    protected override bool TryParse(string text, out float number) => NumberText.TryParse(text, out number);
+    protected override bool Reformats => true;
 
     public void OnBeginChange()
     {
