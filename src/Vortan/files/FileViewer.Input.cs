@@ -129,13 +129,35 @@ public partial class FileViewer
         {
             int rowNumber = m_pressed;
             End();
-            if (row.onMenu)
-            {
-                if (menuSelect == rowNumber) CloseMenu();
-                else OpenMenu(rowNumber);
-            }
+            if (row.onMenu) ToggleMenu(rowNumber);
             // The click may list another folder, which destroys the row: it comes last.
             row.Clicked();
+        }
+    }
+
+    /// <summary>A press on the open context menu presses the menu.</summary>
+    bool MenuDown()
+    {
+        if (menuSelect == -1 || menuList == null || !menuList.isActiveAndEnabled || !menuList.IsOn(out _)) return false;
+        m_press = Press.Menu;
+        menuList.Down();
+        return true;
+    }
+
+    /// <summary>Moved away, the menu press is cancelled and the menu stays; released, a chosen entry opens its panel and the menu closes.</summary>
+    void MenuUpdate()
+    {
+        ClickListInput menu = menuList!;
+        if (MovedAway())
+        {
+            End();
+            menu.Cancel();
+        }
+        else if (SystemEvent.PointerUp)
+        {
+            End();
+            menu.Clicked();
+            CloseMenu();
         }
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 
 /// <summary>
@@ -25,10 +26,13 @@ public partial class FileViewer
     /// <summary>The row that the open rename panel or delete question acts on; -1 none.</summary>
     public int lastMenuSelect = -1;
     public bool inRename, inDelete;
-    /// <summary>The rename panel's name field.</summary>
-    public string nameText = "";
+    /// <summary>The rename panel's name field; it refuses a blank name.</summary>
+    public StringInput? nameInput;
     /// <summary>The delete question's label.</summary>
-    public string deleteText = "";
+    public TitleInput? deleteTitle;
+    /// <summary>The rows' context menu, and the template of one of its entries.</summary>
+    public ClickListInput? menuList;
+    public Func<SceneObject>? menuEntryTemplate;
     /// <summary>The row the list was last scrolled to (the drawn list centres it).</summary>
     public FileButton? centered;
 
@@ -60,21 +64,45 @@ public partial class FileViewer
         return buttonObject.AddComponent<LineButton>();
     }
 
+    /// <summary>The context menu's two entries, made from the entry template; a choice in it opens its panel.</summary>
+    void BuildMenu()
+    {
+        if (menuList == null) return;
+        var entries = new List<TitleInput>();
+        foreach (string entry in MenuEntries)
+        {
+            SceneObject entryObject = SceneObject.Instantiate(menuEntryTemplate ?? WidgetScene.ListRow, menuList.transform);
+            entryObject.name = entry;
+            TitleInput title = entryObject.GetComponent<TitleInput>()!;
+            if (title.title != null) title.title.text = entry;
+            entries.Add(title);
+        }
+        menuList.Initalize(entries);
+        menuList.SetInputCallback(_ => ChooseMenuEntry(menuList.Value), -1);
+        menuList.Close();
+    }
+
     /// <summary>The release on a row's menu icon: opens the menu for that row, or closes it when it was open for it.</summary>
     public void ToggleMenu(int row)
     {
         if (row < 0 || row >= rows.Count || !rows[row].HasMenu) return;
-        menuSelect = menuSelect == row ? -1 : row;
+        if (menuSelect == row)
+        {
+            CloseMenu();
+            return;
+        }
+        menuSelect = row;
+        if (menuList == null) return;
+        FileButton button = rows[row];
+        menuList.parent = button.menu?.rect ?? button.rect;
+        menuList.Open();
     }
 
-    public void CloseMenu() => menuSelect = -1;
-
-    /// <summary>Opens the context menu beside the row's menu icon.</summary>
-    void OpenMenu(int row) => ToggleMenu(row);
-
-    bool MenuDown() => false;
-
-    void MenuUpdate() => End();
+    public void CloseMenu()
+    {
+        menuSelect = -1;
+        menuList?.Close();
+    }
 
     /// <summary>A choice in the open context menu (0 Rename, 1 Delete) opens its panel for the menu's row; the menu closes.</summary>
     public void ChooseMenuEntry(int entry)
@@ -84,7 +112,7 @@ public partial class FileViewer
         string name = selected[row.index];
         if (entry == 0) OpenRename(row.folder ? name : BeforeFirstDot(name));
         else if (entry == 1) OpenDelete(name);
-        menuSelect = -1;
+        CloseMenu();
     }
 
     /// <summary>Opens the rename panel for the menu's row with the name to start from.</summary>
@@ -93,7 +121,7 @@ public partial class FileViewer
         lastMenuSelect = menuSelect;
         inRename = true;
         renamePanel?.SetActive(true);
-        nameText = initName;
+        nameInput?.SetValue(initName, false);
     }
 
     public void CloseRename()
@@ -109,7 +137,7 @@ public partial class FileViewer
         lastMenuSelect = menuSelect;
         inDelete = true;
         deletePanel?.SetActive(true);
-        deleteText = DeleteQuestion(initName);
+        if (deleteTitle?.title != null) deleteTitle.title.text = DeleteQuestion(initName);
     }
 
     public void CloseDelete()
@@ -122,7 +150,7 @@ public partial class FileViewer
     /// <summary>The rename panel's submit: renames the panel's entry to the name field's text.</summary>
     public void SubmitRename()
     {
-        if (lastMenuSelect >= 0 && lastMenuSelect < rows.Count) Rename(rows[lastMenuSelect].index, nameText);
+        if (lastMenuSelect >= 0 && lastMenuSelect < rows.Count) Rename(rows[lastMenuSelect].index, nameInput?.Value ?? "");
         CloseRename();
     }
 

@@ -80,8 +80,8 @@ public partial class FileViewer : InputHandler
 
     /// <summary>The submit button's caption, set at each opening.</summary>
     public string submitTitle = "";
-    /// <summary>What the path field shows.</summary>
-    public string pathText = "";
+    /// <summary>Shows the folder and takes a typed path.</summary>
+    public StringInput? pathText;
 
     /// <summary>While open the chooser takes every press on the screen; only the boxes and an open drop-down list come first.</summary>
     public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -2f, out onSelf, out distance);
@@ -109,7 +109,9 @@ public partial class FileViewer : InputHandler
         Bind(newFolder, NewFolder);
         Bind(close, CloseFileViewer);
         Bind(submit, SubmitClicked);
+        pathText?.SetInputCallback(_ => PathTyped(pathText.Value), -1);
         BindPanels();
+        BuildMenu();
 
         root = FileSystem.FullPath(App.persistentDataPath, "") ?? App.persistentDataPath;
         path = root;
@@ -206,8 +208,10 @@ public partial class FileViewer : InputHandler
     /// <summary>Writes the shown folder into the path field.</summary>
     public void ShowPath()
     {
-        if (AndroidNative.OnAndroid) pathText = root.Length > 0 ? path.Replace(root, StorageText) : path;
-        else pathText = path == "" ? DriveListText : path;
+        string text;
+        if (AndroidNative.OnAndroid) text = root.Length > 0 ? path.Replace(root, StorageText) : path;
+        else text = path == "" ? DriveListText : path;
+        pathText?.SetValue(text, false);
     }
 
     /// <summary>

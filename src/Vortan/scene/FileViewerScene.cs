@@ -24,6 +24,7 @@ public static class FileViewerScene
         BuildTopBar(chooser, box);
         BuildBottomBar(chooser, box);
         BuildList(chooser, box);
+        BuildMenu(chooser, viewer);
         chooser.handlers.Add(BuildDeletePanel(chooser, viewer));
         chooser.handlers.Add(BuildRenamePanel(chooser, viewer));
 
@@ -49,7 +50,20 @@ public static class FileViewerScene
         chooser.forward = ToolbarButton("Forward", buttons, Icons.Forward);
         chooser.up = ToolbarButton("Up", buttons, Icons.UpArrow);
         chooser.newFolder = ToolbarButton("New Folder", buttons, Icons.NewFolder);
-        chooser.fixedComponents.AddRange(new InputComponent[] { chooser.backward, chooser.forward, chooser.up, chooser.newFolder });
+        chooser.pathText = TextField("Path", bar, new Vec2(0.3f, 0.15f), new Vec2(0.99f, 0.85f), ColorF.white);
+        chooser.fixedComponents.AddRange(new InputComponent[] { chooser.backward, chooser.forward, chooser.up, chooser.newFolder, chooser.pathText });
+    }
+
+    /// <summary>A text field over the box of its parent, without a caption.</summary>
+    static StringInput TextField(string name, RectTransform parent, Vec2 anchorMin, Vec2 anchorMax, ColorF caret)
+    {
+        RectTransform box = SceneUI.Box(name, parent, anchorMin, anchorMax, Middle);
+        StringInput field = box.gameObject.AddComponent<StringInput>();
+        field.rect = box;
+        field.input = WidgetScene.TextField(box, 0f, 1f, ContentType.Standard, out _);
+        field.input.onEndEdit = field.OnInputChanged;
+        field.input.caretColor = caret;
+        return field;
     }
 
     static ImageButton ToolbarButton(string name, RectTransform bar, Texture2D icon)
@@ -132,19 +146,45 @@ public static class FileViewerScene
         return row.gameObject;
     }
 
+    /// <summary>The rows' context menu: a list a quarter of the window wide, its entries a tenth of its width high, hidden.</summary>
+    static void BuildMenu(FileViewer chooser, RectTransform viewer)
+    {
+        RectTransform rt = SceneUI.Box("Row Menu", viewer, TopLeft, new Vec2(0.25f, 1f), TopLeft);
+        SceneUI.AddImage(rt, null, Palette.Panel);
+        ListSpacing layout = rt.gameObject.AddComponent<ListSpacing>();
+        layout.Container = rt;
+        layout.Spacing = 0f;
+        layout.Borders = false;
+        ClickListInput menu = rt.gameObject.AddComponent<ClickListInput>();
+        menu.rect = rt;
+        menu.list = layout;
+        // Lighter than the rows it lies over.
+        menu.evenColor = menu.oddColor = Palette.Header;
+        chooser.menuList = menu;
+        chooser.menuEntryTemplate = WidgetScene.ListRow;
+    }
+
     static InputHandler BuildRenamePanel(FileViewer chooser, RectTransform viewer)
     {
         RectTransform panel = Panel("Rename Panel", viewer);
         chooser.renamePanel = panel.gameObject;
+        SceneUI.AddLabel(SceneUI.Box("Caption", panel, new Vec2(0.04f, 0.55f), new Vec2(0.2f, 0.88f), Middle), "Name", Palette.BoxText, 0.5f);
+        chooser.nameInput = TextField("Name", panel, new Vec2(0.22f, 0.55f), new Vec2(0.96f, 0.88f), Palette.Text);
         chooser.renameSubmit = LineButton("Rename", panel, new Vec2(0.04f, 0.1f), new Vec2(0.48f, 0.42f), "Rename");
         chooser.renameCancel = LineButton("Rename Cancel", panel, new Vec2(0.52f, 0.1f), new Vec2(0.96f, 0.42f), "Cancel");
-        return PanelHandler(panel, chooser.renameSubmit, chooser.renameCancel);
+        return PanelHandler(panel, chooser.nameInput, chooser.renameSubmit, chooser.renameCancel);
     }
 
     static InputHandler BuildDeletePanel(FileViewer chooser, RectTransform viewer)
     {
         RectTransform panel = Panel("Delete Panel", viewer);
         chooser.deletePanel = panel.gameObject;
+        RectTransform question = SceneUI.Box("Question", panel, new Vec2(0.04f, 0.48f), new Vec2(0.96f, 0.94f), Middle);
+        TitleInput title = question.gameObject.AddComponent<TitleInput>();
+        title.rect = question;
+        title.title = SceneUI.AddLabel(question, "", Palette.BoxText, 0.32f, TextAnchor.MiddleCenter);
+        title.title.wrap = true;
+        chooser.deleteTitle = title;
         chooser.deleteSubmit = LineButton("Delete", panel, new Vec2(0.04f, 0.1f), new Vec2(0.48f, 0.42f), "Delete");
         chooser.deleteCancel = LineButton("Delete Cancel", panel, new Vec2(0.52f, 0.1f), new Vec2(0.96f, 0.42f), "Cancel");
         return PanelHandler(panel, chooser.deleteSubmit, chooser.deleteCancel);

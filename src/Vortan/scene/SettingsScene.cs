@@ -125,7 +125,7 @@ public static class SettingsScene
         Card card = rect.gameObject.AddComponent<Card>();
         card.background = SceneUI.AddImage(rect, null, Palette.Accent);
         card.NormalColor = Palette.Accent;
-        card.SelectedColor = new Color8(48, 52, 60, 255);
+        card.SelectedColor = Palette.CardNormal;
         RectTransform iconBox = SceneUI.Box("Icon Box", rect, new Vec2(0f, 0.38f), new Vec2(1f, 0.95f), Middle);
         RectTransform icon = SceneUI.Box("Icon", iconBox, Middle, Middle, Middle);
         icon.gameObject.AddComponent<AspectFitter>().share = new Vec2(0.9f, 0.9f);

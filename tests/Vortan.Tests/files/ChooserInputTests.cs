@@ -107,6 +107,75 @@ public class ChooserInputTests : EditorWorld
         Assert.Equal(1, Selection.Count);
     }
 
+    Vec2 MenuIcon(string title) => Centre(Row(title).menu!.rect!);
+
+    Vec2 MenuEntry(int entry) => Centre(Viewer.menuList!.options![entry].rect!);
+
+    [Fact]
+    public void TheMenuIconOpensTheMenuBesideItAndItsEntriesOpenTheirPanelsWhichTakeEveryPress()
+    {
+        Make("a.vort", "b.vort", "c.vort", "d.vort", "e.vort");
+        Open(".vort");
+        // The menu hangs over the two rows below its own: the other row is one above it, else the last.
+        int at = Viewer.rows.IndexOf(Row("a.vort"));
+        string far = Viewer.rows[at > 0 ? 0 : ^1].Title;
+        Tap(MenuIcon("a.vort"));
+        Assert.Equal(Viewer.rows.IndexOf(Row("a.vort")), Viewer.menuSelect);
+        Assert.True(Viewer.menuList!.gameObject.activeSelf);
+        Assert.Empty(Viewer.selectedFiles);
+        // The menu ends at the icon's middle and hangs below it.
+        Assert.Equal(MenuIcon("a.vort").x, Viewer.menuList.rect!.position.x + Viewer.menuList.rect.size.x, 1);
+        Tap(MenuIcon(far));
+        Assert.Equal(Viewer.rows.IndexOf(Row(far)), Viewer.menuSelect);
+        Tap(MenuIcon(far));
+        Assert.Equal(-1, Viewer.menuSelect);
+        Assert.False(Viewer.menuList.gameObject.activeSelf);
+
+        Tap(MenuIcon("a.vort"));
+        Tap(MenuEntry(1));
+        Assert.True(Viewer.InDelete);
+        Assert.Equal("Are you sure you want to delete <b><color=red>a.vort</color></b>?", Viewer.deleteTitle!.title!.text);
+        Tap(On(Row(far)));
+        Tap(Centre(Viewer.up!.rect!));
+        Assert.Empty(Viewer.selectedFiles);
+        Assert.True(Viewer.InDelete);
+        Tap(Centre(Viewer.deleteCancel!.rect!));
+        Assert.False(Viewer.InDelete);
+        Assert.True(File.Exists(Path.Combine(DataFolder, "a.vort")));
+
+        Tap(MenuIcon("a.vort"));
+        Tap(MenuEntry(1));
+        Tap(Centre(Viewer.deleteSubmit!.rect!));
+        Assert.False(File.Exists(Path.Combine(DataFolder, "a.vort")));
+        Assert.False(Viewer.InDelete);
+    }
+
+    [Fact]
+    public void ANameTypedIntoTheRenamePanelRenamesTheRowsFile()
+    {
+        Make("old.vort");
+        Open();
+        Tap(MenuIcon("old.vort"));
+        Tap(MenuEntry(0));
+        Assert.True(Viewer.InRename);
+        Assert.Equal("old", Viewer.nameInput!.Value);
+
+        Tap(Centre(Viewer.nameInput.rect!));
+        for (int i = 0; i < 3; i++)
+        {
+            Backend.KeyDown(KeyCode.Backspace);
+            Backend.Step();
+            Backend.KeyUp(KeyCode.Backspace);
+            Backend.Step();
+        }
+        Input.QueueText("new");
+        Backend.Step();
+        Tap(Centre(Viewer.renameSubmit!.rect!));
+        Assert.False(Viewer.InRename);
+        Assert.True(File.Exists(Path.Combine(DataFolder, "new.vort")));
+        Assert.Equal(new[] { "new.vort" }, Viewer.rows.Where(r => r.Title.EndsWith(".vort")).Select(r => r.Title));
+    }
+
     [Fact]
     public void ANewFolderAmongManyRowsIsScrolledToTheMiddleOfTheWindow()
     {

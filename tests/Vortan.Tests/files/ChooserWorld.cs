@@ -78,7 +78,7 @@ public abstract class ChooserWorld : TestWorld
     protected void RenameByMenu(string title, string name)
     {
         Menu(title, 0);
-        Viewer.nameText = name;
+        Viewer.nameInput!.SetValue(name, false);
         Viewer.SubmitRename();
     }
 }

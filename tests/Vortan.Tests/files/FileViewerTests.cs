@@ -85,7 +85,7 @@ public class FileViewerTests : ChooserWorld
     {
         Make("sub/deep/x", "sub/y");
         Open();
-        Assert.Equal(DataFolder, Viewer.pathText);
+        Assert.Equal(DataFolder, Viewer.pathText!.Value);
         Assert.False(Viewer.CanUp);
         Viewer.Up();
         Assert.Equal(DataFolder, Viewer.Path);
@@ -93,7 +93,7 @@ public class FileViewerTests : ChooserWorld
 
         Tap("sub");
         Tap("deep");
-        Assert.Equal(At("sub/deep"), Viewer.pathText);
+        Assert.Equal(At("sub/deep"), Viewer.pathText!.Value);
         Assert.Equal(new[] { "x" }, Titles);
         Viewer.Backward();
         Viewer.Backward();
@@ -135,7 +135,7 @@ public class FileViewerTests : ChooserWorld
         Viewer.PathTyped("Root");
 
         Assert.Equal("", Viewer.Path);
-        Assert.Equal("Root", Viewer.pathText);
+        Assert.Equal("Root", Viewer.pathText!.Value);
         Assert.False(Viewer.CanNewFolder);
         Assert.False(Viewer.CanSubmit);
         Assert.True(Viewer.CanUp);
@@ -170,7 +170,7 @@ public class FileViewerTests : ChooserWorld
 
         Viewer.PathTyped(At(target));
         Assert.Equal(At(target), Viewer.Path);
-        Assert.Equal(At(target), Viewer.pathText);
+        Assert.Equal(At(target), Viewer.pathText!.Value);
         Assert.Empty(Viewer.rows);
         string toast = Assert.Single(Toasts(shortLength: true));
         Assert.StartsWith("Error fetching folders: ", toast);
@@ -205,9 +205,9 @@ public class FileViewerTests : ChooserWorld
         AndroidNative.OnAndroid = true;
         Viewer.ShowPath();
         Open();
-        Assert.Equal("External Storage", Viewer.pathText);
+        Assert.Equal("External Storage", Viewer.pathText!.Value);
         Tap("sub");
-        Assert.Equal("External Storage/sub", Viewer.pathText);
+        Assert.Equal("External Storage/sub", Viewer.pathText!.Value);
         Viewer.Up();
         Viewer.PathTyped("External Storage/sub");
         Assert.Equal(At("sub"), Viewer.Path);
@@ -236,10 +236,9 @@ public class ChooserBackKeyTests : EditorWorld
     [Fact]
     public void TheBackKeyCancelsThePanelsThenClosesTheChooserAndChangesNoEntry()
     {
-        var viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
+        FileViewer viewer = FileViewer.Instance!;
         string file = Path.Combine(DataFolder, "keep.vort");
         File.WriteAllText(file, "x");
-        Backend.Step();
         viewer.ShowFileViewer("Open", false, ".vort");
 
         viewer.ToggleMenu(0);
@@ -251,7 +250,7 @@ public class ChooserBackKeyTests : EditorWorld
 
         viewer.ToggleMenu(0);
         viewer.ChooseMenuEntry(0);
-        viewer.nameText = "other";
+        viewer.nameInput!.SetValue("other", false);
         Assert.True(viewer.InRename);
         BackKey();
         Assert.False(viewer.InRename);
