@@ -45,6 +45,7 @@ public static class Statics
         FileInput.ResetStatics();
         Settings.ResetStatics();
         SettingsMenu.ResetStatics();
+        SaveMenu.ResetStatics();
         AdManager.ResetStatics();
         AdSdk.ResetStatics();
         DeploymentSettings.ResetStatics();
