@@ -122,21 +122,16 @@ public partial class FileViewer : InputHandler
 
     static void Bind(InputComponent? button, Action action) => button?.SetInputCallback(_ => action(), -1);
 
-    /// <summary>Opens the chooser for one use: the submit caption, folder-only mode and the filter.</summary>
+    /// <summary>
+    /// Opens the chooser for one use: the submit caption, folder-only mode and the filter. It shows
+    /// the folder it showed last, listed afresh: what was saved, renamed or deleted since is there.
+    /// </summary>
     public void ShowFileViewer(string submitTitle, bool FolderOnly, string Format)
     {
-        if (!loaded || (FolderOnly != folderOnly && Format != format))
-        {
-            loaded = true;
-            folderOnly = FolderOnly;
-            format = Format;
-            ListAndShow();
-        }
-        else
-        {
-            SetFolderOnly(FolderOnly);
-            SetFormat(Format);
-        }
+        loaded = true;
+        folderOnly = FolderOnly;
+        format = Format;
+        ListAndShow();
         this.submitTitle = submitTitle;
         submit?.SetTitle(submitTitle);
         UpdateSubmit();

@@ -49,18 +49,21 @@ public class FileViewerTests : ChooserWorld
     }
 
     [Fact]
-    public void ReopeningForTheSameUseShowsTheSameFolderWithNothingPicked()
+    public void ReopeningForTheSameUseShowsTheSameFolderListedAfreshWithNothingPicked()
     {
         Make("sub/x.obj", "a.obj");
         Open(format: ".obj");
         Tap("sub");
         Tap("x.obj");
         Viewer.CloseFileViewer();
+        // Written while the chooser was closed, as an export would.
+        Make("sub/y.obj");
 
         Open("Import", format: ".obj");
         Assert.Equal(At("sub"), Viewer.Path);
+        Assert.Equal(new[] { "x.obj", "y.obj" }, Titles);
         Assert.Empty(Viewer.selectedFiles);
-        Assert.Equal(Viewer.PlainColor(0), Row("x.obj").Color);
+        Assert.Equal(Viewer.PlainColor(RowNumber("x.obj")), Row("x.obj").Color);
         Assert.False(Viewer.CanSubmit);
         Assert.Equal("Import", Viewer.submitTitle);
     }
