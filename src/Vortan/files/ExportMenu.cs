@@ -18,29 +18,12 @@ public class ExportMenu : Component
     protected internal override void OnFirstFrame()
     {
         if (exportType != null) exportType.Options = new List<string>(formatNames);
-        if (exportName != null)
-        {
-            exportName.SetValue(SaveAsMenu.DefaultName, false);
-            exportName.SetInputCallback(_ => UpdateSubmit(), -1);
-        }
-        if (exportFolder != null)
-        {
-            exportFolder.isFolder = true;
-            exportFolder.SetInputCallback(_ => FileViewer.Instance?.ShowFileViewer("Choose", true, "."), -1);
-            exportFolder.FileSelected = UpdateSubmit;
-        }
-        exportSumbit?.SetEnable(false);
-        exportSumbit?.SetInputCallback(_ => Submit(), -1);
+        Pages.NameAndFolder(exportName, exportFolder, exportSumbit, Submit);
     }
-
-    string Name => exportName?.Value ?? "";
-    string Folder => exportFolder?.Folder ?? "";
-
-    void UpdateSubmit() => exportSumbit?.SetEnable(Folder.Length > 0 && Name.Length > 0);
 
     public void Submit()
     {
-        DocumentActions.Export(FileSystem.Join(Folder, Name + formats[exportType?.Value ?? 0]));
+        DocumentActions.Export(FileSystem.Join(exportFolder?.Folder ?? "", (exportName?.Value ?? "") + formats[exportType?.Value ?? 0]));
         Settings.Close();
     }
 }

@@ -65,6 +65,17 @@ public class FileInput : InputComponent
         OnApplyClicked();
     }
 
+    /// <summary>
+    /// Makes the browse button open the chooser for this field, with the submit caption, in folder
+    /// mode or not, filtered by what format gives at the time; the result comes to done.
+    /// </summary>
+    public void BrowseWith(string caption, bool folderOnly, Func<string> format, Action done)
+    {
+        isFolder = folderOnly;
+        SetInputCallback(_ => FileViewer.Instance?.ShowFileViewer(caption, folderOnly, format()), -1);
+        FileSelected = done;
+    }
+
     /// <summary>The browse button's release: this field becomes the receiver and its page is told.</summary>
     public void OnApplyClicked()
     {

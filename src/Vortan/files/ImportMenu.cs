@@ -18,14 +18,8 @@ public class ImportMenu : Component
     protected internal override void OnFirstFrame()
     {
         if (importType != null) importType.Options = new List<string>(formatNames);
-        if (importFile != null)
-        {
-            importFile.isFolder = false;
-            importFile.SetInputCallback(_ => FileViewer.Instance?.ShowFileViewer("Import", false, formats[importType?.Value ?? 0]), -1);
-            importFile.FileSelected = () => importSumbit?.SetEnable(importFile.Files.Count > 0);
-        }
-        importSumbit?.SetEnable(false);
-        importSumbit?.SetInputCallback(_ => Submit(), -1);
+        importFile?.BrowseWith("Import", false, () => formats[importType?.Value ?? 0], () => importSumbit?.SetEnable(importFile.Files.Count > 0));
+        Pages.Submits(importSumbit, Submit);
     }
 
     public void Submit()

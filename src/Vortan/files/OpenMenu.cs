@@ -10,14 +10,8 @@ public class OpenMenu : Component
 
     protected internal override void OnFirstFrame()
     {
-        if (openFile != null)
-        {
-            openFile.isFolder = false;
-            openFile.SetInputCallback(_ => FileViewer.Instance?.ShowFileViewer("Open", false, VORTIO.Extension), -1);
-            openFile.FileSelected = () => openSumbit?.SetEnable(openFile.Files.Count > 0);
-        }
-        openSumbit?.SetEnable(false);
-        openSumbit?.SetInputCallback(_ => Submit(), -1);
+        openFile?.BrowseWith("Open", false, () => VORTIO.Extension, () => openSumbit?.SetEnable(openFile.Files.Count > 0));
+        Pages.Submits(openSumbit, Submit);
     }
 
     public void Submit() => Settings.SaveFirstThen(Open);

@@ -11,29 +11,11 @@ public class SaveAsMenu : Component
     public FileInput? saveFolder;
     public LineButton? saveSubmit;
 
-    protected internal override void OnFirstFrame()
-    {
-        if (saveName != null)
-        {
-            saveName.SetValue(DefaultName, false);
-            saveName.SetInputCallback(_ => UpdateSubmit(), -1);
-        }
-        if (saveFolder != null)
-        {
-            saveFolder.isFolder = true;
-            saveFolder.SetInputCallback(_ => FileViewer.Instance?.ShowFileViewer("Choose", true, "."), -1);
-            saveFolder.FileSelected = UpdateSubmit;
-        }
-        saveSubmit?.SetEnable(false);
-        saveSubmit?.SetInputCallback(_ => Submit(), -1);
-    }
+    protected internal override void OnFirstFrame() => Pages.NameAndFolder(saveName, saveFolder, saveSubmit, Submit);
 
     string Name => saveName?.Value ?? "";
-    string Folder => saveFolder?.Folder ?? "";
 
-    void UpdateSubmit() => saveSubmit?.SetEnable(Folder.Length > 0 && Name.Length > 0);
-
-    string Target => FileSystem.Join(Folder, Name + VORTIO.Extension);
+    string Target => FileSystem.Join(saveFolder?.Folder ?? "", Name + VORTIO.Extension);
 
     public static string OverwriteQuestion(string name) => "Do you want to overwrite " + name + VORTIO.Extension + "?";
 

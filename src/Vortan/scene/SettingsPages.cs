@@ -8,6 +8,8 @@ public static class SettingsPages
     static readonly Vec2 TopLeft = new Vec2(0f, 1f);
     const float RowRatio = 10f;
 
+    public const string NotSavedText = "Not saved yet: use Save As first.";
+
     public static void Build(Settings settings)
     {
         BuildNew(settings, 0);
@@ -19,60 +21,67 @@ public static class SettingsPages
         BuildSettings(settings, 6);
     }
 
-    /// <summary>The page's list of rows, hanging from its place on the page.</summary>
-    static ListSpacing Rows(RectTransform page)
+    /// <summary>A page's list of rows, hanging from its place on the page, and the page's touch panel.</summary>
+    sealed class Rows
     {
-        RectTransform rows = SceneUI.Box("Rows", page, new Vec2(0.18f, 0.85f), new Vec2(0.82f, 0.85f), TopLeft);
-        ListSpacing list = rows.gameObject.AddComponent<ListSpacing>();
-        list.Container = rows;
-        list.HighestLevel = true;
-        return list;
+        readonly ListSpacing m_list;
+        public readonly InputHandler Wrapper;
+        public RectTransform Container => m_list.Container!;
+
+        public Rows(SceneObject page)
+        {
+            RectTransform rows = SceneUI.Box("Rows", page.GetComponent<RectTransform>()!, new Vec2(0.18f, 0.85f), new Vec2(0.82f, 0.85f), TopLeft);
+            m_list = rows.gameObject.AddComponent<ListSpacing>();
+            m_list.Container = rows;
+            m_list.HighestLevel = true;
+            Wrapper = page.GetComponent<InputHandler>()!;
+        }
+
+        /// <summary>Adds the widget's row to the list and the widget to the page's touch panel.</summary>
+        public T Add<T>(T widget) where T : InputComponent
+        {
+            m_list.Objects.Add(widget.rect!);
+            m_list.Ratios.Add(RowRatio);
+            Wrapper.inputs.Add(widget);
+            return widget;
+        }
+
+        /// <summary>A row that is a button across the list's width.</summary>
+        public LineButton Button(string caption) => Add(SettingsPages.Button(Container, caption));
     }
 
-    static RectTransform Page(Settings settings, int tab) => settings.OpsPanels[tab].GetComponent<RectTransform>()!;
+    static LineButton Button(RectTransform parent, string caption) =>
+        SceneUI.AddLineButton(RectTransform.Create(caption, parent, TopLeft, TopLeft, TopLeft), caption);
 
-    static InputHandler Wrapper(Settings settings, int tab) => settings.OpsPanels[tab].GetComponent<InputHandler>()!;
-
-    /// <summary>Adds the widget's row to the list and the widget to the page's touch panel.</summary>
-    static T Add<T>(ListSpacing list, InputHandler wrapper, T widget) where T : InputComponent
+    static T Menu<T>(Settings settings, int tab, out Rows rows) where T : Component, new()
     {
-        list.Objects.Add(widget.rect!);
-        list.Ratios.Add(RowRatio);
-        wrapper.inputs.Add(widget);
-        return widget;
+        SceneObject page = settings.OpsPanels[tab];
+        rows = new Rows(page);
+        return page.AddComponent<T>();
     }
-
-    /// <summary>A row that is a button across the list's width.</summary>
-    static LineButton Button(RectTransform rows, string name, string caption) =>
-        SceneUI.AddLineButton(RectTransform.Create(name, rows, TopLeft, TopLeft, TopLeft), caption);
 
     static void BuildNew(Settings settings, int tab)
     {
-        RectTransform page = Page(settings, tab);
-        NewMenu menu = page.gameObject.AddComponent<NewMenu>();
-        ListSpacing list = Rows(page);
-        InputHandler wrapper = Wrapper(settings, tab);
-        RectTransform rows = list.Container!;
-        menu.cubeBool = Add(list, wrapper, WidgetScene.Bool("Add Cube", rows, "Add Cube"));
+        NewMenu menu = Menu<NewMenu>(settings, tab, out Rows rows);
+        menu.cubeBool = rows.Add(WidgetScene.Bool("Add Cube", rows.Container, "Add Cube"));
         menu.cubeBool.SetValue(true, false);
-        menu.newButton = Add(list, wrapper, Button(rows, "Create", "Create"));
+        menu.newButton = rows.Button("Create");
     }
 
     /// <summary>The Save page fills its box: the notice over the button while the document has no file, else the button alone.</summary>
     static void BuildSave(Settings settings, int tab)
     {
-        RectTransform page = Page(settings, tab);
-        SaveMenu menu = page.gameObject.AddComponent<SaveMenu>();
-        InputHandler wrapper = Wrapper(settings, tab);
-        RectTransform box = SceneUI.Box("Rows", page, new Vec2(0.18f, 0.55f), new Vec2(0.82f, 0.85f), TopLeft);
+        SceneObject page = settings.OpsPanels[tab];
+        SaveMenu menu = page.AddComponent<SaveMenu>();
+        RectTransform box = SceneUI.Box("Rows", page.GetComponent<RectTransform>()!, new Vec2(0.18f, 0.55f), new Vec2(0.82f, 0.85f), TopLeft);
 
         RectTransform notice = RectTransform.Create("Not Saved", box, TopLeft, TopLeft, TopLeft);
         TitleInput notSaved = notice.gameObject.AddComponent<TitleInput>();
         notSaved.rect = notice;
         notSaved.title = SceneUI.AddLabel(notice, NotSavedText, Palette.SecondaryText, 0.3f, TextAnchor.MiddleCenter);
         menu.notSaved = notSaved;
-        menu.saveButton = Button(box, "Save", "Save");
-        wrapper.inputs.Add(menu.saveButton);
+        menu.saveButton = Button(box, "Save");
+        page.GetComponent<InputHandler>()!.inputs.Add(menu.saveButton);
 
         BoundedListSpacing list = box.gameObject.AddComponent<BoundedListSpacing>();
         list.Container = box;
@@ -80,69 +89,47 @@ public static class SettingsPages
         menu.list = list;
     }
 
-    public const string NotSavedText = "Not saved yet: use Save As first.";
-
     static void BuildSaveAs(Settings settings, int tab)
     {
-        RectTransform page = Page(settings, tab);
-        SaveAsMenu menu = page.gameObject.AddComponent<SaveAsMenu>();
-        ListSpacing list = Rows(page);
-        InputHandler wrapper = Wrapper(settings, tab);
-        RectTransform rows = list.Container!;
-        menu.saveName = Add(list, wrapper, WidgetScene.String("Name", rows, "Name"));
-        menu.saveFolder = Add(list, wrapper, SettingsScene.FileField("Folder", rows, "Folder", true));
-        menu.saveSubmit = Add(list, wrapper, Button(rows, "Save As", "Save As"));
+        SaveAsMenu menu = Menu<SaveAsMenu>(settings, tab, out Rows rows);
+        menu.saveName = rows.Add(WidgetScene.String("Name", rows.Container, "Name"));
+        menu.saveFolder = rows.Add(SettingsScene.FileField("Folder", rows.Container, "Folder", true));
+        menu.saveSubmit = rows.Button("Save As");
+    }
+
+    static void BuildOpen(Settings settings, int tab)
+    {
+        OpenMenu menu = Menu<OpenMenu>(settings, tab, out Rows rows);
+        menu.openFile = rows.Add(SettingsScene.FileField("File", rows.Container, "File", false));
+        menu.openSumbit = rows.Button("Open");
     }
 
     static void BuildImport(Settings settings, int tab)
     {
-        RectTransform page = Page(settings, tab);
-        ImportMenu menu = page.gameObject.AddComponent<ImportMenu>();
-        ListSpacing list = Rows(page);
-        InputHandler wrapper = Wrapper(settings, tab);
-        wrapper.hasMultis = true;
-        RectTransform rows = list.Container!;
-        menu.importType = Add(list, wrapper, WidgetScene.MultiValue("Format", rows, "Format"));
-        menu.importFile = Add(list, wrapper, SettingsScene.FileField("Files", rows, "Files", false));
-        menu.importSumbit = Add(list, wrapper, Button(rows, "Import", "Import"));
+        ImportMenu menu = Menu<ImportMenu>(settings, tab, out Rows rows);
+        rows.Wrapper.hasMultis = true;
+        menu.importType = rows.Add(WidgetScene.MultiValue("Format", rows.Container, "Format"));
+        menu.importFile = rows.Add(SettingsScene.FileField("Files", rows.Container, "Files", false));
+        menu.importSumbit = rows.Button("Import");
     }
 
     static void BuildExport(Settings settings, int tab)
     {
-        RectTransform page = Page(settings, tab);
-        ExportMenu menu = page.gameObject.AddComponent<ExportMenu>();
-        ListSpacing list = Rows(page);
-        InputHandler wrapper = Wrapper(settings, tab);
-        wrapper.hasMultis = true;
-        RectTransform rows = list.Container!;
-        menu.exportType = Add(list, wrapper, WidgetScene.MultiValue("Format", rows, "Format"));
-        menu.exportName = Add(list, wrapper, WidgetScene.String("Name", rows, "Name"));
-        menu.exportFolder = Add(list, wrapper, SettingsScene.FileField("Folder", rows, "Folder", true));
-        menu.exportSumbit = Add(list, wrapper, Button(rows, "Export", "Export"));
+        ExportMenu menu = Menu<ExportMenu>(settings, tab, out Rows rows);
+        rows.Wrapper.hasMultis = true;
+        menu.exportType = rows.Add(WidgetScene.MultiValue("Format", rows.Container, "Format"));
+        menu.exportName = rows.Add(WidgetScene.String("Name", rows.Container, "Name"));
+        menu.exportFolder = rows.Add(SettingsScene.FileField("Folder", rows.Container, "Folder", true));
+        menu.exportSumbit = rows.Button("Export");
     }
 
     /// <summary>The settings page's numbers are typed (the jog dial lies under the open panel).</summary>
     static void BuildSettings(Settings settings, int tab)
     {
-        RectTransform page = Page(settings, tab);
-        SettingsMenu menu = page.gameObject.AddComponent<SettingsMenu>();
-        ListSpacing list = Rows(page);
-        InputHandler wrapper = Wrapper(settings, tab);
-        RectTransform rows = list.Container!;
-        menu.CamSensitivity = Add(list, wrapper, WidgetScene.Float("Camera Sensitivity", rows, "Camera Sensitivity", knob: false));
-        menu.VertexSize = Add(list, wrapper, WidgetScene.Float("Vertex Size", rows, "Vertex Size", knob: false));
-        menu.EdgeSize = Add(list, wrapper, WidgetScene.Float("Edge Size", rows, "Edge Size", knob: false));
-        menu.SaveButton = Add(list, wrapper, Button(rows, "Save Settings", "Save Settings"));
-    }
-
-    static void BuildOpen(Settings settings, int tab)
-    {
-        RectTransform page = Page(settings, tab);
-        OpenMenu menu = page.gameObject.AddComponent<OpenMenu>();
-        ListSpacing list = Rows(page);
-        InputHandler wrapper = Wrapper(settings, tab);
-        RectTransform rows = list.Container!;
-        menu.openFile = Add(list, wrapper, SettingsScene.FileField("File", rows, "File", false));
-        menu.openSumbit = Add(list, wrapper, Button(rows, "Open", "Open"));
+        SettingsMenu menu = Menu<SettingsMenu>(settings, tab, out Rows rows);
+        menu.CamSensitivity = rows.Add(WidgetScene.Float("Camera Sensitivity", rows.Container, "Camera Sensitivity", knob: false));
+        menu.VertexSize = rows.Add(WidgetScene.Float("Vertex Size", rows.Container, "Vertex Size", knob: false));
+        menu.EdgeSize = rows.Add(WidgetScene.Float("Edge Size", rows.Container, "Edge Size", knob: false));
+        menu.SaveButton = rows.Button("Save Settings");
     }
 }
