@@ -64,5 +64,6 @@ public static class Statics
         Icons.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
+        ToolPanel.ResetStatics();
     }
 }

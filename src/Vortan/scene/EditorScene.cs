@@ -68,9 +68,6 @@ public static class EditorScene
         new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
         new SceneObject("Transform Panel").AddComponent<ManualPanel>();
         MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
-        new SceneObject("Mode Chooser").AddComponent<ModeKnob>();
-        new SceneObject("Tool Chooser").AddComponent<ToolKnob>();
-        new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
         new SceneObject("Ads").AddComponent<AdManager>();
         BuildOperations();

@@ -2,8 +2,9 @@
 /// The editor's 2D interface as the scene holds it: one canvas over the 3D view whose children are
 /// the layers of the draw order, back to front (the panels, the open chooser arc, the Settings
 /// panel, the file chooser, the pop-up lists' "ListContainer", the message box, the error box,
-/// the toasts), and the panels built so far in the panel layer: the bottom-left toolbar strip
-/// with the cursor toolbar, and the jog dial at the bottom centre. The top-level panels are
+/// the toasts), and the panels built so far in the panel layer, back to front: the geometry bar,
+/// the bottom-left toolbar strip with the cursor toolbar, the tab panel, the mode and tool
+/// choosers (their arcs in the open-chooser layer) and the jog dial. The top-level panels are
 /// listed in <see cref="UISystem.inputs"/> in the order that decides ties: the modal boxes, the
 /// file chooser, the Settings panel and the property sheet first, then the tab panel, the mode
 /// and tool choosers, the dial, and the toolbars' wrappers last.
@@ -25,8 +26,11 @@ public static class InterfaceScene
         foreach (string layer in s_layers) SceneUI.Fill(layer, root);
         RectTransform panels = Layer(canvas, PanelsLayer);
 
-        Knob knob = BuildDial(panels);
+        InputHandler geometryBar = GeometryBarScene.Build(panels);
         InputHandler cursorBar = BuildStrip(panels);
+        TabScene.Build(tabs, panels);
+        var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
+        Knob knob = BuildDial(panels);
         FileViewer chooser = FileViewerScene.Build(Layer(canvas, FileViewerLayer));
         Settings settings = SettingsScene.Build(Layer(canvas, SettingsLayer));
 
@@ -34,7 +38,10 @@ public static class InterfaceScene
         ui.inputs.Add(settings);
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
+        ui.inputs.Add(modeChooser);
+        ui.inputs.Add(toolChooser);
         ui.inputs.Add(knob);
+        ui.inputs.Add(geometryBar);
         ui.inputs.Add(cursorBar);
         return canvas;
     }

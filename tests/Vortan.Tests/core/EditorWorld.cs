@@ -67,6 +67,26 @@ public abstract class EditorWorld : TestWorld
         ReleaseAt(pixel);
     }
 
+    /// <summary>The middle of a rectangle on screen, wherever its pivot lies.</summary>
+    protected static Vec2 CentreOf(RectTransform rt) => rt.position + Vec2.Scale(new Vec2(0.5f, 0.5f) - rt.pivot, rt.size);
+
+    /// <summary>
+    /// A pick on a radial chooser as the user makes it: a press on its centre held for a few
+    /// frames (long enough to open the arc), a slide out toward the direction (degrees
+    /// counter-clockwise from the right) and the release there.
+    /// </summary>
+    protected void Slide(ChooseButton chooser, float degrees, int holdFrames = 3)
+    {
+        Vec2 centre = chooser.rect!.position;
+        float a = degrees * System.MathF.PI / 180f, r = chooser.Opened!.size.x * 0.6f;
+        Vec2 to = centre + new Vec2(System.MathF.Cos(a), System.MathF.Sin(a)) * r;
+        PressAt(centre);
+        for (int i = 0; i < holdFrames; i++) DragTo(centre);
+        DragTo((centre + to) * 0.5f);
+        DragTo(to);
+        ReleaseAt(to);
+    }
+
     protected void BackKey()
     {
         Backend.KeyDown(KeyCode.Escape);
