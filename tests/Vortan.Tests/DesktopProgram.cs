@@ -65,7 +65,7 @@ static class DesktopProgram
     {
         ScriptStepKind.Click => 2,
         ScriptStepKind.Drag => s.Frames + 2,
-        ScriptStepKind.Wait or ScriptStepKind.Move => s.Frames,
+        ScriptStepKind.Wait or ScriptStepKind.Move or ScriptStepKind.Key => s.Frames,
         _ => 1,
     });
 
