@@ -47,7 +47,11 @@ public static class SettingsScene
         arrow.gameObject.AddComponent<AspectFitter>().share = new Vec2(1f, 1f);
         settings.TutorialDirection = SceneUI.AddImage(arrow, Icons.HintArrow, Palette.Hint);
         settings.TutorialDirection.raycastTarget = false;
-        Text hintText = SceneUI.AddLabel(SceneUI.Box("Text", hint, Vec2.zero, new Vec2(0.7f, 1f), Middle), HintText, Palette.Hint, 0.3f, TextAnchor.MiddleRight);
+        // The caption hangs from the arrow's left edge, so that it goes with the arrow.
+        RectTransform caption = SceneUI.Box("Text", arrow, Vec2.zero, new Vec2(0f, 1f), new Vec2(1f, 0.5f));
+        caption.sizeDelta = new Vec2(400f, 0f);
+        caption.anchoredPosition = new Vec2(-6f, 0f);
+        Text hintText = SceneUI.AddLabel(caption, HintText, Palette.Hint, 0.36f, TextAnchor.MiddleRight);
         hintText.bold = true;
 
         RectTransform panel = SceneUI.Fill("Settings Panel", root);
