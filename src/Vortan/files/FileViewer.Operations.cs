@@ -33,7 +33,7 @@ public partial class FileViewer
     /// <summary>The rows' context menu, and the template of one of its entries.</summary>
     public ClickListInput? menuList;
     public Func<SceneObject>? menuEntryTemplate;
-    /// <summary>The row the list was last scrolled to (the drawn list centres it).</summary>
+    /// <summary>The row the list was last scrolled to, centred as far as the scroll range allows.</summary>
     public FileButton? centered;
 
     public bool InRename => inRename;
