@@ -39,22 +39,22 @@ public sealed class DesktopBackend
     /// <summary>Called once the editor scene is built, before the first frame (for runs inside a test).</summary>
     public Action? SceneReady;
 
+    /// <summary>
+    /// Leaves the window open after a run, for the next run in the same process to take over
+    /// (tests run many windows in one process). Opening a second GLFW window after closing the
+    /// first crashes now and then inside InitWindow under Mesa's software driver, taking the
+    /// whole process with it.
+    /// </summary>
+    public static bool KeepWindowOpen;
+
+    static bool s_windowOpen;
+
     public DesktopBackend(LaunchOptions options) => m_options = options;
 
     /// <summary>Opens the window, runs until it closes, the program quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");
-            return ExitNoWindow;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        MouseButtonHook.Install();
-        Raylib.SetTargetFPS(60);
+        if (!OpenWindow()) return ExitNoWindow;
 
         App.UrlOpener = App.OpenWithDesktop;
         App.ReachabilityProbe = App.ProbeNetwork;
@@ -99,9 +99,50 @@ public sealed class DesktopBackend
         }
         Clipboard.Reader = null;
         Clipboard.Writer = null;
-        Raylib.CloseWindow();
-        MouseButtonHook.Closed();
+        if (!KeepWindowOpen)
+        {
+            Raylib.CloseWindow();
+            MouseButtonHook.Closed();
+            s_windowOpen = false;
+        }
         return exitCode;
+    }
+
+    /// <summary>Opens the window at the launch size, or takes over the one a former run left open.</summary>
+    bool OpenWindow()
+    {
+        if (s_windowOpen)
+        {
+            if (Raylib.GetScreenWidth() != m_options.Width || Raylib.GetScreenHeight() != m_options.Height)
+            {
+                Raylib.SetWindowSize(m_options.Width, m_options.Height);
+                // The new size reaches Raylib with the window events of the next frames.
+                for (int i = 0; i < 3; i++)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                }
+            }
+            // Input left over from the former run (a button still down) must not leak into this one.
+            MouseButtonHook.Take(0, m_seen);
+            MouseButtonHook.Take(1, m_seen);
+            MouseButtonHook.Take(2, m_seen);
+            m_seen.Clear();
+            return true;
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install();
+        Raylib.SetTargetFPS(60);
+        s_windowOpen = true;
+        return true;
     }
 
     /// <summary>The window's input since the last frame, in the library's terms (pixels from the bottom left, y up).</summary>

@@ -11,6 +11,9 @@ public static class DisplayProbe
     public const string Message = "Vortan needs a graphical display (an X11 server with OpenGL 3.3) and cannot open one";
 
     [DllImport("libX11.so.6")]
+    static extern int XInitThreads();
+
+    [DllImport("libX11.so.6")]
     static extern IntPtr XOpenDisplay(IntPtr name);
 
     [DllImport("libX11.so.6")]
@@ -32,6 +35,9 @@ public static class DisplayProbe
         }
         try
         {
+            // The window library's renderer talks to the display from its own threads, which Xlib
+            // allows only when this comes before any other call of it in the process.
+            XInitThreads();
             IntPtr handle = XOpenDisplay(IntPtr.Zero);
             if (handle == IntPtr.Zero)
             {
