@@ -41,15 +41,33 @@ public sealed class DesktopBackend
 
     /// <summary>
     /// Leaves the window open after a run, for the next run in the same process to take over
-    /// (tests run many windows in one process). Opening a second GLFW window after closing the
-    /// first crashes now and then inside InitWindow under Mesa's software driver, taking the
-    /// whole process with it.
+    /// (tests run many windows in one process), so that one test's window cannot fail to connect
+    /// after another's (see <see cref="PinOpenGL"/>).
     /// </summary>
     public static bool KeepWindowOpen;
 
     static bool s_windowOpen;
 
     public DesktopBackend(LaunchOptions options) => m_options = options;
+
+    static bool s_glPinned;
+
+    /// <summary>Tries to open the window before giving up: a connection to an X server can fail now and then.</summary>
+    const int WindowAttempts = 3;
+
+    /// <summary>
+    /// Raylib facts: when the window library cannot connect to the display, InitWindow goes on
+    /// regardless into rlglInit, whose GL calls then go through the function pointers of the last
+    /// window; and the window library unloads the OpenGL library when a window closes. So a failed
+    /// connection after an earlier window in the same process (the window tests open several)
+    /// crashed the process inside rlLoadTexture. One reference of our own keeps the library loaded,
+    /// the calls fail harmlessly, and IsWindowReady tells the failure.
+    /// </summary>
+    static void PinOpenGL()
+    {
+        if (s_glPinned || !OperatingSystem.IsLinux()) return;
+        s_glPinned = System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
 
     /// <summary>Opens the window, runs until it closes, the program quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
@@ -130,9 +148,17 @@ public sealed class DesktopBackend
             m_seen.Clear();
             return true;
         }
+        PinOpenGL();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
+        for (int attempt = 1; attempt <= WindowAttempts; attempt++)
+        {
+            Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
+            if (Raylib.IsWindowReady()) break;
+            // Raylib fact: CloseWindow after a failed InitWindow resets the library for another try.
+            Raylib.CloseWindow();
+            System.Threading.Thread.Sleep(50);
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");

@@ -38,14 +38,19 @@ public static class DisplayProbe
             // The window library's renderer talks to the display from its own threads, which Xlib
             // allows only when this comes before any other call of it in the process.
             XInitThreads();
-            IntPtr handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
+            // A connection to an X server can fail now and then; only one that keeps failing counts.
+            for (int attempt = 0; attempt < 3; attempt++)
             {
-                reason = $"the X display \"{display}\" does not answer";
-                return false;
+                IntPtr handle = XOpenDisplay(IntPtr.Zero);
+                if (handle != IntPtr.Zero)
+                {
+                    XCloseDisplay(handle);
+                    return true;
+                }
+                System.Threading.Thread.Sleep(50);
             }
-            XCloseDisplay(handle);
-            return true;
+            reason = $"the X display \"{display}\" does not answer";
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException || e is EntryPointNotFoundException || e is BadImageFormatException)
         {

@@ -62,6 +62,10 @@ public static class Statics
         PositionHandle.ResetStatics();
         FloatInput.ResetStatics();
         Icons.ResetStatics();
+        SelectionOps.ResetStatics();
+        CutDraw.ResetStatics();
+        ToastOverlay.ResetStatics();
+        ManualPanel.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
         ToolPanel.ResetStatics();

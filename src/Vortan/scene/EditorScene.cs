@@ -66,7 +66,6 @@ public static class EditorScene
         HandleModels.BuildCursor();
 
         new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
-        new SceneObject("Transform Panel").AddComponent<ManualPanel>();
         MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
         new SceneObject("Ads").AddComponent<AdManager>();

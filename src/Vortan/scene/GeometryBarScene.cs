@@ -22,10 +22,6 @@ public static class GeometryBarScene
     static ImageButton Button(string name, RectTransform bar, Texture2D icon)
     {
         var (holder, image) = SceneUI.Column(name, bar, icon, Palette.Toolbar);
-        ImageButton button = holder.gameObject.AddComponent<ImageButton>();
-        button.rect = holder;
-        button.image = image;
-        button.Color = Palette.Toolbar;
-        return button;
+        return SceneUI.Button(holder, image);
     }
 }

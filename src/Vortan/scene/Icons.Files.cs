@@ -5,8 +5,6 @@ public static partial class Icons
 {
     static readonly ColorF White = ColorF.white;
 
-    static Vec2 V(float x, float y) => new Vec2(x, y);
-
     /// <summary>A folder's outline in the box: a body with a tab on its top-left edge.</summary>
     static Vec2[] FolderOutline(float x0, float y0, float x1, float y1)
     {

@@ -36,6 +36,30 @@ public abstract class EditorWorld : TestWorld
     /// <summary>Sky above the horizon: nothing to pick there.</summary>
     protected Vec2 OnNothing => new Vec2(Screen.width * 0.5f, Screen.height - 10f);
 
+    /// <summary>The middle of a widget's hit rectangle on screen.</summary>
+    protected static Vec2 CentreOf(InputComponent widget)
+    {
+        RectTransform rt = widget.rect!;
+        return rt.position + new Vec2(rt.size.x * (0.5f - rt.pivot.x), rt.size.y * (0.5f - rt.pivot.y));
+    }
+
+    /// <summary>The jog dial's centre on screen.</summary>
+    protected static Vec2 DialCentre
+    {
+        get
+        {
+            RectTransform root = Knob.MainKnob!.knobRoot!;
+            return root.position + new Vec2(root.size.x * 0.5f, 0f);
+        }
+    }
+
+    /// <summary>A point on the jog dial at the angle (degrees counter-clockwise from the right), 0.35 of its width out.</summary>
+    protected static Vec2 OnDial(float degrees)
+    {
+        float a = degrees * System.MathF.PI / 180f, r = Knob.MainKnob!.knobRoot!.size.x * 0.35f;
+        return DialCentre + new Vec2(System.MathF.Cos(a), System.MathF.Sin(a)) * r;
+    }
+
     protected void MoveTo(Vec2 pixel) => Backend.MoveMouse(pixel.x, pixel.y);
 
     /// <summary>One frame in which the button goes down at the pixel.</summary>

@@ -43,13 +43,16 @@ public class FilePageTests : PageWorld
         string file = WriteFile("New file.vort", "old");
         SaveAsInFolder();
         Assert.True(Box.open);
-        Assert.Equal("Do you want to overwrite New file.vort?", Box.title);
-        Assert.Null(Box.noClicked);
-        Assert.True(Box.closeAfter);
+        Assert.Equal("Do you want to overwrite New file.vort?", Question);
+        Answer(yes: false);
+        Assert.False(Box.open);
         Assert.True(Panel.open);
+        Assert.Equal(SaveAsTab, Panel.active);
         Assert.Equal("old", ReadFile(file));
 
+        Tap(SaveAs.saveSubmit!);
         Answer(yes: true);
+        Assert.False(Box.open);
         Assert.StartsWith("name Cube", ReadFile(file));
         Assert.False(Panel.open);
     }
@@ -68,7 +71,7 @@ public class FilePageTests : PageWorld
         Show(NewTab);
         Tap(Page<NewMenu>(NewTab).newButton!);
         Assert.True(Box.open);
-        Assert.Equal("Do you want so save your work first?", Box.title);
+        Assert.Equal("Do you want so save your work first?", Question);
         Answer(yes: true);
         Assert.True(Panel.open);
         Assert.Equal(page, Panel.active);

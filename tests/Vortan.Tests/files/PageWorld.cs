@@ -2,32 +2,25 @@ using System.Linq;
 using Xunit;
 
 /// <summary>
-/// The editor with its Settings panel, its pages and the file chooser as the scene draws them,
-/// and a question box; the pages are driven by taps on their widgets and the chooser's.
+/// The editor with its Settings panel, its pages, the file chooser and the question box as the
+/// scene draws them; the pages are driven by taps on their widgets, the chooser's and the box's.
 /// </summary>
 public abstract class PageWorld : FileWorld
 {
-    protected readonly MessageBox Box;
+    protected static MessageBox Box => MessageBox.Instance!;
 
-    protected PageWorld()
-    {
-        Box = new SceneObject("Message Box").AddComponent<MessageBox>();
-        Core.UISystem.inputs.Insert(0, Box);
-        Backend.Step();
-    }
+    protected static string Question => Box.title!.title!.text;
 
     protected Settings Panel => Settings.Instance!;
     protected FileViewer Chooser => FileViewer.Instance!;
 
     protected const int NewTab = 0, SaveTab = 1, SaveAsTab = 2, OpenTab = 3, ImportTab = 4, ExportTab = 5, SettingsTab = 6;
 
-    /// <summary>Answers the open question as its button would.</summary>
+    /// <summary>Answers the open question with a tap on its button.</summary>
     protected void Answer(bool yes)
     {
         Assert.True(Box.open);
-        bool close = Box.closeAfter;
-        (yes ? Box.yesClicked : Box.noClicked)?.Invoke();
-        if (close) MessageBox.CloseMessage();
+        Tap(yes ? Box.yes! : Box.no!);
     }
 
     protected static Vec2 Centre(RectTransform rt) => FileViewer.GetWidgetWorldPoint(rt);

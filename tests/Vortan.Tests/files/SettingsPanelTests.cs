@@ -125,6 +125,6 @@ public class SettingsPanelTests : PageWorld
         Assert.False(Panel.open);
         BackKey();
         Assert.True(Box.open);
-        Assert.Equal("Are you sure you want to exit?", Box.title);
+        Assert.Equal("Are you sure you want to exit?", Question);
     }
 }
