@@ -88,30 +88,21 @@ public static class FileViewerScene
     }
 
     /// <summary>
-    /// The rows' window: the scroll view over a masked window, whose content is the rows' parent
-    /// and grows with them from the top.
+    /// The rows' window: a masked scroll view (the visible window is the scroll area), whose
+    /// content is the rows' parent and grows with them from the top.
     /// </summary>
     static void BuildList(FileViewer chooser, RectTransform box)
     {
         RectTransform area = SceneUI.Box("Scroll", box, new Vec2(0f, 0.1f), new Vec2(1f, 0.9f), Middle);
         // The list's ground takes the pointer, so that the wheel and a drag below the last row still scroll.
         SceneUI.AddImage(area, null, Palette.FieldNormal);
-        RectTransform mask = SceneUI.Fill("Mask", area);
-        mask.gameObject.AddComponent<RectMask>();
-        RectTransform content = SceneUI.Box("Content", mask, TopLeft, Vec2.one, TopLeft);
-
-        ScrollRect scroll = area.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = mask;
-
-        ListSpacing list = content.gameObject.AddComponent<ListSpacing>();
-        list.Container = content;
+        var (content, list, scroll) = SceneUI.ScrollList(area, "Content");
         list.HighestLevel = true;
         list.Borders = false;
         list.Spacing = 0f;
 
         chooser.ScrollTransform = area;
-        chooser.MaskTransform = mask;
+        chooser.MaskTransform = area;
         chooser.Content = content;
         chooser.scroll = scroll;
         chooser.container = content.transform;

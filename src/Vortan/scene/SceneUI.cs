@@ -82,6 +82,24 @@ public static class SceneUI
         return button;
     }
 
+    /// <summary>
+    /// A masked list that scrolls: the viewport clips what its content holds and takes the drags
+    /// and the wheel; the content hangs from the viewport's top, as wide as it, and its list makes
+    /// it as high as its rows.
+    /// </summary>
+    public static (RectTransform content, ListSpacing list, ScrollRect scroll) ScrollList(RectTransform viewport, string contentName)
+    {
+        viewport.gameObject.AddComponent<RectMask>();
+        var top = new Vec2(0f, 1f);
+        RectTransform content = Box(contentName, viewport, top, Vec2.one, top);
+        ListSpacing list = content.gameObject.AddComponent<ListSpacing>();
+        list.Container = content;
+        ScrollRect scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        return (content, list, scroll);
+    }
+
     /// <summary>Lays the bar's visible holders out in equal columns with a gap of 0.08 of its height.</summary>
     public static LayoutGroup Columns(RectTransform bar)
     {
