@@ -9,6 +9,13 @@ public class SettingsPanelTests : PageWorld
     RectTransform Button => Panel.SettingsButtonRect!;
 
     [Fact]
+    public void TheModalPanelsComeFirstInTheRoutingTheBoxesThenTheChooserThenThePanel()
+    {
+        Assert.Equal(new[] { typeof(ErrorBox), typeof(MessageBox), typeof(FileViewer), typeof(Settings), typeof(OperationSettings) },
+            Core.UISystem.inputs.Take(5).Select(p => p.GetType()));
+    }
+
+    [Fact]
     public void TheButtonOpensAndClosesThePanelAndMovesWithIt()
     {
         Assert.Equal((Settings.ClosedMin, Settings.ClosedMax), (Button.anchorMin, Button.anchorMax));
