@@ -46,5 +46,6 @@ public static class Statics
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();
         EditorScene.ResetStatics();
+        Vortan.MeshLookups.ResetStatics();
     }
 }
