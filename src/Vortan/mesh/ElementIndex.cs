@@ -49,13 +49,25 @@ namespace Vortan
     }
 
     /// <summary>Edges by their unordered point pair.</summary>
-    public sealed class EdgeIndex : ElementIndex<Edge, long>
+    public sealed class EdgeIndex : ElementIndex<Edge, EdgeIndex.Pair>
     {
-        protected override long KeyOf(Edge value)
+        public readonly struct Pair : IEquatable<Pair>
         {
-            int lo = Math.Min(value.a, value.b), hi = Math.Max(value.a, value.b);
-            return ((long)lo << 32) | (uint)hi;
+            readonly int m_lo, m_hi;
+
+            public Pair(int a, int b)
+            {
+                m_lo = Math.Min(a, b);
+                m_hi = Math.Max(a, b);
+            }
+
+            public bool Equals(Pair other) => m_lo == other.m_lo && m_hi == other.m_hi;
+            public override bool Equals(object? obj) => obj is Pair p && Equals(p);
+            // The ends of an edge are often neighbouring ids: mix them, since lo ^ hi would collide.
+            public override int GetHashCode() => unchecked(m_lo * -1640531535 + m_hi * 97);
         }
+
+        protected override Pair KeyOf(Edge value) => new Pair(value.a, value.b);
     }
 
     /// <summary>Faces by the sorted point ids of their ring, so any order of the same points (a flip) keeps the key.</summary>
