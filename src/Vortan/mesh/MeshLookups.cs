@@ -13,6 +13,9 @@ namespace Vortan
         internal static Func<KeepList<Edge>, ISlotFinder<Edge>> Edges = DefaultEdges;
         internal static Func<KeepList<Face>, ISlotFinder<Face>> Faces = DefaultFaces;
 
+        /// <summary>Face ray tests try every triangle in face order instead of walking the tree: the reference to measure it against.</summary>
+        internal static bool PickByScan;
+
         static IPositionFinder DefaultWelding(KeepList<PointVertex> points) => new PointGrid(points);
         static ISlotFinder<Edge> DefaultEdges(KeepList<Edge> edges) => new EdgeIndex();
         static ISlotFinder<Face> DefaultFaces(KeepList<Face> faces) => new FaceIndex();
@@ -22,6 +25,7 @@ namespace Vortan
             Welding = DefaultWelding;
             Edges = DefaultEdges;
             Faces = DefaultFaces;
+            PickByScan = false;
         }
     }
 }

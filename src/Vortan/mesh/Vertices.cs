@@ -40,7 +40,14 @@ namespace Vortan
         public int FirstPointAt(Vec3 position) => m_welding.FirstAt(position);
 
         /// <summary>Told by a point that it moved, so that welding finds it where it is now.</summary>
-        public void PointMoved(PointVertex point, Vec3 from) => m_welding.Moved(point, from);
+        public void PointMoved(PointVertex point, Vec3 from)
+        {
+            Moves++;
+            m_welding.Moved(point, from);
+        }
+
+        /// <summary>Grows with every move of a point; with the point list's version it tells whether any point is elsewhere now.</summary>
+        public int Moves { get; private set; }
 
         /// <summary>Stores the corner values and records them; does not attach the corner to the point.</summary>
         public int AddVertex(RuntimeMesh mesh, Vertex vertex, int pointVertex, int index, List<Operation>? ops)

@@ -80,11 +80,22 @@ public sealed class EngineMesh
         }
     }
 
-    public void SetVertices(List<Vec3> v) { m_vertices = v.ToArray(); Changed(ref m_parts.Vertices); }
-    public void SetNormals(List<Vec3> v) { m_normals = v.ToArray(); Changed(ref m_parts.Normals); }
-    public void SetTangents(List<Vec4> v) { m_tangents = v.ToArray(); Changed(ref m_parts.Tangents); }
-    public void SetColors(List<Color8> v) { m_colors = v.ToArray(); Changed(ref m_parts.Colors); }
-    public void SetUVs(List<Vec2> v) { m_uv = v.ToArray(); Changed(ref m_parts.Uv); }
+    public void SetVertices(List<Vec3> v) { Take(v, ref m_vertices); Changed(ref m_parts.Vertices); }
+    public void SetNormals(List<Vec3> v) { Take(v, ref m_normals); Changed(ref m_parts.Normals); }
+    public void SetTangents(List<Vec4> v) { Take(v, ref m_tangents); Changed(ref m_parts.Tangents); }
+    public void SetColors(List<Color8> v) { Take(v, ref m_colors); Changed(ref m_parts.Colors); }
+    public void SetUVs(List<Vec2> v) { Take(v, ref m_uv); Changed(ref m_parts.Uv); }
+
+    /// <summary>
+    /// A copy of the list; into the array the mesh has when the length is the same, since a mesh
+    /// set on every frame of a drag would otherwise leave a large array for the collector each time.
+    /// The arrays never leave the mesh (the getters hand out clones, the spans are read at once).
+    /// </summary>
+    static void Take<T>(List<T> list, ref T[] array)
+    {
+        if (array.Length != list.Count || array.Length == 0) array = list.ToArray();
+        else list.CopyTo(array);
+    }
 
     /// <summary>Sets one sub-mesh's indices; every index must name a vertex.</summary>
     public void SetIndices(int[] indices, MeshTopology topology, int submesh = 0)
@@ -107,9 +118,13 @@ public sealed class EngineMesh
     public void RecalculateBounds()
     {
         if (m_vertices.Length == 0) { bounds = new Bounds(Vec3.zero, Vec3.zero); return; }
-        var b = new Bounds(m_vertices[0], Vec3.zero);
-        foreach (var v in m_vertices) b.Encapsulate(v);
-        bounds = b;
+        Vec3 lo = m_vertices[0], hi = lo;
+        foreach (var v in m_vertices)
+        {
+            lo = Vec3.Min(lo, v);
+            hi = Vec3.Max(hi, v);
+        }
+        bounds = new Bounds((lo + hi) * 0.5f, hi - lo);
     }
 
     public void Clear()

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Vortan
 {
@@ -17,7 +18,7 @@ namespace Vortan
         struct Node
         {
             public Vec3 Lo, Hi;
-            public int Start, Count; // a leaf: triangles m_order[Start .. Start + Count)
+            public int Start, Count; // a leaf: triangles Start .. Start + Count - 1
             public int Right;        // an inner node: its left child follows it, its right child is here
         }
 
@@ -31,7 +32,8 @@ namespace Vortan
         int m_nodeCount;
         Triangle[] m_triangles = Array.Empty<Triangle>();
         int m_triangleCount;
-        int[] m_order = Array.Empty<int>();   // triangle ids in leaf order
+        Triangle[] m_sorted = Array.Empty<Triangle>();
+        int[] m_order = Array.Empty<int>();   // while building: the triangles being split, with their centroids beside them
         readonly List<int> m_loose = new List<int>();
         Vec3[] m_centroids = Array.Empty<Vec3>();
         readonly Stack<int> m_stack = new Stack<int>();
@@ -39,6 +41,7 @@ namespace Vortan
         KeepList<Face>? m_faces;
         KeepList<Vec3>? m_positions;
         int m_facesVersion, m_positionsVersion;
+        bool m_scan;
 
         public int TriangleCount => m_triangleCount;
 
@@ -49,7 +52,7 @@ namespace Vortan
         {
             KeepList<Face> faces = mesh.faces.faces.faces;
             KeepList<Vec3> positions = mesh.vertices.vertices.positions;
-            if (faces != m_faces || positions != m_positions || faces.Version != m_facesVersion)
+            if (faces != m_faces || positions != m_positions || faces.Version != m_facesVersion || m_scan != MeshLookups.PickByScan)
             {
                 Build(faces, positions);
             }
@@ -85,27 +88,45 @@ namespace Vortan
                     m_triangles[m_triangleCount++] = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
                 }
             }
-            if (m_order.Length < m_triangleCount) m_order = new int[m_triangles.Length];
-            if (m_centroids.Length < m_triangleCount) m_centroids = new Vec3[m_triangles.Length];
+            if (m_order.Length < m_triangleCount)
+            {
+                m_order = new int[m_triangles.Length];
+                m_centroids = new Vec3[m_triangles.Length];
+            }
             m_loose.Clear();
+            m_scan = MeshLookups.PickByScan;
             int boxed = 0;
             List<Vec3> p = positions.List;
             for (int i = 0; i < m_triangleCount; i++)
             {
                 Triangle t = m_triangles[i];
-                if (!Finite(t)) { m_loose.Add(i); continue; }
+                if (m_scan || !Finite(t)) { m_loose.Add(i); continue; }
+                m_centroids[boxed] = (p[t.A] + p[t.B] + p[t.C]) / 3f;
                 m_order[boxed++] = i;
-                m_centroids[i] = (p[t.A] + p[t.B] + p[t.C]) / 3f;
             }
             m_nodeCount = 0;
             // Median splits stop at leaves of two to four triangles: fewer than 2n nodes.
             if (m_nodes.Length < 2 * boxed) m_nodes = new Node[2 * boxed];
             if (boxed > 0) Split(0, boxed);
+            // The triangles are laid out in leaf order, the loose ones after them, so that a leaf's
+            // triangles lie together.
+            if (m_sorted.Length < m_triangles.Length) m_sorted = new Triangle[m_triangles.Length];
+            for (int i = 0; i < boxed; i++) m_sorted[i] = m_triangles[m_order[i]];
+            for (int k = 0; k < m_loose.Count; k++)
+            {
+                m_sorted[boxed + k] = m_triangles[m_loose[k]];
+                m_loose[k] = boxed + k;
+            }
+            (m_triangles, m_sorted) = (m_sorted, m_triangles);
             Refit();
         }
 
-        /// <summary>Lays out the subtree over m_order[start .. end) in depth-first order, split at the median of its widest axis.</summary>
-        int Split(int start, int end)
+        /// <summary>
+        /// Lays out the subtree over places start .. end - 1 in depth-first order, split across the
+        /// middle of its widest axis (one pass), or at the median where that leaves a side empty or
+        /// the tree grows deep.
+        /// </summary>
+        int Split(int start, int end, int depth = 0)
         {
             int node = m_nodeCount++;
             if (end - start <= LeafSize)
@@ -113,41 +134,60 @@ namespace Vortan
                 m_nodes[node] = new Node { Start = start, Count = end - start };
                 return node;
             }
-            Vec3 lo = m_centroids[m_order[start]], hi = lo;
+            Vec3 lo = m_centroids[start], hi = lo;
             for (int i = start + 1; i < end; i++)
             {
-                lo = Vec3.Min(lo, m_centroids[m_order[i]]);
-                hi = Vec3.Max(hi, m_centroids[m_order[i]]);
+                lo = Vec3.Min(lo, m_centroids[i]);
+                hi = Vec3.Max(hi, m_centroids[i]);
             }
             Vec3 size = hi - lo;
             int axis = size.x >= size.y && size.x >= size.z ? 0 : size.y >= size.z ? 1 : 2;
-            int mid = (start + end) / 2;
-            Select(start, end - 1, mid, axis);
-            Split(start, mid);
-            int right = Split(mid, end);
+            int mid = depth < 40 ? Partition(start, end, axis, axis == 0 ? (lo.x + hi.x) / 2 : axis == 1 ? (lo.y + hi.y) / 2 : (lo.z + hi.z) / 2) : start;
+            if (mid <= start || mid >= end)
+            {
+                mid = (start + end) / 2;
+                Select(start, end - 1, mid, axis);
+            }
+            Split(start, mid, depth + 1);
+            int right = Split(mid, end, depth + 1);
             m_nodes[node] = new Node { Count = 0, Right = right };
             return node;
         }
 
-        float Key(int triangle, int axis)
+        /// <summary>Puts the places whose centroid lies below the value (along the axis) first; returns where the others begin.</summary>
+        int Partition(int start, int end, int axis, float value)
         {
-            Vec3 c = m_centroids[triangle];
+            int i = start, j = end - 1;
+            while (i <= j)
+            {
+                if (Key(i, axis) < value) { i++; continue; }
+                (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
+                (m_centroids[i], m_centroids[j]) = (m_centroids[j], m_centroids[i]);
+                j--;
+            }
+            return i;
+        }
+
+        float Key(int at, int axis)
+        {
+            ref Vec3 c = ref m_centroids[at];
             return axis == 0 ? c.x : axis == 1 ? c.y : c.z;
         }
 
-        /// <summary>Puts the k-th smallest centroid (along the axis) of m_order[left .. right] at k, smaller ones before it.</summary>
+        /// <summary>Puts the k-th smallest centroid (along the axis) of places left .. right at k, smaller ones before it.</summary>
         void Select(int left, int right, int k, int axis)
         {
             while (right > left)
             {
-                float pivot = Key(m_order[(left + right) / 2], axis);
+                float pivot = Key((left + right) / 2, axis);
                 int i = left, j = right;
                 while (i <= j)
                 {
-                    while (Key(m_order[i], axis) < pivot) i++;
-                    while (Key(m_order[j], axis) > pivot) j--;
+                    while (Key(i, axis) < pivot) i++;
+                    while (Key(j, axis) > pivot) j--;
                     if (i > j) break;
                     (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
+                    (m_centroids[i], m_centroids[j]) = (m_centroids[j], m_centroids[i]);
                     i++;
                     j--;
                 }
@@ -160,34 +200,45 @@ namespace Vortan
         /// <summary>Recomputes every box from the corner positions; false when a triangle crossed between finite and not.</summary>
         bool Refit()
         {
-            List<Vec3> p = m_positions!.List;
-            foreach (int t in m_loose)
-                if (Finite(m_triangles[t])) return false;
+            ReadOnlySpan<Vec3> p = CollectionsMarshal.AsSpan(m_positions!.List);
+            if (!m_scan)
+                foreach (int t in m_loose)
+                    if (Finite(m_triangles[t])) return false;
             for (int n = m_nodeCount - 1; n >= 0; n--)
             {
                 ref Node node = ref m_nodes[n];
                 if (node.Count == 0)
                 {
-                    Node left = m_nodes[n + 1], right = m_nodes[node.Right];
+                    ref Node left = ref m_nodes[n + 1], right = ref m_nodes[node.Right];
                     node.Lo = Vec3.Min(left.Lo, right.Lo);
                     node.Hi = Vec3.Max(left.Hi, right.Hi);
                     continue;
                 }
-                Vec3 lo = new Vec3(float.MaxValue, float.MaxValue, float.MaxValue), hi = -lo;
+                float lx = float.MaxValue, ly = float.MaxValue, lz = float.MaxValue;
+                float hx = float.MinValue, hy = float.MinValue, hz = float.MinValue;
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
-                    Triangle t = m_triangles[m_order[i]];
-                    Vec3 a = p[t.A], b = p[t.B], c = p[t.C];
-                    if (!Finite(a) || !Finite(b) || !Finite(c)) return false;
-                    lo = Vec3.Min(lo, Vec3.Min(a, Vec3.Min(b, c)));
-                    hi = Vec3.Max(hi, Vec3.Max(a, Vec3.Max(b, c)));
+                    ref Triangle t = ref m_triangles[i];
+                    Corner(p[t.A], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                    Corner(p[t.B], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                    Corner(p[t.C], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
                 }
+                var lo = new Vec3(lx, ly, lz);
+                var hi = new Vec3(hx, hy, hz);
+                // MathF.Min and Max carry a NaN through, and an infinity stays one: either shows here.
+                if (!Finite(lo) || !Finite(hi)) return false;
                 // A little room for the rounding of the ray tests at the faces' borders.
                 float pad = 1e-6f * (MaxAbs(lo) + MaxAbs(hi)) + 1e-9f;
-                node.Lo = lo - new Vec3(pad, pad, pad);
-                node.Hi = hi + new Vec3(pad, pad, pad);
+                node.Lo = new Vec3(lx - pad, ly - pad, lz - pad);
+                node.Hi = new Vec3(hx + pad, hy + pad, hz + pad);
             }
             return true;
+        }
+
+        static void Corner(in Vec3 c, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
+        {
+            lx = MathF.Min(lx, c.x); ly = MathF.Min(ly, c.y); lz = MathF.Min(lz, c.z);
+            hx = MathF.Max(hx, c.x); hy = MathF.Max(hy, c.y); hz = MathF.Max(hz, c.z);
         }
 
         static float MaxAbs(Vec3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
@@ -218,7 +269,7 @@ namespace Vortan
                 if (!Enters(node, margin, o, d, inv, reach(), out _)) continue;
                 if (node.Count > 0)
                 {
-                    for (int i = node.Start; i < node.Start + node.Count; i++) test(m_order[i]);
+                    for (int i = node.Start; i < node.Start + node.Count; i++) test(i);
                     continue;
                 }
                 int left = n + 1, right = node.Right;

@@ -3,7 +3,7 @@ using System.Text;
 using Vortan;
 
 /// <summary>
-/// The reference look-ups: scans of the slots in ascending id, as welding and the edge and face
+/// The reference look-ups (also compiled into the benchmarks, which measure against them): scans of the slots in ascending id, as welding and the edge and face
 /// look-ups worked before they were indexed. A mesh whose stores are made while these are in use
 /// must come out identical to one built with the indices.
 /// </summary>
@@ -17,7 +17,13 @@ public static class LinearLookups
         MeshLookups.Faces = faces => new ScanFinder<Face>(faces);
     }
 
-    public static void UseIndices() => MeshLookups.ResetStatics();
+    /// <summary>Stores made from now on look up again; whether picking scans is left as it is.</summary>
+    public static void UseIndices()
+    {
+        bool pickByScan = MeshLookups.PickByScan;
+        MeshLookups.ResetStatics();
+        MeshLookups.PickByScan = pickByScan;
+    }
 
     /// <summary>The first live point (lowest id) at an equal position.</summary>
     public static int FirstPointAt(KeepList<PointVertex> points, Vec3 position)
