@@ -28,6 +28,12 @@ public sealed class DesktopBackend
 
     public DesktopBackend(LaunchOptions options) => m_options = options;
 
+    /// <summary>Called once the window is open and the editor's scene is built, before the first frame (a benchmark sets itself up here).</summary>
+    public Action? Started;
+
+    /// <summary>Called after each frame is shown with the number of frames so far; false ends the run.</summary>
+    public Func<int, bool>? FrameShown;
+
     /// <summary>Opens the window, runs until it closes, the program quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -47,6 +53,7 @@ public sealed class DesktopBackend
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EditorScene.Build();
         var script = new ScriptedInput(m_options);
+        Started?.Invoke();
 
         int exitCode = 0;
         int frames = 0;
@@ -68,6 +75,7 @@ public sealed class DesktopBackend
                     exitCode = ExitScreenshotFailed;
                 }
                 Raylib.EndDrawing();
+                if (FrameShown != null && !FrameShown(frames)) break;
 
                 if (App.QuitRequested)
                 {
