@@ -18,6 +18,11 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--obj")
+        {
+            ObjBenchmarks.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--build")
         {
             BuildTimes();

@@ -25,7 +25,7 @@ static class EditorRun
         var clock = new WindowBench.FrameClock();
         RuntimeMesh? sphere = null;
         // Frames as fast as they come: the measurement is of the work, not of the frame cap.
-        backend.Started = () => Raylib.SetTargetFPS(0);
+        backend.SceneReady = () => Raylib.SetTargetFPS(0);
         backend.FrameShown = frame =>
         {
             if (frame == 2) sphere = Open();

@@ -20,16 +20,26 @@ public sealed class DesktopBackend
         (KeyboardKey.Backspace, KeyCode.Backspace),
         (KeyboardKey.Delete, KeyCode.Delete),
         (KeyboardKey.Tab, KeyCode.Tab),
+        (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Up, KeyCode.UpArrow),
+        (KeyboardKey.Down, KeyCode.DownArrow),
+        (KeyboardKey.Home, KeyCode.Home),
+        (KeyboardKey.End, KeyCode.End),
+        (KeyboardKey.LeftControl, KeyCode.LeftControl),
+        (KeyboardKey.RightControl, KeyCode.RightControl),
+        (KeyboardKey.V, KeyCode.V),
+        (KeyboardKey.KpEnter, KeyCode.Return),
     };
     readonly HashSet<KeyboardKey> m_keyPresses = new HashSet<KeyboardKey>();
     readonly List<bool> m_seen = new List<bool>();
 
     readonly LaunchOptions m_options;
 
-    public DesktopBackend(LaunchOptions options) => m_options = options;
+    /// <summary>Called once the editor scene is built, before the first frame (for runs inside a test or a benchmark).</summary>
+    public Action? SceneReady;
 
-    /// <summary>Called once the window is open and the editor's scene is built, before the first frame (a benchmark sets itself up here).</summary>
-    public Action? Started;
+    public DesktopBackend(LaunchOptions options) => m_options = options;
 
     /// <summary>Called after each frame is shown with the number of frames so far; false ends the run.</summary>
     public Func<int, bool>? FrameShown;
@@ -39,7 +49,7 @@ public sealed class DesktopBackend
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 800, "Vortan");
+        Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");
@@ -50,15 +60,20 @@ public sealed class DesktopBackend
         Raylib.SetTargetFPS(60);
 
         App.UrlOpener = App.OpenWithDesktop;
+        App.ReachabilityProbe = App.ProbeNetwork;
+        Clipboard.Reader = () => Raylib.GetClipboardText_() ?? "";
+        Clipboard.Writer = Raylib.SetClipboardText;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        EditorScene.Build();
         var script = new ScriptedInput(m_options);
-        Started?.Invoke();
 
         int exitCode = 0;
         int frames = 0;
         using (var renderer = new DesktopRenderer())
+        using (var panels = new InterfaceRenderer())
         {
+            // The fonts measure the text from the first layout on.
+            EditorScene.Build();
+            SceneReady?.Invoke();
             while (!Raylib.WindowShouldClose())
             {
                 FeedInput();
@@ -67,6 +82,7 @@ public sealed class DesktopBackend
 
                 Raylib.BeginDrawing();
                 renderer.Render(Graphics.LastFrame);
+                panels.Render(Graphics.LastFrame.Interface);
                 frames++;
                 bool last = m_options.Frames > 0 && frames >= m_options.Frames;
                 if (last && m_options.ScreenshotPath != null && !DesktopRenderer.Capture(m_options.ScreenshotPath))
@@ -85,7 +101,10 @@ public sealed class DesktopBackend
                 if (last) break;
             }
         }
+        Clipboard.Reader = null;
+        Clipboard.Writer = null;
         Raylib.CloseWindow();
+        MouseButtonHook.Closed();
         return exitCode;
     }
 
@@ -121,7 +140,9 @@ public sealed class DesktopBackend
             bool pressed = Raylib.IsKeyPressed(raylib), released = Raylib.IsKeyReleased(raylib);
             if (!pressed && m_keyPresses.Contains(raylib)) pressed = released = true;
             foreach (bool down in Transitions(pressed, released, Raylib.IsKeyDown(raylib), null)) Input.QueueKey(key, down);
+            if (Raylib.IsKeyPressedRepeat(raylib)) Input.QueueKeyRepeat(key);
         }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) Input.QueueText(char.ConvertFromUtf32(c));
     }
 
     static readonly bool[] s_none = Array.Empty<bool>(), s_press = { true }, s_release = { false }, s_tap = { true, false }, s_lift = { false, true };

@@ -2,12 +2,15 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 
 /// <summary>
 /// Draws a frame's draw list with Raylib: the scene's meshes by pass, then its lines, then the
 /// post-render meshes and lines, against the scene's depth as after-render drawing is (a material
-/// without depth testing stays on top). Camera space looks along +z and the
+/// without depth testing stays on top), and last the meshes of the camera's depth-cleared layers
+/// over a fresh depth buffer. Fading lines (the grid, the axes) write no depth: they are
+/// translucent and must not cut holes into what is drawn after them. Camera space looks along +z and the
 /// projection maps it straight to GL clip space, so a face turned to the camera winds clockwise on
 /// screen, against GL's default; faces are not culled at all, which also shows open meshes from both sides.
 /// </summary>
@@ -16,7 +19,9 @@ public sealed class DesktopRenderer : IDisposable
     readonly GpuMeshCache m_meshes = new GpuMeshCache();
     readonly RlMaterial m_lit, m_unlit;
     readonly Shader m_lines, m_fadeLines;
-    readonly int m_fadeDistance, m_depthBias;
+    readonly int m_fadeDistance, m_depthBias, m_depthPush, m_minSpacing, m_cameraPos, m_pixelsPerUnit;
+    Vector3 m_cameraPosition;
+    float m_clipPush, m_pixelsAtOne;
     readonly OverlayProgram m_dots, m_edgeLines, m_faces;
     Dictionary<string, Vec4> m_globals = new Dictionary<string, Vec4>();
     readonly List<int> m_passes = new List<int>();
@@ -31,6 +36,10 @@ public sealed class DesktopRenderer : IDisposable
         m_fadeLines = Shaders.Load("fading lines", Shaders.FadeLinesVertex, Shaders.FadeLinesFragment);
         m_fadeDistance = Raylib.GetShaderLocation(m_fadeLines, "_FadeDistance");
         m_depthBias = Raylib.GetShaderLocation(m_fadeLines, "_DepthBias");
+        m_depthPush = Raylib.GetShaderLocation(m_fadeLines, "_DepthPush");
+        m_minSpacing = Raylib.GetShaderLocation(m_fadeLines, "_MinSpacing");
+        m_cameraPos = Raylib.GetShaderLocation(m_fadeLines, "_CameraPos");
+        m_pixelsPerUnit = Raylib.GetShaderLocation(m_fadeLines, "_PixelsPerUnit");
         m_dots = new OverlayProgram("overlay dots", OverlayShaders.DotsVertex,
             OverlayShaders.DotUnselected, OverlayShaders.Selected, OverlayShaders.Active);
         m_edgeLines = new OverlayProgram("overlay lines", OverlayShaders.LinesVertex,
@@ -66,6 +75,13 @@ public sealed class DesktopRenderer : IDisposable
     {
         m_frame++;
         m_globals = list.Globals;
+        Vec3 eye = list.Camera != null ? list.Camera.transform.position : Vec3.zero;
+        m_cameraPosition = new Vector3(eye.x, eye.y, eye.z);
+        // Pushing a point back by a share k of its distance moves its clip-space z by the same amount
+        // at every distance: -m23 * k / (1 + k) for the perspective projection.
+        m_clipPush = -list.Projection.m23;
+        // Pixels that one world unit across the view covers at distance 1.
+        m_pixelsAtOne = list.Projection.m11 * Screen.height * 0.5f;
         Raylib.ClearBackground(RaylibConvert.ToRaylib(list.Background));
 
         Rlgl.DrawRenderBatchActive();
@@ -85,6 +101,11 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         DrawMeshes(list.PostMeshes);
         DrawLines(list.PostLines);
+        if (list.TopMeshes.Count > 0)
+        {
+            ClearDepth();
+            DrawMeshes(list.TopMeshes);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -95,6 +116,18 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         m_meshes.Sweep(m_frame);
+    }
+
+    /// <summary>
+    /// Clears the depth buffer alone: rlgl clears colour and depth together, and glClear leaves
+    /// the channels that the colour mask shuts off as they are.
+    /// </summary>
+    static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     void SetDepthTest(bool on)
@@ -129,6 +162,8 @@ public sealed class DesktopRenderer : IDisposable
             DrawMeshLines(call, topology);
             return;
         }
+        // A fully transparent part shows nothing, and drawn it would still hide what lies behind it in depth.
+        if ((call.Material.shader == ShaderKind.Lit || call.Material.shader == ShaderKind.Unlit) && call.Material.color.a <= 0f) return;
         var parts = m_meshes.Get(mesh, call.SubMesh, m_frame);
         if (parts.Count == 0) return;
         SetDepthTest(call.Material.depthTest);
@@ -200,6 +235,16 @@ public sealed class DesktopRenderer : IDisposable
                 Raylib.SetShaderValue(m_fadeLines, m_fadeDistance, material.GetFloat("_FadeDistance"), ShaderUniformDataType.Float);
             if (m_depthBias >= 0)
                 Raylib.SetShaderValue(m_fadeLines, m_depthBias, material.GetFloat("_DepthBias"), ShaderUniformDataType.Float);
+            float push = material.GetFloat("_DepthPush");
+            if (m_depthPush >= 0)
+                Raylib.SetShaderValue(m_fadeLines, m_depthPush, m_clipPush * push / (1f + push), ShaderUniformDataType.Float);
+            if (m_minSpacing >= 0)
+                Raylib.SetShaderValue(m_fadeLines, m_minSpacing, material.GetFloat("_MinSpacing"), ShaderUniformDataType.Float);
+            if (m_cameraPos >= 0)
+                Raylib.SetShaderValue(m_fadeLines, m_cameraPos, m_cameraPosition, ShaderUniformDataType.Vec3);
+            if (m_pixelsPerUnit >= 0)
+                Raylib.SetShaderValue(m_fadeLines, m_pixelsPerUnit, m_pixelsAtOne, ShaderUniformDataType.Float);
+            Rlgl.DisableDepthMask();
         }
         else
         {
@@ -211,7 +256,9 @@ public sealed class DesktopRenderer : IDisposable
     static void EndLines()
     {
         Rlgl.End();
+        // Ending the shader draws the batch, still without depth writes for fading lines.
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     static void Vertex(Vec3 p, ColorF c)
@@ -225,7 +272,7 @@ public sealed class DesktopRenderer : IDisposable
     public static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        RlImage image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;

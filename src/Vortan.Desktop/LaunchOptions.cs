@@ -3,24 +3,67 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 
+/// <summary>What one step of a scripted run does.</summary>
+public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool }
+
+/// <summary>
+/// One step of a scripted run, pixels counted from the window's top left: a click at (X1, Y1), a
+/// drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, Frames frames without input, a
+/// key pressed and released, text typed, Notches turns of the wheel at (X1, Y1), or a tool pick.
+/// </summary>
+public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode,
+    KeyCode Key = KeyCode.None, string Text = "", int Notches = 0, Tool Tool = Tool.Position);
+
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c> stops after N frames and
 /// <c>--screenshot PATH</c> writes the last of them to a PNG file (after one frame when no count is
-/// given). For scripted runs, <c>--click X,Y</c> (repeatable) clicks at a window pixel counted from
-/// the top left and <c>--mode NAME</c> then picks Object, Edit or Texture on the mode chooser.
+/// given); <c>--size W,H</c> opens the window at that size. Scripted input runs its steps in the
+/// order given, after start-up, one after another: <c>--click X,Y</c>, <c>--drag X1,Y1,X2,Y2[,N]</c>
+/// (press, move over N frames, 10 by default, release), <c>--key NAME</c>, <c>--type TEXT</c> (into the
+/// focused field), <c>--wheel X,Y,D</c> (D notches at the pixel) and <c>--wait N</c> (N frames without
+/// input), <c>--mode NAME</c> (picks Object, Edit or Texture on the mode chooser) and
+/// <c>--tool NAME</c> (picks Move, Rotate or Scale as the tool chooser would); pixels count
+/// from the window's top left.
 /// </summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--click X,Y]... [--mode Object|Edit|Texture]";
+    public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--size W,H] "
+        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --key NAME | --type TEXT | --wheel X,Y,D | --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale]...";
+
+    public const int DefaultWidth = 1280, DefaultHeight = 800;
+    public const int DefaultDragFrames = 10;
+
+    /// <summary>The names --key takes, with the key each presses.</summary>
+    public static readonly IReadOnlyDictionary<string, KeyCode> KeyNames = new Dictionary<string, KeyCode>
+    {
+        ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["Backspace"] = KeyCode.Backspace,
+        ["Delete"] = KeyCode.Delete, ["Tab"] = KeyCode.Tab, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
+        ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Home"] = KeyCode.Home, ["End"] = KeyCode.End,
+    };
 
     /// <summary>Frames to render before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
     /// <summary>Full path of the PNG to write after the last frame, or null.</summary>
     public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    /// <summary>The scripted steps, in order.</summary>
+    public List<ScriptStep> Steps { get; } = new List<ScriptStep>();
     /// <summary>Scripted clicks, window pixels from the top left, in order.</summary>
     public List<(int x, int y)> Clicks { get; } = new List<(int x, int y)>();
-    /// <summary>Scripted pick on the mode chooser after the clicks, or null.</summary>
+    /// <summary>The last scripted pick on the mode chooser, or null.</summary>
     public Mode? PickMode { get; private set; }
+
+    static readonly HashSet<string> s_names = new HashSet<string>
+    {
+        "--frames", "--screenshot", "--size", "--click", "--drag", "--key", "--type", "--wheel", "--wait", "--mode", "--tool",
+    };
+
+    /// <summary>The names --tool takes: the tool chooser's captions.</summary>
+    static readonly Dictionary<string, Tool> s_tools = new Dictionary<string, Tool>
+    {
+        ["Move"] = Tool.Position, ["Rotate"] = Tool.Rotation, ["Scale"] = Tool.Scale,
+    };
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -30,7 +73,7 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg != "--frames" && arg != "--screenshot" && arg != "--click" && arg != "--mode")
+            if (!s_names.Contains(arg))
             {
                 error = $"Unknown argument \"{arg}\".";
                 return false;
@@ -41,53 +84,127 @@ public sealed class LaunchOptions
                 return false;
             }
             string value = args[++i];
-            if (arg == "--frames")
-            {
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            if (!options.Read(arg, value, out error)) return false;
+            if (arg == "--frames") framesGiven = true;
+        }
+        if (options.ScreenshotPath != null && !framesGiven) options.Frames = 1;
+        return true;
+    }
+
+    bool Read(string arg, string value, out string error)
+    {
+        error = "";
+        switch (arg)
+        {
+            case "--frames":
+                if (Numbers(value, 1, false, out int[] frames) && frames[0] >= 1)
                 {
-                    error = $"--frames needs a whole number of at least 1, not \"{value}\".";
-                    return false;
+                    Frames = frames[0];
+                    return true;
                 }
-                options.Frames = n;
-                framesGiven = true;
-            }
-            else if (arg == "--click")
-            {
-                string[] parts = value.Split(',');
-                if (parts.Length != 2
-                    || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int x)
-                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int y))
+                error = $"--frames needs a whole number of at least 1, not \"{value}\".";
+                return false;
+            case "--size":
+                if (Numbers(value, 2, false, out int[] size) && size[0] >= 1 && size[1] >= 1)
                 {
-                    error = $"--click needs a pixel as X,Y in whole numbers, not \"{value}\".";
-                    return false;
+                    (Width, Height) = (size[0], size[1]);
+                    return true;
                 }
-                options.Clicks.Add((x, y));
-            }
-            else if (arg == "--mode")
-            {
-                if (!Enum.TryParse(value, false, out Mode mode) || !Enum.IsDefined(mode) || !char.IsLetter(value[0]))
+                error = $"--size needs a width and a height as W,H in whole numbers of at least 1, not \"{value}\".";
+                return false;
+            case "--click":
+                if (Numbers(value, 2, false, out int[] c))
                 {
-                    error = $"--mode needs Object, Edit or Texture, not \"{value}\".";
-                    return false;
+                    Steps.Add(new ScriptStep(ScriptStepKind.Click, c[0], c[1], c[0], c[1], 2, default));
+                    Clicks.Add((c[0], c[1]));
+                    return true;
                 }
-                options.PickMode = mode;
-            }
-            else
-            {
+                error = $"--click needs a pixel as X,Y in whole numbers, not \"{value}\".";
+                return false;
+            case "--drag":
+                if ((Numbers(value, 4, false, out int[] d) || Numbers(value, 5, false, out d)) && (d.Length == 4 || d[4] >= 1))
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Drag, d[0], d[1], d[2], d[3], d.Length == 5 ? d[4] : DefaultDragFrames, default));
+                    return true;
+                }
+                error = $"--drag needs two pixels and an optional frame count of at least 1 as X1,Y1,X2,Y2[,N], not \"{value}\".";
+                return false;
+            case "--key":
+                if (KeyNames.TryGetValue(value, out KeyCode key))
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Key, 0, 0, 0, 0, 2, default, Key: key));
+                    return true;
+                }
+                error = $"--key needs one of {string.Join(", ", KeyNames.Keys)}, not \"{value}\".";
+                return false;
+            case "--type":
+                if (value.Length > 0)
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Type, 0, 0, 0, 0, 1, default, Text: value));
+                    return true;
+                }
+                error = "--type needs some text.";
+                return false;
+            case "--wheel":
+                if (Numbers(value, 3, true, out int[] w) && w[0] >= 0 && w[1] >= 0)
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Wheel, w[0], w[1], w[0], w[1], 1, default, Notches: w[2]));
+                    return true;
+                }
+                error = $"--wheel needs a pixel and whole notches as X,Y,D, not \"{value}\".";
+                return false;
+            case "--wait":
+                if (Numbers(value, 1, false, out int[] n) && n[0] >= 1)
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Wait, 0, 0, 0, 0, n[0], default));
+                    return true;
+                }
+                error = $"--wait needs a whole number of frames of at least 1, not \"{value}\".";
+                return false;
+            case "--mode":
+                if (Enum.TryParse(value, false, out Mode mode) && Enum.IsDefined(mode) && char.IsLetter(value[0]))
+                {
+                    PickMode = mode;
+                    Steps.Add(new ScriptStep(ScriptStepKind.Mode, 0, 0, 0, 0, 1, mode));
+                    return true;
+                }
+                error = $"--mode needs Object, Edit or Texture, not \"{value}\".";
+                return false;
+            case "--tool":
+                if (s_tools.TryGetValue(value, out Tool tool))
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Tool, 0, 0, 0, 0, 1, default, Tool: tool));
+                    return true;
+                }
+                error = $"--tool needs Move, Rotate or Scale, not \"{value}\".";
+                return false;
+            default:
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 {
                     error = $"--screenshot needs a path ending in .png, not \"{value}\".";
                     return false;
                 }
-                try { options.ScreenshotPath = Path.GetFullPath(value); }
+                try { ScreenshotPath = Path.GetFullPath(value); }
                 catch (Exception e) when (e is ArgumentException || e is NotSupportedException || e is PathTooLongException)
                 {
                     error = $"--screenshot path \"{value}\" is not valid: {e.Message}";
                     return false;
                 }
-            }
+                return true;
         }
-        if (options.ScreenshotPath != null && !framesGiven) options.Frames = 1;
+    }
+
+    /// <summary>Exactly count whole numbers split by commas; only the last may carry a sign when it is allowed.</summary>
+    static bool Numbers(string value, int count, bool lastSigned, out int[] numbers)
+    {
+        string[] parts = value.Split(',');
+        numbers = new int[parts.Length];
+        if (parts.Length != count) return false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            NumberStyles style = lastSigned && i == parts.Length - 1 ? NumberStyles.AllowLeadingSign : NumberStyles.None;
+            if (!int.TryParse(parts[i], style, CultureInfo.InvariantCulture, out numbers[i])) return false;
+        }
         return true;
     }
 }

@@ -65,6 +65,15 @@ public static unsafe class MouseButtonHook
         if (s_next != null) s_next(window, button, action, mods);
     }
 
+    /// <summary>The window is closed: its callback went with it, so a later window installs afresh.</summary>
+    public static void Closed()
+    {
+        Installed = false;
+        s_window = IntPtr.Zero;
+        s_next = null;
+        foreach (var list in s_seen) list.Clear();
+    }
+
     /// <summary>Clears what was recorded; the installed callback stays, as the window it sits on may still be open.</summary>
     public static void ResetStatics()
     {

@@ -1,39 +1,96 @@
 using System.Collections.Generic;
 
 /// <summary>
-/// The scripted input of a launch: each click presses the left button at its pixel on one frame
-/// and releases it on the next, the first on frame 2 (after start-up); then the mode pick, as the
-/// mode chooser would make it: only while the chooser is usable and for another mode.
+/// The scripted input of a launch, frame by frame from frame 2 (after start-up): a click presses
+/// the left button at its pixel on one frame and releases it on the next; a drag presses at its
+/// start, moves to its end in equal steps over its frames and releases there on the frame after;
+/// a key goes down on one frame and up on the next; typed text arrives in one frame; a wheel step
+/// turns the wheel at its pixel; a wait passes frames; a mode pick, made as the mode chooser would
+/// make it (only while the chooser is usable and for another mode), takes one frame. Once the
+/// script has put the pointer somewhere it keeps it there, so the window's own pointer does not
+/// interfere.
 /// </summary>
 public sealed class ScriptedInput
 {
     const int FirstFrame = 2;
 
-    readonly List<(int x, int y)> m_clicks;
-    readonly Mode? m_mode;
+    /// <summary>What the script feeds in one frame.</summary>
+    readonly record struct FrameInput(Vec2? Pointer = null, bool? Button = null, KeyCode Key = KeyCode.None, bool KeyDown = false,
+        string? Text = null, int Notches = 0, Mode? Pick = null, Tool? PickTool = null);
 
-    public ScriptedInput(List<(int x, int y)> clicks, Mode? mode)
+    readonly List<FrameInput> m_frames = new List<FrameInput>();
+    Vec2? m_pointer;
+
+    public ScriptedInput(IEnumerable<ScriptStep> steps)
     {
-        m_clicks = clicks;
-        m_mode = mode;
+        foreach (ScriptStep step in steps) Expand(step);
     }
 
-    public ScriptedInput(LaunchOptions options) : this(options.Clicks, options.PickMode) { }
+    /// <summary>The clicks, then the mode pick.</summary>
+    public ScriptedInput(List<(int x, int y)> clicks, Mode? mode)
+    {
+        foreach (var (x, y) in clicks) Expand(new ScriptStep(ScriptStepKind.Click, x, y, x, y, 2, default));
+        if (mode is Mode m) Expand(new ScriptStep(ScriptStepKind.Mode, 0, 0, 0, 0, 1, m));
+    }
+
+    public ScriptedInput(LaunchOptions options) : this(options.Steps) { }
+
+    /// <summary>Frames the steps take.</summary>
+    public int Length => m_frames.Count;
+
+    void Expand(ScriptStep s)
+    {
+        var from = new Vec2(s.X1, s.Y1);
+        switch (s.Kind)
+        {
+            case ScriptStepKind.Click:
+                m_frames.Add(new FrameInput(from, true));
+                m_frames.Add(new FrameInput(from, false));
+                break;
+            case ScriptStepKind.Drag:
+                var to = new Vec2(s.X2, s.Y2);
+                m_frames.Add(new FrameInput(from, true));
+                for (int i = 1; i <= s.Frames; i++) m_frames.Add(new FrameInput(from + (to - from) * ((float)i / s.Frames)));
+                m_frames.Add(new FrameInput(to, false));
+                break;
+            case ScriptStepKind.Key:
+                m_frames.Add(new FrameInput(Key: s.Key, KeyDown: true));
+                m_frames.Add(new FrameInput(Key: s.Key, KeyDown: false));
+                break;
+            case ScriptStepKind.Type:
+                m_frames.Add(new FrameInput(Text: s.Text));
+                break;
+            case ScriptStepKind.Wheel:
+                m_frames.Add(new FrameInput(from, Notches: s.Notches));
+                break;
+            case ScriptStepKind.Wait:
+                for (int i = 0; i < s.Frames; i++) m_frames.Add(new FrameInput());
+                break;
+            case ScriptStepKind.Mode:
+                m_frames.Add(new FrameInput(Pick: s.Mode));
+                break;
+            case ScriptStepKind.Tool:
+                m_frames.Add(new FrameInput(PickTool: s.Tool));
+                break;
+        }
+    }
 
     /// <summary>Feeds what the script does in the given frame (counted from 1), after the window's own input.</summary>
     public void BeforeFrame(int frame)
     {
         int step = frame - FirstFrame;
-        if (step < 0) return;
-        int click = step / 2;
-        if (click < m_clicks.Count)
+        if (step >= 0 && step < m_frames.Count)
         {
-            var (x, y) = m_clicks[click];
-            Input.SetMousePosition(new Vec2(x, Screen.height - y));
-            Input.QueueButton(0, step % 2 == 0);
-            return;
+            FrameInput f = m_frames[step];
+            if (f.Pointer is Vec2 p) m_pointer = p;
+            if (f.Button is bool pressed) Input.QueueButton(0, pressed);
+            if (f.Key != KeyCode.None) Input.QueueKey(f.Key, f.KeyDown);
+            if (!string.IsNullOrEmpty(f.Text)) Input.QueueText(f.Text);
+            if (f.Notches != 0) Input.AddScroll(new Vec2(0f, f.Notches));
+            if (f.Pick is Mode mode && ModeKnob.Enabled && mode != ModeKnob.Mode) ModeKnob.modeKnob?.ChooseChanged((int)mode);
+            // The chooser reports only a pick that changes the tool.
+            if (f.PickTool is Tool tool) ToolKnob.SetTool(tool, true);
         }
-        if (step == m_clicks.Count * 2 && m_mode is Mode mode && ModeKnob.Enabled && mode != ModeKnob.Mode)
-            ModeKnob.modeKnob?.ChooseChanged((int)mode);
+        if (m_pointer is Vec2 at) Input.SetMousePosition(new Vec2(at.x, Screen.height - at.y));
     }
 }

@@ -83,33 +83,53 @@ void main()
 
     /// <summary>
     /// Lines whose alpha falls off with the view depth (clip w of the projection), gone at
-    /// _FadeDistance; _DepthBias moves them nearer in normalised depth, so that lines lying on
-    /// other lines win over them.
+    /// _FadeDistance. _DepthBias moves them nearer in normalised depth, so that lines lying on
+    /// other lines win over them; _DepthPush (a clip-space z offset) moves them back by a share of
+    /// their distance, so that a face through a line hides it cleanly instead of in dashes. With
+    /// _MinSpacing set they are lines of a unit grid on the ground: they fade out where neighbouring
+    /// lines come closer on screen than that many pixels, which near the horizon would shimmer.
     /// </summary>
     public const string FadeLinesVertex = @"#version 330
 in vec3 vertexPosition;
 in vec4 vertexColor;
 uniform mat4 mvp;
 uniform float _DepthBias;
+uniform float _DepthPush;
 out vec4 fragColor;
 out float fragDepth;
+out vec3 fragWorld;
 void main()
 {
     fragColor = vertexColor;
+    // Immediate lines come in world space: the batch's model-view is the camera's view.
+    fragWorld = vertexPosition;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
     fragDepth = gl_Position.w;
-    gl_Position.z -= _DepthBias * gl_Position.w;
+    gl_Position.z += _DepthPush - _DepthBias * gl_Position.w;
 }
 ";
 
     public const string FadeLinesFragment = @"#version 330
 in vec4 fragColor;
 in float fragDepth;
+in vec3 fragWorld;
 uniform float _FadeDistance;
+uniform float _MinSpacing;
+uniform vec3 _CameraPos;
+uniform float _PixelsPerUnit;
 out vec4 finalColor;
 void main()
 {
     float fade = _FadeDistance > 0.0 ? clamp(1.0 - fragDepth / _FadeDistance, 0.0, 1.0) : 1.0;
+    if (_MinSpacing > 0.0)
+    {
+        // The lines across the view lie closest together: one unit foreshortened by the sine of the
+        // grazing angle (height over distance) at this distance.
+        vec3 toLine = fragWorld - _CameraPos;
+        float d2 = max(dot(toLine, toLine), 1e-8);
+        float spacing = _PixelsPerUnit * abs(toLine.y) / d2;
+        fade *= clamp((spacing - _MinSpacing) / _MinSpacing, 0.0, 1.0);
+    }
     if (fade <= 0.0) discard;
     finalColor = vec4(fragColor.rgb, fragColor.a * fade);
 }

@@ -56,4 +56,34 @@ static class DesktopProgram
             if (File.Exists(path)) File.Delete(path);
         }
     }
+
+    /// <summary>The frames a script takes in the window: the start-up frame, then its steps one after another.</summary>
+    public static int Frames(LaunchOptions options) => 1 + options.Steps.Sum(s => s.Kind switch
+    {
+        ScriptStepKind.Click => 2,
+        ScriptStepKind.Drag => s.Frames + 2,
+        ScriptStepKind.Wait => s.Frames,
+        _ => 1,
+    });
+
+    /// <summary>
+    /// A fresh editor on the headless backend at the window's size, with the script played frame by
+    /// frame as the window plays it, up to the given frame (by default the script's last).
+    /// </summary>
+    public static CoreSystem PlayHeadless(HeadlessBackend backend, int width, int height, IList<string> script, out int frames, int? upTo = null)
+    {
+        Statics.ResetAll();
+        backend.SetScreenSize(width, height);
+        CoreSystem core = EditorScene.Build();
+        backend.Step();
+        Assert.True(LaunchOptions.TryParse(script.ToArray(), out var options, out string error), error);
+        var input = new ScriptedInput(options);
+        frames = upTo ?? Frames(options);
+        for (int frame = 2; frame <= frames; frame++)
+        {
+            input.BeforeFrame(frame);
+            backend.Step();
+        }
+        return core;
+    }
 }

@@ -10,19 +10,13 @@ public class DesktopScreenshotTests
 {
     const string NoDisplayMessage = "Vortan needs a graphical display";
 
-    [Fact]
+    [DisplayFact]
     public void ScreenshotShowsMoreThanTheBackground()
     {
         string path = Path.Combine(Path.GetTempPath(), $"vortan-shot-{Guid.NewGuid():N}.png");
         try
         {
             var (exitCode, _, stderr) = DesktopProgram.Run(new[] { "--frames", "5", "--screenshot", path });
-            if (!DesktopProgram.DisplayExpected)
-            {
-                Assert.NotEqual(0, exitCode);
-                Assert.Contains(NoDisplayMessage, stderr);
-                return;
-            }
             Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
             Assert.True(File.Exists(path), "no screenshot was written");
 

@@ -58,6 +58,30 @@ public class DesktopTests
         Assert.Equal(screenshot == null ? null : Path.GetFullPath(screenshot), options.ScreenshotPath);
     }
 
+    [Fact]
+    public void ScriptStepsAndTheWindowSizeAreReadInOrder()
+    {
+        string[] args =
+        {
+            "--size", "800,600", "--drag", "1,2,3,4", "--key", "Enter", "--type", "a b", "--wheel", "5,6,-2",
+            "--wait", "3", "--drag", "7,8,9,10,4", "--click", "11,12",
+        };
+        Assert.True(LaunchOptions.TryParse(args, out var options, out string error), error);
+        Assert.Equal((800, 600), (options.Width, options.Height));
+        Assert.Equal(new[]
+        {
+            new ScriptStep(ScriptStepKind.Drag, 1, 2, 3, 4, 10, default),
+            new ScriptStep(ScriptStepKind.Key, 0, 0, 0, 0, 2, default, Key: KeyCode.Return),
+            new ScriptStep(ScriptStepKind.Type, 0, 0, 0, 0, 1, default, Text: "a b"),
+            new ScriptStep(ScriptStepKind.Wheel, 5, 6, 5, 6, 1, default, Notches: -2),
+            new ScriptStep(ScriptStepKind.Wait, 0, 0, 0, 0, 3, default),
+            new ScriptStep(ScriptStepKind.Drag, 7, 8, 9, 10, 4, default),
+            new ScriptStep(ScriptStepKind.Click, 11, 12, 11, 12, 2, default),
+        }, options.Steps);
+        Assert.True(LaunchOptions.TryParse(new string[0], out var plain, out _));
+        Assert.Equal((1280, 800), (plain.Width, plain.Height));
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -77,6 +101,24 @@ public class DesktopTests
     [InlineData("--mode", "1")]
     [InlineData("--mode", "Sculpt")]
     [InlineData("--mode", "edit")]
+    [InlineData("--wait", "0")]
+    [InlineData("--wait")]
+    [InlineData("--drag")]
+    [InlineData("--drag", "1,2,3")]
+    [InlineData("--drag", "1,2,3,4,5,6")]
+    [InlineData("--drag", "1,2,3,4,0")]
+    [InlineData("--drag", "1,2,3,-4")]
+    [InlineData("--drag", "1,2,3,4.5")]
+    [InlineData("--drag", "1,2,-3,4")]
+    [InlineData("--key", "escape")]
+    [InlineData("--key", "F13")]
+    [InlineData("--type", "")]
+    [InlineData("--wheel", "10,10")]
+    [InlineData("--wheel", "-1,10,2")]
+    [InlineData("--wheel", "10,10,1.5")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "0,600")]
+    [InlineData("--size", "800x600")]
     public void BadOptionsAreRefused(params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out string error));

@@ -36,10 +36,9 @@ public class EditorScreenshotTests : TestWorld
     static bool Reddish((byte r, byte g, byte b) p) => p.r > p.g + 40 && p.r > p.b + 40;
     static bool Bluish((byte r, byte g, byte b) p) => p.b > p.r + 40 && p.b > p.g + 20;
 
-    [Fact]
+    [DisplayFact]
     public void TheEditorStartsWithItsUntintedCubeOnTheGroundBetweenTheXAndZAxes()
     {
-        if (!DesktopProgram.DisplayExpected) return;
         Png image = Run();
         Camera cam = StartView(image);
         var centre = Pixel(cam, image, Vec3.zero);
@@ -52,10 +51,9 @@ public class EditorScreenshotTests : TestWorld
         Assert.True(Near(image, Pixel(cam, image, new Vec3(3, 0, 2.5f)), p => p.r > background.r + 25), "no grid line at x = 3");
     }
 
-    [Fact]
+    [DisplayFact]
     public void AClickOnTheCubeTintsItSelected()
     {
-        if (!DesktopProgram.DisplayExpected) return;
         Png image = Run("--click", "640,400");
         Camera cam = StartView(image);
         var centre = Pixel(cam, image, Vec3.zero);

@@ -12,10 +12,9 @@ public class OverlayScreenshotTests : TestWorld
         return Math.Abs(pixel.r - c.r) <= tolerance && Math.Abs(pixel.g - c.g) <= tolerance && Math.Abs(pixel.b - c.b) <= tolerance;
     }
 
-    [Fact]
+    [DisplayFact]
     public void StartUpCubeShowsItsVertexDotsAndEdgeLines()
     {
-        if (!DesktopProgram.DisplayExpected) return;
         Png image = DesktopProgram.Screenshot(30, "--click", "640,400", "--mode", "Edit");
 
         // The editor's camera at its start view, to find where the cube's corners land.

@@ -1,6 +1,7 @@
 /// <summary>
 /// The main camera's drawing of the ground: the grid, built at its first frame and submitted
-/// every frame so that it never vanishes, and the X and Z axes, drawn after the camera has rendered.
+/// every frame so that it never vanishes, and, after the camera has rendered, the X and Z axes and
+/// the guide of the shown handle.
 /// </summary>
 public class CamRender : Component
 {
@@ -34,5 +35,7 @@ public class CamRender : Component
         Camera? cam = GetComponent<Camera>();
         if (cam == null) return;
         RuntimeGraphics.DrawAxes(cam, renderSystem.fadeMat, renderSystem.xAxis, renderSystem.yAxis, renderSystem.zAxis, cam.transform.position.y);
+        BaseHandle? handle = handlesSystem?.ActiveHandle;
+        if (handle != null && handle.IsActive) handle.RenderEffects();
     }
 }

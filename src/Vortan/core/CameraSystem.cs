@@ -86,10 +86,12 @@ public class CameraSystem : SystemEvent
         if (PointerUp) activeSystem = SystemEventType.None;
     }
 
-    /// <summary>Off Android the wheel zooms whoever owns the touch.</summary>
+    /// <summary>Off Android the wheel zooms whoever owns the touch, unless it turns over a scroll view, which scrolls instead.</summary>
     protected internal override void OnUpdate()
     {
-        if (!AndroidNative.OnAndroid) ZoomCamera(Input.mouseScrollDelta.y);
+        if (AndroidNative.OnAndroid) return;
+        float wheel = Input.mouseScrollDelta.y;
+        if (wheel != 0f && ScrollRect.UnderPointer(Pointer) == null) ZoomCamera(wheel);
     }
 
     protected internal override void OnLateUpdate()

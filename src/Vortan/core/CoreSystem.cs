@@ -150,6 +150,9 @@ public class CoreSystem : Component
             SystemEvent.activeSystem = SystemEventType.None;
             return;
         }
+        // A press in the frame right after a release starts a new touch: the last owner, which
+        // keeps the touch until a frame without one, must not take it for its own.
+        if (SystemEvent.PointerDown) SystemEvent.activeSystem = SystemEventType.None;
         if (SystemEvent.activeSystem != SystemEventType.None)
         {
             switch (SystemEvent.activeSystem)
@@ -213,6 +216,7 @@ public class CoreSystem : Component
         core.cameraSystem.Reset();
         core.undoSystem.ClearRedo();
         core.undoSystem.ClearUndo();
+        OperationSettings.SetProperities(new System.Collections.Generic.List<Property>());
         OperationSettings.SetEnable(false, false);
         MultiPanel.SetOpen(false, -1);
         CursorSnap.SetCursorControl(false);

@@ -13,12 +13,7 @@ public class LookingCenter : Component
     {
         Camera? cam = SystemEvent.Cam;
         if (cam == null) return;
-        Vec3 position = transform.position;
-        float s = RuntimeGraphics.GetScreenScale(position, cam);
-        transform.localScale = Vec3.one * s;
-        float x0 = cam.WorldToScreenPoint(position).x;
-        float x1 = cam.WorldToScreenPoint(position + cam.transform.right * s * 0.33f).x;
-        screenConstScale = screenPrecentage * Screen.width * 0.5f / (x1 - x0);
+        screenConstScale = RuntimeGraphics.MeasureScreenConstScale(transform, cam, screenPrecentage, 0.33f);
     }
 
     protected internal override void OnLateUpdate()

@@ -61,5 +61,24 @@ public static class RuntimeGraphics
         return 2f * depth * MathF.Tan(camera.fieldOfView * MathF.PI / 360f) / height * 90f;
     }
 
+    /// <summary>
+    /// A constant-size object's first measure: the object is scaled to the screen scale at its
+    /// position, and the factor returned then makes halfSize of its own units span screenShare of
+    /// half the screen width, measured along the camera's right axis.
+    /// </summary>
+    public static float MeasureScreenConstScale(Transform target, Camera camera, float screenShare, float halfSize)
+    {
+        Vec3 position = target.position;
+        float s = GetScreenScale(position, camera);
+        target.localScale = Vec3.one * s;
+        float x0 = camera.WorldToScreenPoint(position).x;
+        float x1 = camera.WorldToScreenPoint(position + camera.transform.right * s * halfSize).x;
+        float step = x1 - x0;
+        // Only at the camera's own depth is there nothing to measure; everywhere else the step is
+        // 90 pixels per unit of halfSize, which stands in there rather than an endless scale.
+        if (!float.IsFinite(step) || MathF.Abs(step) < 1e-6f) step = 90f * halfSize;
+        return screenShare * Screen.width * 0.5f / step;
+    }
+
     public static void ResetStatics() => grid = null;
 }

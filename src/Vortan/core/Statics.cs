@@ -18,6 +18,7 @@ public static class Statics
         Routines.ResetStatics();
         Debug.ResetStatics();
         ErrorBox.ResetStatics();
+        Toast.ResetStatics();
         CoreSystem.ResetStatics();
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
@@ -34,18 +35,33 @@ public static class Statics
         Vortan.RuntimeMeshes.ResetStatics();
         FocusSelect.ResetStatics();
         Vortan.Cursor3D.ResetStatics();
+        PositionHandle.ResetStatics();
         ModeKnob.ResetStatics();
         ToolSettings.ResetStatics();
         ToolKnob.ResetStatics();
         AndroidNative.ResetStatics();
         MessageBox.ResetStatics();
         FileViewer.ResetStatics();
+        FileInput.ResetStatics();
         Settings.ResetStatics();
         AdManager.ResetStatics();
+        AdSdk.ResetStatics();
+        DeploymentSettings.ResetStatics();
+        MailSubmission.ResetStatics();
         MultiPanel.ResetStatics();
         DuplicateDelete.ResetStatics();
         RuntimeGraphics.ResetStatics();
         EditorScene.ResetStatics();
+        TextMetrics.ResetStatics();
+        Clipboard.ResetStatics();
+        InputField.ResetStatics();
+        Knob.ResetStatics();
+        CursorSnap.ResetStatics();
+        PositionHandle.ResetStatics();
+        FloatInput.ResetStatics();
+        Icons.ResetStatics();
+        ListInput.ResetStatics();
+        MultiValueInput.ResetStatics();
         Vortan.MeshLookups.ResetStatics();
     }
 }

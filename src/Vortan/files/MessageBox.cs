@@ -5,7 +5,7 @@ using System;
 /// that draws them and routes the taps comes with the dialogs. While no box is in the scene a
 /// question is not shown at all.
 /// </summary>
-public class MessageBox : Component
+public class MessageBox : InputHandler
 {
     public static MessageBox? Instance;
 
@@ -19,6 +19,9 @@ public class MessageBox : Component
     public bool closeAfter;
 
     protected internal override void OnFirstFrame() => Instance = this;
+
+    /// <summary>While open the box takes every press on the screen, before any other panel.</summary>
+    public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -4f, out onSelf, out distance);
 
     /// <summary>Shows the question at once; the answer comes later through the callbacks.</summary>
     public static void ShowMessage(string Title, Action? yesClicked, Action? noClicked, bool closeAfter)

@@ -14,16 +14,9 @@ namespace Vortan
         public const string KeyNotFound = "The given key was not present in the dictionary.";
         public const string DuplicateKey = "An item with the same key has already been added.";
 
-        public static void ReportIndexOutOfRange(string source) => Report(new IndexOutOfRangeException(IndexOutOfRange), source);
-        public static void ReportNullReference(string source) => Report(new NullReferenceException(NullReference), source);
-        public static void ReportKeyNotFound(string source) => Report(new KeyNotFoundException(KeyNotFound), source);
-        public static void ReportDuplicateKey(string source) => Report(new ArgumentException(DuplicateKey), source);
-
-        // Thrown and caught so the report carries a stack trace, as a real failure would.
-        static void Report(Exception e, string source)
-        {
-            try { throw e; }
-            catch (Exception caught) { ErrorBox.ShowError(caught, source); }
-        }
+        public static void ReportIndexOutOfRange(string source) => ErrorBox.ShowThrown(new IndexOutOfRangeException(IndexOutOfRange), source);
+        public static void ReportNullReference(string source) => ErrorBox.ShowThrown(new NullReferenceException(NullReference), source);
+        public static void ReportKeyNotFound(string source) => ErrorBox.ShowThrown(new KeyNotFoundException(KeyNotFound), source);
+        public static void ReportDuplicateKey(string source) => ErrorBox.ShowThrown(new ArgumentException(DuplicateKey), source);
     }
 }

@@ -175,10 +175,6 @@ namespace Vortan
             return m_list.GetRange(r.Index, r.Count);
         }
 
-        static void Report(Exception e)
-        {
-            try { throw e; }
-            catch (Exception caught) { ErrorBox.ShowError(caught, Source); }
-        }
+        static void Report(Exception e) => ErrorBox.ShowThrown(e, Source);
     }
 }

@@ -24,11 +24,7 @@ namespace Vortan
             BitConverter.Int32BitsToSingle(1) == 0f ? 1.17549435e-38f : BitConverter.Int32BitsToSingle(1);
 
         /// <summary>Reports a missing list argument under the given parameter text.</summary>
-        internal static void ReportNull(string parameter, string source)
-        {
-            try { throw new ArgumentNullException(parameter); }
-            catch (ArgumentNullException e) { ErrorBox.ShowError(e, source); }
-        }
+        internal static void ReportNull(string parameter, string source) => ErrorBox.ShowThrown(new ArgumentNullException(parameter), source);
 
         // ---- averages ----
 

@@ -44,15 +44,19 @@ namespace Vortan
             set => meshFilter.mesh = value;
         }
 
+        /// <summary>The mesh object's name, also shown by its tree node. Names never hold line breaks: the files keep a name on one line.</summary>
         public string Name
         {
             get => gameObject.name;
             set
             {
-                gameObject.name = value;
-                Object?.SetName(value);
+                string name = value.IndexOfAny(LineBreaks) < 0 ? value : value.Replace("\r", "").Replace("\n", "");
+                gameObject.name = name;
+                Object?.SetName(name);
             }
         }
+
+        static readonly char[] LineBreaks = { '\r', '\n' };
 
         public Vec3 Position { get => transform.position; set => transform.position = value; }
         public Quat Rotation { get => transform.rotation; set => transform.rotation = value; }

@@ -1,8 +1,10 @@
 using System;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Net.NetworkInformation;
 
 public static class Time
 {
@@ -40,7 +42,14 @@ public static class App
 
     public static bool QuitRequested { get; private set; }
     public static int ExitCode { get; private set; }
-    public static NetworkReachability internetReachability = NetworkReachability.NotReachable;
+    /// <summary>
+    /// Asked each time the reachability is read: the desktop backend installs <see cref="ProbeNetwork"/>,
+    /// tests their own. Without one the internet counts as not reachable.
+    /// </summary>
+    public static Func<NetworkReachability>? ReachabilityProbe;
+
+    /// <summary>How the internet can be reached right now.</summary>
+    public static NetworkReachability internetReachability => ReachabilityProbe?.Invoke() ?? NetworkReachability.NotReachable;
     /// <summary>Addresses asked to be opened; the desktop backend installs the opener.</summary>
     public static readonly List<string> OpenedUrls = new List<string>();
     public static Action<string>? UrlOpener;
@@ -92,23 +101,61 @@ public static class App
         }
     }
 
+    /// <summary>
+    /// The machine's own answer: reachable through a local network while an interface other than
+    /// loopback or a tunnel is up, through a carrier's data network when only a mobile broadband one
+    /// is. It sends nothing anywhere; it only reads the interfaces' state.
+    /// </summary>
+    public static NetworkReachability ProbeNetwork()
+    {
+        var found = NetworkReachability.NotReachable;
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up) continue;
+                switch (nic.NetworkInterfaceType)
+                {
+                    case NetworkInterfaceType.Loopback:
+                    case NetworkInterfaceType.Tunnel:
+                        continue;
+                    case NetworkInterfaceType.Wwanpp:
+                    case NetworkInterfaceType.Wwanpp2:
+                        found = NetworkReachability.ReachableViaCarrierDataNetwork;
+                        continue;
+                    default:
+                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+                }
+            }
+        }
+        catch (NetworkInformationException)
+        {
+            // Interfaces that cannot be read count as none.
+        }
+        return found;
+    }
+
     public static void ResetStatics()
     {
         QuitRequested = false;
         ExitCode = 0;
-        internetReachability = NetworkReachability.NotReachable;
+        ReachabilityProbe = null;
         OpenedUrls.Clear();
         UrlOpener = null;
     }
 }
 
-/// <summary>Routines resumed once per frame after the updates, and calls after a delay.</summary>
+/// <summary>
+/// Routines resumed once per frame after the updates, calls after a delay, and calls handed over
+/// from other threads to run on the main thread.
+/// </summary>
 public static class Routines
 {
     sealed class Delayed { public float At; public Action Call = () => { }; }
 
     static readonly List<IEnumerator> s_routines = new List<IEnumerator>();
     static readonly List<Delayed> s_delayed = new List<Delayed>();
+    static readonly ConcurrentQueue<Action> s_posted = new ConcurrentQueue<Action>();
 
     /// <summary>Runs the routine up to its first yield now, then one step per frame until it ends.</summary>
     public static IEnumerator Start(IEnumerator routine)
@@ -122,10 +169,17 @@ public static class Routines
     public static void Invoke(Action call, float delaySeconds) =>
         s_delayed.Add(new Delayed { At = Time.time + delaySeconds, Call = call });
 
-    public static int Pending => s_routines.Count + s_delayed.Count;
+    /// <summary>
+    /// Runs the call on the main thread at the next routine step; safe from any thread. Calls
+    /// posted while the step runs wait for the next one, so a call that posts itself runs once a frame.
+    /// </summary>
+    public static void Post(Action call) => s_posted.Enqueue(call);
+
+    public static int Pending => s_routines.Count + s_delayed.Count + s_posted.Count;
 
     internal static void Step()
     {
+        for (int n = s_posted.Count; n > 0 && s_posted.TryDequeue(out var call); n--) call();
         foreach (var r in s_routines.ToArray())
         {
             // One stopped by an earlier routine of this frame is not resumed again.
@@ -144,5 +198,6 @@ public static class Routines
     {
         s_routines.Clear();
         s_delayed.Clear();
+        s_posted.Clear();
     }
 }

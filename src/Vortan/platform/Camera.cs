@@ -15,6 +15,11 @@ public sealed class Camera : Component
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public int cullingMask = Layers.Everything;
+    /// <summary>
+    /// Layers of the culling mask drawn last, over a depth buffer cleared for them: they lie over the
+    /// scene, yet their own parts still hide each other (what a second camera clearing only depth draws).
+    /// </summary>
+    public int depthClearedMask;
     public ColorF backgroundColor = new ColorF(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>The first active camera that asked to be main, else any active camera.</summary>

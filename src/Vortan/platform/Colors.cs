@@ -1,6 +1,6 @@
 using System;
 
-/// <summary>Colour of four floats, nominally 0..1; never clamped in storage.</summary>
+/// <summary>Colour of four floats, nominally 0..1; never clamped in storage, so sums and differences undo each other.</summary>
 public struct ColorF : IEquatable<ColorF>
 {
     public float r, g, b, a;
@@ -20,8 +20,13 @@ public struct ColorF : IEquatable<ColorF>
     public static ColorF operator -(ColorF x, ColorF y) => new ColorF(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
     public static ColorF operator *(ColorF x, float d) => new ColorF(x.r * d, x.g * d, x.b * d, x.a * d);
     public static ColorF operator *(ColorF x, ColorF y) => new ColorF(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
-    public static bool operator ==(ColorF x, ColorF y) => x.Equals(y);
-    public static bool operator !=(ColorF x, ColorF y) => !x.Equals(y);
+    /// <summary>Colour equality of the widget kit: the squared distance of the four channels below 9.99999944e-11 (Equals is exact).</summary>
+    public static bool operator ==(ColorF x, ColorF y)
+    {
+        float dr = x.r - y.r, dg = x.g - y.g, db = x.b - y.b, da = x.a - y.a;
+        return dr * dr + dg * dg + db * db + da * da < 9.99999944e-11f;
+    }
+    public static bool operator !=(ColorF x, ColorF y) => !(x == y);
 
     public static ColorF Lerp(ColorF x, ColorF y, float t)
     {

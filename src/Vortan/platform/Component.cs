@@ -20,7 +20,8 @@ public sealed class RequiresAttribute : Attribute
 /// Base of everything attached to a scene object. The engine calls the hooks: OnCreate once when the
 /// object is first active, OnActivate/OnDeactivate as it (or the component) switches, OnFirstFrame
 /// before the first update in which it is active, then OnUpdate and OnLateUpdate every frame,
-/// OnPostRender after the camera has drawn, and OnResize when the screen size changes.
+/// OnPostRender after the camera has drawn, OnResize when the screen size changes, and OnRectResize
+/// when the size of the object's interface rectangle has changed (see <see cref="Canvas"/>).
 /// </summary>
 public abstract class Component
 {
@@ -60,5 +61,6 @@ public abstract class Component
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnPostRender() { }
     protected internal virtual void OnResize() { }
+    protected internal virtual void OnRectResize() { }
     protected internal virtual void OnDestroyed() { }
 }

@@ -3,8 +3,9 @@ using System.Collections.Generic;
 
 /// <summary>
 /// The small runtime that drives the scene: it keeps every live object and component and runs one
-/// frame as input, first-frame steps, updates, routines, late updates, render, post-render, then
-/// the deferred destroys. Backends (headless for tests, the window on the desktop) call Frame.
+/// frame as input, the interface layout, first-frame steps, updates, routines, late updates, the
+/// interface layout again, render, post-render, the interface's draw list, then the deferred
+/// destroys. Backends (headless for tests, the window on the desktop) call Frame.
 /// </summary>
 public static class Engine
 {
@@ -115,13 +116,16 @@ public static class Engine
             if (!first) RunPhase(c => c.OnResize());
         }
 
+        Canvas.UpdateLayout();
         Graphics.BeginFrame();
         RunFirstFrames();
         RunPhase(c => c.OnUpdate());
         Routines.Step();
         RunPhase(c => c.OnLateUpdate());
+        Canvas.UpdateLayout();
         Graphics.Render();
         RunPhase(c => c.OnPostRender());
+        Graphics.RenderInterface();
         Graphics.EndFrame();
         FlushDestroys();
     }

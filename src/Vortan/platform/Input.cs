@@ -1,6 +1,10 @@
 using System.Collections.Generic;
 
-public enum KeyCode { None, Escape, LeftShift, Return, Backspace, Delete, Tab }
+public enum KeyCode
+{
+    None, Escape, LeftShift, Return, Backspace, Delete, Tab,
+    LeftArrow, RightArrow, UpArrow, DownArrow, Home, End, LeftControl, RightControl, V,
+}
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
@@ -15,7 +19,8 @@ public struct Touch
 /// <summary>
 /// Input as the system reads it, one state per frame. Backends queue raw presses and releases;
 /// each frame takes at most one transition per button or key, so a press and release that the
-/// window reports in one frame arrive in two consecutive frames and no click is lost.
+/// window reports in one frame arrive in two consecutive frames and no click is lost. Typed
+/// characters and the key repeats of a held key arrive as they were queued, all in the next frame.
 /// </summary>
 public static class Input
 {
@@ -30,6 +35,9 @@ public static class Input
     static Vec2 s_rawMouse, s_mouse, s_lastMouse, s_mouseDelta, s_scrollPending, s_scroll;
     static bool s_firstFrame = true;
     static Touch[] s_touches = System.Array.Empty<Touch>();
+    static readonly System.Text.StringBuilder s_typedPending = new System.Text.StringBuilder();
+    static string s_typed = "";
+    static readonly HashSet<KeyCode> s_repeatPending = new HashSet<KeyCode>(), s_repeated = new HashSet<KeyCode>(), s_used = new HashSet<KeyCode>();
 
     public static Vec3 mousePosition => new Vec3(s_mouse.x, s_mouse.y, 0);
     public static Vec2 mouseScrollDelta => s_scroll;
@@ -41,8 +49,16 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button >= 0 && button < Buttons && s_up[button];
 
     public static bool GetKey(KeyCode key) => s_keysHeld.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key) && !s_used.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key) && !s_used.Contains(key);
+    /// <summary>The held key repeated this frame (the keyboard's auto-repeat), not counting its first press.</summary>
+    public static bool GetKeyRepeat(KeyCode key) => s_repeated.Contains(key) && !s_used.Contains(key);
+
+    /// <summary>The characters typed this frame.</summary>
+    public static string inputString => s_typed;
+
+    /// <summary>Marks the key's press and release of this frame as taken, so that nothing after the taker sees them.</summary>
+    public static void Use(KeyCode key) => s_used.Add(key);
 
     /// <summary>"Mouse X" and "Mouse Y" (motion this frame), "Mouse ScrollWheel" (wheel, vertical).</summary>
     public static float GetAxis(string axis) => axis switch
@@ -60,6 +76,9 @@ public static class Input
     public static void QueueButton(int button, bool pressed) => s_buttonQueue[button].Enqueue(pressed);
     public static void AddScroll(Vec2 delta) => s_scrollPending += delta;
     public static void SetTouches(Touch[] touches) => s_touches = touches;
+
+    public static void QueueText(string typed) => s_typedPending.Append(typed);
+    public static void QueueKeyRepeat(KeyCode key) => s_repeatPending.Add(key);
 
     public static void QueueKey(KeyCode key, bool pressed)
     {
@@ -90,6 +109,12 @@ public static class Input
         }
         s_keysDown.Clear();
         s_keysUp.Clear();
+        s_used.Clear();
+        s_typed = s_typedPending.ToString();
+        s_typedPending.Clear();
+        s_repeated.Clear();
+        s_repeated.UnionWith(s_repeatPending);
+        s_repeatPending.Clear();
         foreach (var kv in s_keyQueue)
         {
             var q = kv.Value;
@@ -117,5 +142,10 @@ public static class Input
         s_rawMouse = s_mouse = s_lastMouse = s_mouseDelta = s_scrollPending = s_scroll = Vec2.zero;
         s_firstFrame = true;
         s_touches = System.Array.Empty<Touch>();
+        s_typedPending.Clear();
+        s_typed = "";
+        s_repeatPending.Clear();
+        s_repeated.Clear();
+        s_used.Clear();
     }
 }

@@ -68,8 +68,7 @@ public static class MeshSplitter
         var chunks = new List<MeshChunk>();
         if (primitiveSize < 1 || maxVertices < primitiveSize || maxVertices > MaxChunkVertices)
         {
-            try { throw new ArgumentOutOfRangeException(nameof(maxVertices), $"A chunk of {maxVertices} vertices cannot hold primitives of {primitiveSize}."); }
-            catch (ArgumentOutOfRangeException e) { ErrorBox.ShowError(e, nameof(MeshSplitter)); }
+            ErrorBox.ShowThrown(new ArgumentOutOfRangeException(nameof(maxVertices), $"A chunk of {maxVertices} vertices cannot hold primitives of {primitiveSize}."), nameof(MeshSplitter));
             return chunks;
         }
 

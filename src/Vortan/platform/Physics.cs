@@ -38,11 +38,51 @@ public static class Layers
     }
 }
 
+/// <summary>A volume that ray casts can hit, on its object's transform.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>
+    /// Where a ray given in local coordinates (direction not normalised) first enters the volume:
+    /// the ray parameter and the local outward normal there. A ray that starts inside a part of the
+    /// volume does not hit that part.
+    /// </summary>
+    internal abstract bool IntersectLocal(Vec3 origin, Vec3 direction, out float t, out Vec3 normal);
+}
+
 /// <summary>A box on its object's transform (centre and size in local units).</summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Collider
 {
     public Vec3 center = Vec3.zero;
     public Vec3 size = Vec3.one;
+
+    /// <summary>Slab test; a ray starting inside the box does not hit it.</summary>
+    internal override bool IntersectLocal(Vec3 o, Vec3 d, out float t, out Vec3 normal)
+    {
+        t = 0;
+        normal = Vec3.zero;
+        Vec3 lo = center - size * 0.5f, hi = center + size * 0.5f;
+        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        int axis = -1;
+        float sign = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(d[i]) < 1e-12f)
+            {
+                if (o[i] < lo[i] || o[i] > hi[i]) return false;
+                continue;
+            }
+            float t1 = (lo[i] - o[i]) / d[i], t2 = (hi[i] - o[i]) / d[i];
+            float s = -1;
+            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1; }
+            if (t1 > tmin) { tmin = t1; axis = i; sign = s; }
+            if (t2 < tmax) tmax = t2;
+            if (tmin > tmax) return false;
+        }
+        if (axis < 0 || tmin < 0) return false;
+        t = tmin;
+        normal[axis] = sign;
+        return true;
+    }
 }
 
 /// <summary>A physics ray-cast hit.</summary>
@@ -51,7 +91,7 @@ public struct PhysicsHit
     public float distance;
     public Vec3 point;
     public Vec3 normal;
-    public BoxCollider? collider;
+    public Collider? collider;
     public readonly SceneObject? gameObject => collider?.gameObject;
     public readonly Transform? transform => collider?.transform;
 }
@@ -85,45 +125,24 @@ public static class Physics
     static bool Hits(Component c, Ray ray, float maxDistance, int layerMask, out PhysicsHit hit)
     {
         hit = default;
-        if (c is not BoxCollider box || box.m_destroyed || !box.isActiveAndEnabled) return false;
-        if ((layerMask & (1 << box.gameObject.layer)) == 0) return false;
-        return Intersect(box, ray, out hit) && hit.distance <= maxDistance;
+        if (c is not Collider collider || collider.m_destroyed || !collider.isActiveAndEnabled) return false;
+        if ((layerMask & (1 << collider.gameObject.layer)) == 0) return false;
+        return Intersect(collider, ray, out hit) && hit.distance <= maxDistance;
     }
 
-    /// <summary>Slab test in the box's local space; a ray starting inside the box does not hit it.</summary>
-    static bool Intersect(BoxCollider box, Ray ray, out PhysicsHit hit)
+    /// <summary>The test in the collider's local space, where the ray parameter stays that of the world ray.</summary>
+    static bool Intersect(Collider collider, Ray ray, out PhysicsHit hit)
     {
         hit = default;
-        Mat4 toLocal = box.transform.worldToLocalMatrix;
+        Mat4 toLocal = collider.transform.worldToLocalMatrix;
         Vec3 o = toLocal.MultiplyPoint3x4(ray.origin);
         Vec3 d = toLocal.MultiplyVector(ray.direction);
-        Vec3 lo = box.center - box.size * 0.5f, hi = box.center + box.size * 0.5f;
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
-        int axis = -1;
-        float sign = 0;
-        for (int i = 0; i < 3; i++)
-        {
-            if (MathF.Abs(d[i]) < 1e-12f)
-            {
-                if (o[i] < lo[i] || o[i] > hi[i]) return false;
-                continue;
-            }
-            float t1 = (lo[i] - o[i]) / d[i], t2 = (hi[i] - o[i]) / d[i];
-            float s = -1;
-            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1; }
-            if (t1 > tmin) { tmin = t1; axis = i; sign = s; }
-            if (t2 < tmax) tmax = t2;
-            if (tmin > tmax) return false;
-        }
-        if (axis < 0 || tmin < 0) return false;
-        Vec3 localPoint = o + d * tmin;
-        Vec3 n = Vec3.zero;
-        n[axis] = sign;
-        Vec3 world = box.transform.TransformPoint(localPoint);
+        if (!collider.IntersectLocal(o, d, out float t, out Vec3 n)) return false;
+        Vec3 world = collider.transform.TransformPoint(o + d * t);
         hit.point = world;
         hit.distance = Vec3.Distance(ray.origin, world);
         hit.normal = Vec3.Normalize(toLocal.transpose.MultiplyVector(n));
-        hit.collider = box;
+        hit.collider = collider;
         return true;
     }
 }

@@ -248,7 +248,8 @@ public readonly struct LineCall
 }
 
 /// <summary>What one frame draws: the camera, then the scene's renderers and immediate meshes, then
-/// what was drawn after the camera had rendered (post-render lines and meshes, on top).</summary>
+/// what was drawn after the camera had rendered (post-render lines and meshes, on top), then the
+/// renderers of the camera's depth-cleared layers, then the 2D interface over all of it, back to front.</summary>
 public sealed class DrawList
 {
     public Camera? Camera;
@@ -259,7 +260,9 @@ public sealed class DrawList
     public readonly List<LineCall> Lines = new List<LineCall>();
     public readonly List<DrawCall> PostMeshes = new List<DrawCall>();
     public readonly List<LineCall> PostLines = new List<LineCall>();
+    public readonly List<DrawCall> TopMeshes = new List<DrawCall>();
     public readonly Dictionary<string, Vec4> Globals = new Dictionary<string, Vec4>();
+    public readonly List<UIDrawItem> Interface = new List<UIDrawItem>();
 
     internal void Clear()
     {
@@ -270,7 +273,9 @@ public sealed class DrawList
         Lines.Clear();
         PostMeshes.Clear();
         PostLines.Clear();
+        TopMeshes.Clear();
         Globals.Clear();
+        Interface.Clear();
     }
 }
 
@@ -315,7 +320,7 @@ public static class Graphics
         s_rendered = false;
     }
 
-    /// <summary>The main camera renders: active renderers on its culling mask, then this frame's immediate draws.</summary>
+    /// <summary>The main camera renders: active renderers on its culling mask (those of its depth-cleared layers apart), then this frame's immediate draws.</summary>
     internal static void Render()
     {
         var cam = Camera.main;
@@ -332,8 +337,9 @@ public static class Graphics
                 var mesh = r.GetComponent<MeshFilter>()?.mesh;
                 if (mesh == null) continue;
                 Mat4 m = r.transform.localToWorldMatrix;
+                List<DrawCall> target = (cam.depthClearedMask & (1 << r.gameObject.layer)) != 0 ? s_current.TopMeshes : s_current.Meshes;
                 for (int s = 0; s < mesh.subMeshCount && s < r.materials.Length; s++)
-                    s_current.Meshes.Add(new DrawCall(mesh, m, r.materials[s], r.gameObject.layer, s));
+                    target.Add(new DrawCall(mesh, m, r.materials[s], r.gameObject.layer, s));
             }
             foreach (var d in s_pendingMeshes)
                 if ((mask & (1 << d.Layer)) != 0) s_current.Meshes.Add(d);
@@ -342,6 +348,9 @@ public static class Graphics
         foreach (var kv in s_globals) s_current.Globals[kv.Key] = kv.Value;
         s_rendered = true;
     }
+
+    /// <summary>The canvases' draw list, after everything else has rendered.</summary>
+    internal static void RenderInterface() => Canvas.Collect(s_current.Interface);
 
     internal static void EndFrame()
     {

@@ -4,8 +4,9 @@ using System;
 /// The editor's scene as the program expects to find it when it starts: the layers, the main
 /// camera at its start view, the core object with its six systems and their scene values (the
 /// viewport's materials and colours, the camera's factors and start pose, the centre marker every
-/// mesh gets), and the singleton components of the panels that exist so far. Building it creates
-/// the objects; the engine's first frame then starts the document.
+/// mesh gets), the move, rotate and scale handles and the 3D cursor, the singleton components of
+/// the panels that exist so far and the 2D interface (<see cref="InterfaceScene"/>). Building it
+/// creates the objects; the engine's first frame then starts the document.
 /// </summary>
 public static class EditorScene
 {
@@ -20,6 +21,10 @@ public static class EditorScene
     public static readonly ColorF Background = new ColorF(0.23f, 0.24f, 0.26f, 1f);
     public static readonly ColorF GridColor = new ColorF(0.55f, 0.56f, 0.58f, 0.55f);
     public const float GridFadeDistance = 45f;
+    /// <summary>The grid lies this share of its distance farther than it is, so that a face through a grid line hides it cleanly.</summary>
+    const float GridDepthPush = 0.002f;
+    /// <summary>Grid lines closer together on screen than this many pixels are gone, so that the horizon does not shimmer.</summary>
+    const float GridMinSpacing = 3f;
     public static readonly ColorF XAxisColor = new ColorF(0.9f, 0.26f, 0.28f, 1f);
     public static readonly ColorF YAxisColor = new ColorF(0.45f, 0.8f, 0.25f, 1f);
     public static readonly ColorF ZAxisColor = new ColorF(0.25f, 0.5f, 0.95f, 1f);
@@ -46,21 +51,46 @@ public static class EditorScene
 
         Camera cam = BuildCamera();
 
+        ErrorBox.WriteRecovery = VORTIO.WriteVort;
+
         var coreObject = new SceneObject("Core");
         CoreSystem core = coreObject.AddComponent<CoreSystem>();
         core.objects = Layers.GetMask("Objects");
         core.meshes.centerTemplate = CenterMarker;
         SetUpCamera(core.CameraSystem, cam);
         SetUpRender(core.RenderSystem);
+        HandleModels.BuildMoveHandle(core.HandlesSystem);
+        HandleModels.BuildRotateHandle(core.HandlesSystem);
+        HandleModels.BuildScaleHandle(core.HandlesSystem);
+        core.HandlesSystem.screenPrecentage = HandlesSystem.DefaultScreenShare;
+        HandleModels.BuildCursor();
 
         new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
         new SceneObject("Transform Panel").AddComponent<ManualPanel>();
-        new SceneObject("Tab Panel").AddComponent<MultiPanel>();
+        MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
         new SceneObject("Mode Chooser").AddComponent<ModeKnob>();
         new SceneObject("Tool Chooser").AddComponent<ToolKnob>();
         new SceneObject("Geometry Panel").AddComponent<GeometryPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
+        new SceneObject("Ads").AddComponent<AdManager>();
+        BuildOperations();
+        InterfaceScene.Build(core.UISystem, OperationSettings.Instance!, tabs);
         return core;
+    }
+
+    /// <summary>The property sheet and one object per mesh operation, which the operation cards run.</summary>
+    public static void BuildOperations()
+    {
+        new SceneObject("Property Sheet").AddComponent<OperationSettings>();
+        new SceneObject("Add Mesh").AddComponent<AddOP>();
+        new SceneObject("Vertex Extrude").AddComponent<VertexExtrudeOP>();
+        new SceneObject("Edge Extrude").AddComponent<EdgeExtrudeOP>();
+        new SceneObject("Vertex Connect").AddComponent<VertexConnectOP>();
+        new SceneObject("Face Fill").AddComponent<FaceFillOP>();
+        new SceneObject("Triangulation").AddComponent<TriangulationOP>();
+        new SceneObject("Face Flip").AddComponent<FaceFlipOP>();
+        new SceneObject("Join").AddComponent<JoinOP>();
+        new SceneObject("Parent").AddComponent<ParentOP>();
     }
 
     static Camera BuildCamera()
@@ -68,6 +98,8 @@ public static class EditorScene
         var cameraObject = new SceneObject("Main Camera");
         Camera cam = cameraObject.AddComponent<Camera>();
         cam.backgroundColor = Background;
+        // The handles lie over the scene, however deep in the meshes they stand.
+        cam.depthClearedMask = Layers.GetMask("Handles");
         Camera.main = cam;
         // Where the orbit puts it, so that what measures the view at the first frame sees the start view.
         Quat rotation = Quat.Euler(StartPitch, StartYaw, 0f);
@@ -97,6 +129,8 @@ public static class EditorScene
         render.outlineMat = new Material(ShaderKind.Lit, "Outline") { color = NormalMesh };
         render.gridMat = new Material(ShaderKind.FadeLines, "Grid") { color = GridColor };
         render.gridMat.SetFloat("_FadeDistance", GridFadeDistance);
+        render.gridMat.SetFloat("_DepthPush", GridDepthPush);
+        render.gridMat.SetFloat("_MinSpacing", GridMinSpacing);
         render.fadeMat = new Material(ShaderKind.FadeLines, "Axes");
         // The axes lie on the grid's middle lines; a touch nearer, they win over them.
         render.fadeMat.SetFloat("_DepthBias", AxesDepthBias);
@@ -119,33 +153,12 @@ public static class EditorScene
     static SceneObject CenterMarker()
     {
         var marker = new SceneObject("Center");
-        marker.AddComponent<MeshFilter>().mesh = s_markerMesh ??= Disc(0.33f, 16);
+        marker.AddComponent<MeshFilter>().mesh = s_markerMesh ??= HandleModels.Disc("Center", 0.33f, 16);
         marker.AddComponent<MeshRenderer>().material = s_markerMaterial ??= new Material(ShaderKind.Unlit, "Center") { color = MarkerColor };
         LookingCenter looking = marker.AddComponent<LookingCenter>();
         looking.screenPrecentage = MarkerScreenShare;
         looking.centerTrans = marker.transform;
         return marker;
-    }
-
-    /// <summary>A filled circle in the local xy plane, as a fan around its centre.</summary>
-    static EngineMesh Disc(float radius, int segments)
-    {
-        var vertices = new Vec3[segments + 1];
-        var triangles = new int[segments * 3];
-        vertices[0] = Vec3.zero;
-        for (int i = 0; i < segments; i++)
-        {
-            float angle = MathF.PI * 2f * i / segments;
-            vertices[i + 1] = new Vec3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
-            triangles[i * 3] = 0;
-            triangles[i * 3 + 1] = i + 1;
-            triangles[i * 3 + 2] = i + 1 == segments ? 1 : i + 2;
-        }
-        var mesh = new EngineMesh { name = "Center" };
-        mesh.vertices = vertices;
-        mesh.SetTriangles(triangles);
-        mesh.RecalculateBounds();
-        return mesh;
     }
 
     public static void ResetStatics()

@@ -40,7 +40,7 @@ namespace Vortan
         /// The mesh whose elements the element sets edit: the registry entry of the mesh selection's
         /// active id. None, quietly, while no mesh is active, so callers can test for it.
         /// </summary>
-        protected static RuntimeMesh? ActiveMesh
+        public static RuntimeMesh? ActiveMesh
         {
             get
             {

@@ -2,12 +2,12 @@ using System.Collections.Generic;
 
 namespace Vortan
 {
-    // Rotation and scale of the active mesh's selected points about a pivot, and what a scale
-    // drag remembers so that its undo can put flattened points back.
+    // Rotation and scale of the active mesh's selected points about a pivot, and what a scale or
+    // move drag remembers so that its undo can put the points back as they were.
     public partial class RuntimeSelection
     {
         /// <summary>
-        /// The points of a scale drag as they were before its first frame (mesh-local), and as the
+        /// The points of a scale or move drag as they were before its first frame (mesh-local), and as the
         /// last frame left them. A drag that meets them as it left them goes on from the same start;
         /// anything else that moved them in between starts a new capture.
         /// </summary>

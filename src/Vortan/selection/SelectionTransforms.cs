@@ -81,16 +81,18 @@ namespace Vortan
                 Vec3 local = mesh.transform.InverseTransformVector(delta);
                 if (!operation)
                 {
+                    // A drag keeps where its points started, so that the recording call can have undo put them back exactly.
+                    CaptureBeforeScale(mesh, ids);
                     Vertices.TranslateVertices(mesh, false, Mat4.Translate(delta), true, ids);
+                    AfterScaleStep(mesh, ids);
                     mesh.Median = mesh.Median + local;
                 }
                 else
                 {
-                    StorePackage(new List<Operation>
-                    {
-                        new VertexTranslationOperation(mesh, ids, false, Mat4.Translate(delta)),
-                        new MedianChanged(mesh, local),
-                    });
+                    var record = new VertexTranslationOperation(mesh, ids, false, Mat4.Translate(delta));
+                    record.Origins = OriginsFor(mesh, ids, Mat4.Translate(delta));
+                    s_scaleStart = null;
+                    StorePackage(new List<Operation> { record, new MedianChanged(mesh, local) });
                 }
             }
             else

@@ -99,11 +99,14 @@ public class HierarchyPanel : Component
 
     public void ClearAll() => selected.Clear();
 
+    /// <summary>The selected nodes without a selected ancestor, in selection order.</summary>
+    public List<Object> GetTopObjectParents() => Object.GetFirstSelectedParents(selected);
+
     /// <summary>Registry slots of the top selected nodes, in order.</summary>
     public List<int> GetTopMeshParents()
     {
         var result = new List<int>();
-        foreach (Object node in Object.GetFirstSelectedParents(selected))
+        foreach (Object node in GetTopObjectParents())
         {
             if (node.Mesh == null) continue;
             int id = CoreSystem.Instance.meshes.meshes.IndexOf(node.Mesh);

@@ -2,7 +2,7 @@
 /// The tab panel of the side panels. Its tabs are not built yet, so enabling, disabling and
 /// closing them has nothing to show.
 /// </summary>
-public class MultiPanel : Component
+public class MultiPanel : InputHandler
 {
     public static MultiPanel? multiPanel;
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vortan;
 
@@ -37,7 +38,9 @@ public class Object
 
     /// <summary>
     /// Moves the node under parent at child position index (-1 appends), keeping its mesh's world
-    /// pose; no parent detaches it (its mesh then lives under the panel's container).
+    /// pose; no parent detaches it (its mesh then lives under the panel's container). Any other
+    /// index is taken into [0, Count]: a recorded position can outlast the child list it was read
+    /// from (an unrecorded reorder in between), and replaying it must not fail.
     /// </summary>
     public void SetParent(Object? parent, int index)
     {
@@ -52,8 +55,70 @@ public class Object
         }
         if (parent == null) return;
         if (index == -1) parent.Children.Add(this);
-        else parent.Children.Insert(index, this);
+        else parent.Children.Insert(Math.Clamp(index, 0, parent.Children.Count), this);
         if (column != parent.column + 1) SetColumn(parent.column + 1);
+    }
+
+    /// <summary>Makes child the last child of this node.</summary>
+    public void AddChild(Object child) => child.SetParent(this, -1);
+
+    /// <summary>Puts child under this node at child position index.</summary>
+    public void InsertChild(int index, Object child) => child.SetParent(this, index);
+
+    /// <summary>Puts node directly before this node, in this node's parent.</summary>
+    public void PutUp(Object node) => PutBeside(node, 0);
+
+    /// <summary>Puts node directly after this node, in this node's parent.</summary>
+    public void PutDown(Object node) => PutBeside(node, 1);
+
+    void PutBeside(Object node, int after)
+    {
+        if (Parent == null || node == this) return;
+        // Out of the shared list first, so that this node's position is read without it.
+        if (node.Parent == Parent)
+        {
+            Parent.Children.Remove(node);
+            node.Parent = null;
+        }
+        node.SetParent(Parent, Parent.Children.IndexOf(this) + after);
+    }
+
+    /// <summary>Whether node lies anywhere below this node.</summary>
+    public bool HasChild(Object node)
+    {
+        foreach (Object child in Children)
+            if (child == node || child.HasChild(node)) return true;
+        return false;
+    }
+
+    /// <summary>The same test as HasChild.</summary>
+    public bool CheckChildOfChild(Object node) => HasChild(node);
+
+    /// <summary>
+    /// The meshes of every node in block order: a node's children as one run, then the blocks of
+    /// each child in turn. Parents come before their children and siblings stand together; the
+    /// scene file stores the meshes in this order.
+    /// </summary>
+    public static List<RuntimeMesh> GetAllMeshes()
+    {
+        var meshes = new List<RuntimeMesh>();
+        foreach (Object node in GetAllObjects())
+            if (node.mesh != null) meshes.Add(node.mesh);
+        return meshes;
+    }
+
+    /// <summary>Every node below the root, in block order.</summary>
+    public static List<Object> GetAllObjects()
+    {
+        var nodes = new List<Object>();
+        root.AppendBlocks(nodes);
+        return nodes;
+    }
+
+    void AppendBlocks(List<Object> nodes)
+    {
+        nodes.AddRange(Children);
+        foreach (Object child in Children) child.AppendBlocks(nodes);
     }
 
     /// <summary>Sets the depth of this node and, one more per level, of its subtree.</summary>

@@ -17,8 +17,6 @@ public class BackKeyTests : EditorWorld
         m_viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
         m_settings = new SceneObject("Settings").AddComponent<Settings>();
         m_error.ignore = Button("ignore", () => App.Quit(-1));
-        m_viewer.deleteCancel = Button("delete cancel", () => m_viewer.inDelete = false);
-        m_viewer.renameCancel = Button("rename cancel", () => m_viewer.inRename = false);
         Backend.Step();
     }
 
@@ -43,10 +41,9 @@ public class BackKeyTests : EditorWorld
         m_settings.open = true;
 
         BackKey();
-        Assert.Equal(new[] { "delete cancel" }, m_pressed);
-        Assert.True(m_viewer.open && m_viewer.inRename);
+        Assert.Equal((false, true, true), (m_viewer.inDelete, m_viewer.inRename, m_viewer.open));
         BackKey();
-        Assert.Equal(new[] { "delete cancel", "rename cancel" }, m_pressed);
+        Assert.Equal((false, false, true), (m_viewer.inDelete, m_viewer.inRename, m_viewer.open));
         BackKey();
         Assert.False(m_viewer.open);
         Assert.True(m_settings.open);

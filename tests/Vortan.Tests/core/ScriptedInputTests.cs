@@ -1,7 +1,8 @@
+using System.Linq;
 using System.Collections.Generic;
 using Xunit;
 
-/// <summary>The scripted clicks and mode pick of a launch, played headless on the editor scene.</summary>
+/// <summary>The scripted steps of a launch (clicks, drags, keys, typing, the wheel, waits and mode picks), played headless on the editor scene.</summary>
 public class ScriptedInputTests : EditorWorld
 {
     [Fact]
@@ -11,6 +12,38 @@ public class ScriptedInputTests : EditorWorld
         Assert.Equal(new List<(int, int)> { (640, 400), (0, 799) }, options.Clicks);
         Assert.Equal(Mode.Texture, options.PickMode);
         Assert.Equal(9, options.Frames);
+    }
+
+    [Fact]
+    public void StepsKeepTheOrderGivenAndADragDefaultsToTenFrames()
+    {
+        Assert.True(LaunchOptions.TryParse(new[] { "--click", "1,2", "--mode", "Edit", "--drag", "3,4,5,6", "--wait", "2", "--drag", "7,8,9,10,3" }, out var options, out string error), error);
+        Assert.Equal(new[] { ScriptStepKind.Click, ScriptStepKind.Mode, ScriptStepKind.Drag, ScriptStepKind.Wait, ScriptStepKind.Drag }, options.Steps.Select(s => s.Kind));
+        Assert.Equal(new ScriptStep(ScriptStepKind.Drag, 3, 4, 5, 6, 10, default), options.Steps[2]);
+        Assert.Equal(2, options.Steps[3].Frames);
+        Assert.Equal(3, options.Steps[4].Frames);
+    }
+
+    [Fact]
+    public void ADragPressesAtItsStartMovesOverItsFramesAndReleasesAtItsEnd()
+    {
+        var script = new ScriptedInput(new List<ScriptStep> { new ScriptStep(ScriptStepKind.Drag, 100, 700, 300, 500, 4, default) });
+        var seen = new List<(bool down, bool held, bool up, Vec3 at)>();
+        for (int frame = 2; frame <= 8; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            seen.Add((Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0), Input.mousePosition));
+        }
+        Assert.Equal(new[] { true, false, false, false, false, false, false }, seen.Select(s => s.down));
+        Assert.Equal(new[] { true, true, true, true, true, false, false }, seen.Select(s => s.held));
+        Assert.Equal(new[] { false, false, false, false, false, true, false }, seen.Select(s => s.up));
+        // Pixels from the top left in the script, from the bottom left in the engine.
+        Assert.True(seen[0].at == new Vec3(100, Screen.height - 700, 0));
+        Assert.True(seen[2].at == new Vec3(200, Screen.height - 600, 0));
+        Assert.True(seen[5].at == new Vec3(300, Screen.height - 500, 0));
+        // Past its end the script keeps the pointer where it left it.
+        Assert.True(seen[6].at == new Vec3(300, Screen.height - 500, 0));
     }
 
     /// <summary>Frames first to last, as the window's loop plays them (frame 1 ran with the world).</summary>
@@ -44,5 +77,49 @@ public class ScriptedInputTests : EditorWorld
         Assert.Equal(0, Selection.Count);
         Assert.Equal(Mode.Object, ModeKnob.Mode);
         Assert.Empty(History.undoOps);
+    }
+
+    [Fact]
+    public void KeysTextWheelAndWaitsArriveInTheirFrames()
+    {
+        Assert.True(LaunchOptions.TryParse(new[] { "--key", "Backspace", "--wait", "2", "--type", "12", "--wheel", "40,50,-3" }, out var options, out string error), error);
+        var script = new ScriptedInput(options);
+        var seen = new List<string>();
+        for (int frame = 2; frame <= 7; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            seen.Add($"{(Input.GetKeyDown(KeyCode.Backspace) ? "down" : "")}{(Input.GetKeyUp(KeyCode.Backspace) ? "up" : "")}"
+                + $"{Input.inputString}{(Input.mouseScrollDelta.y != 0f ? "wheel" + Input.mouseScrollDelta.y : "")}");
+        }
+        Assert.Equal(new[] { "down", "up", "", "", "12", "wheel-3" }, seen);
+        Assert.Equal(new Vec3(40f, Screen.height - 50f, 0f), Input.mousePosition);
+    }
+
+    [Theory]
+    [InlineData("Move", Tool.Position)]
+    [InlineData("Rotate", Tool.Rotation)]
+    [InlineData("Scale", Tool.Scale)]
+    public void AToolPickSwitchesTheToolAndTheShownHandle(string name, Tool tool)
+    {
+        Vec2 cube = OnCube;
+        Assert.True(LaunchOptions.TryParse(new[] { "--click", $"{(int)cube.x},{Screen.height - (int)cube.y}", "--tool", name }, out var options, out string error), error);
+        Assert.Equal(new ScriptStep(ScriptStepKind.Tool, 0, 0, 0, 0, 1, default, Tool: tool), options.Steps[1]);
+        Play(new ScriptedInput(options), 2, 5);
+        Assert.Equal(tool, ToolKnob.Tool);
+        BaseHandle? shown = Core.HandlesSystem.ActiveHandle;
+        Assert.NotNull(shown);
+        Assert.Equal(tool switch { Tool.Rotation => typeof(RotationHandle), Tool.Scale => typeof(ScaleHandle), _ => typeof(PositionHandle) }, shown.GetType());
+        Assert.True(shown.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("rotate")]
+    [InlineData("Rotation")]
+    [InlineData("1")]
+    public void AToolOtherThanTheChoosersCaptionsIsRefused(string name)
+    {
+        Assert.False(LaunchOptions.TryParse(new[] { "--tool", name }, out _, out string error));
+        Assert.Contains("--tool needs Move, Rotate or Scale", error);
     }
 }

@@ -1,0 +1,115 @@
+using System;
+
+/// <summary>The chooser's listing of the shown folder and the rows made from it.</summary>
+public partial class FileViewer
+{
+    /// <summary>The start of the short notice for a folder that cannot be listed; the failure's message follows.</summary>
+    public const string FetchError = "Error fetching folders: ";
+
+    /// <summary>
+    /// Lists the shown folder into the entry lists, in the file system's order (sub-folders, then
+    /// files). A folder that cannot be read leaves them empty and is told; the drive list that
+    /// cannot be read is not.
+    /// </summary>
+    public bool LoadDirectory()
+    {
+        selected.Clear();
+        hidden.Clear();
+        isFormat.Clear();
+        folders = Array.Empty<string>();
+        files = Array.Empty<string>();
+
+        if (!AndroidNative.OnAndroid && path == "")
+        {
+            if (!FileSystem.ListDrives(out string[] drives, out _)) return false;
+            folders = drives;
+            foreach (string drive in drives)
+            {
+                selected.Add(drive);
+                hidden.Add(false);
+            }
+            return true;
+        }
+
+        if (!FileSystem.ListFolders(path, out string[] subFolders, out string error)
+            || !FileSystem.ListFiles(path, out string[] folderFiles, out error))
+        {
+            Toast.ShowText(FetchError + error, true);
+            return false;
+        }
+        folders = subFolders;
+        files = folderFiles;
+        foreach (string folder in folders)
+        {
+            selected.Add(FileSystem.Name(folder));
+            hidden.Add(FileSystem.IsHidden(folder));
+        }
+        foreach (string file in files)
+        {
+            string name = FileSystem.Name(file);
+            selected.Add(name);
+            isFormat.Add(format == "." || FileSystem.Extension(name) == format);
+            hidden.Add(FileSystem.IsHidden(file));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Rebuilds the rows from the entry lists: every folder that is not hidden, then, unless in
+    /// folder-only mode, every file that passes the filter and is not hidden. The file selection
+    /// is emptied, since entry indices belong to the listing they were taken from. The drive
+    /// list's rows have no context menu: a drive is neither renamed nor deleted.
+    /// </summary>
+    public void ShowDirectory()
+    {
+        foreach (FileButton row in rows) SceneObject.Destroy(row.gameObject);
+        rows.Clear();
+        realIndex.Clear();
+        selectedFiles.Clear();
+
+        bool menu = path != "";
+        int rowNumber = 0;
+        for (int i = 0; i < folders.Length; i++)
+        {
+            realIndex.Add(rowNumber);
+            if (hidden[i]) continue;
+            CreateFileButton(true, i, rowNumber, selected[i], false, menu);
+            rowNumber++;
+        }
+        if (folderOnly) return;
+        for (int f = 0; f < files.Length; f++)
+        {
+            int i = folders.Length + f;
+            realIndex.Add(rowNumber);
+            if (!isFormat[f] || hidden[i]) continue;
+            CreateFileButton(false, i, rowNumber, selected[i], format != ".", menu);
+            rowNumber++;
+        }
+    }
+
+    /// <summary>Makes one row: its name, kind, menu icon and parity colour; its callback index is the entry index.</summary>
+    public FileButton CreateFileButton(bool folder, int index, int indexColor, string title, bool format, bool menu)
+    {
+        var rowObject = new SceneObject(title);
+        rowObject.transform.SetParent(container ?? transform, false);
+        FileButton row = rowObject.AddComponent<FileButton>();
+        row.title = title;
+        row.folder = folder;
+        row.format = format;
+        row.menu = menu;
+        row.Color = PlainColor(indexColor);
+        row.SetInputCallback(FileButtonClicked, index);
+        rows.Add(row);
+        return row;
+    }
+
+    /// <summary>The colour of an unselected row: the rows alternate, the first even.</summary>
+    public ColorF PlainColor(int rowNumber) => rowNumber % 2 == 1 ? oddColor : evenColor;
+
+    /// <summary>Lists the shown folder and rebuilds the rows.</summary>
+    void ListAndShow()
+    {
+        LoadDirectory();
+        ShowDirectory();
+    }
+}

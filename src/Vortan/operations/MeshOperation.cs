@@ -1,0 +1,160 @@
+using System;
+using System.Collections.Generic;
+using Vortan;
+
+/// <summary>
+/// Base of every mesh operation: a titled command that works on the current selection, records
+/// its run as one history step and, when it has parameters, keeps them editable in the property
+/// sheet until the next action. Life cycle: a run first raises the sheet's close event (every
+/// listening operation forgets its kept step), then changes the model into one record list and
+/// pushes it; a sheet edit brings that step up to date; the close ends the editing.
+/// </summary>
+public class MeshOperation : Component
+{
+    protected string m_title;
+    protected List<Property>? m_properties;
+
+    /// <summary>Scene value: the cards that run this operation.</summary>
+    public OperationButton[] buttons = Array.Empty<OperationButton>();
+
+    /// <summary>The change callback of every widget of this operation's sheet.</summary>
+    protected readonly Action<InputComponent> callback;
+
+    protected MeshOperation(string title)
+    {
+        m_title = title;
+        callback = _ => ApplyChanges();
+    }
+
+    public string Title => m_title;
+
+    /// <summary>The parameters the sheet shows; none for an operation without a sheet.</summary>
+    public List<Property>? Properties => m_properties;
+
+    public virtual void DoOperation(bool showPM) { }
+
+    public virtual void ApplyChanges() { }
+
+    public virtual void Closed() { }
+
+    public virtual bool IsAble() => false;
+
+    /// <summary>Whether the cards follow the selection (an operation that can always run has nothing to re-check).</summary>
+    protected virtual bool WatchesSelection => true;
+
+    /// <summary>Whether the operation keeps state that the sheet's close ends.</summary>
+    protected virtual bool WatchesSheet => true;
+
+    protected internal override void OnCreate()
+    {
+        if (WatchesSelection) SelectionSettings.SelectionChanged += CheckButtons;
+        if (WatchesSheet) OperationSettings.OnClose += Closed;
+    }
+
+    void CheckButtons()
+    {
+        foreach (OperationButton button in buttons) button?.CheckAvilablitiy();
+    }
+
+    /// <summary>After a run that leaves nothing to repeat, the cards wait for the next selection change.</summary>
+    protected void DisableButtons()
+    {
+        foreach (OperationButton button in buttons) button?.SetAvilablitiy(false);
+    }
+
+    /// <summary>The start of every run: whatever operation kept the sheet lets go of its step.</summary>
+    protected static void CloseSheet() => OperationSettings.OnClose?.Invoke();
+
+    /// <summary>Opens the sheet on this operation's parameters, every shown widget bound to ApplyChanges.</summary>
+    protected void ShowSheet()
+    {
+        if (m_properties == null) return;
+        OperationSettings.ShowWithProperties(m_title, m_properties);
+        foreach (Property property in m_properties) property.Input?.SetInputCallback(callback, -1);
+    }
+
+    protected static UndoSystem History => CoreSystem.Instance.UndoSystem;
+
+    protected static RuntimeMesh? ActiveMesh => RuntimeSelection.ActiveMesh;
+
+    protected static GeometryMode CurrentGeometry => GeometryPanel.GeometryMode;
+
+    /// <summary>The kind of element the current geometry mode selects.</summary>
+    protected static ElementsType ModeKind => (ElementsType)(int)GeometryPanel.GeometryMode;
+
+    protected static RuntimeSelection SetOf(RuntimeMesh mesh, ElementsType kind) => kind switch
+    {
+        ElementsType.Vertices => mesh.selectedVerts,
+        ElementsType.Edges => mesh.selectedEdges,
+        _ => mesh.selectedFaces,
+    };
+
+    /// <summary>
+    /// The element operations' first change: the geometry mode's selection is recorded and cleared,
+    /// so that undo gives it back after the made elements are gone.
+    /// </summary>
+    protected static void ClearStep(RuntimeMesh mesh, List<Operation> ops, bool refresh)
+    {
+        ElementsType kind = ModeKind;
+        ops.Add(new ClearSelectionOperation(mesh, kind, SetOf(mesh, kind).m_selected, true, false));
+        mesh.ClearSelection(kind, refresh);
+    }
+
+    /// <summary>Selects made elements quietly, each as the active one, with one record per element that this selected.</summary>
+    protected static void SelectMade(RuntimeMesh mesh, ElementsType kind, List<int> ids, List<Operation> ops)
+    {
+        foreach (int id in ids)
+        {
+            switch (kind)
+            {
+                case ElementsType.Vertices:
+                    if (mesh.SelectVertex(id, true, true)) ops.Add(new VertexSelectOperation(true, mesh, id, true, false));
+                    break;
+                case ElementsType.Edges:
+                    if (mesh.SelectEdge(id, true, true)) ops.Add(new EdgeSelectOperation(true, mesh, id, true, false, false));
+                    break;
+                case ElementsType.Faces:
+                    if (mesh.SelectFace(id, true, true)) ops.Add(new FaceSelectOperation(true, mesh, id, true, false, false));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The end of an element change: the geometry and selection events, then the refresh of the scope.</summary>
+    protected static void Announce(RuntimeMesh mesh, RefreshIndices scope)
+    {
+        RuntimeMesh.OnGeometryChanged();
+        SelectionSettings.OnSelectionChanged();
+        mesh.Refresh(scope);
+    }
+
+    /// <summary>Pushes (index -1) or overwrites the step of an element change: replay refreshes the mesh and raises both events.</summary>
+    protected static int PushElementStep(List<Operation> ops, RuntimeMesh mesh, bool hidePM, int index) =>
+        History.AddDoOperation(new PackageOperation(ops, true, true, true, mesh, null), true, hidePM, index);
+
+    /// <summary>
+    /// Sets the copies' positions, refreshes positions, tangents and normals over them (corner
+    /// normals are kept), takes the median from the selection and re-places the handle.
+    /// </summary>
+    protected static void MoveCopies(RuntimeMesh mesh, List<int> copies, List<Vec3> positions)
+    {
+        Vertices.SetPositions(mesh, copies, positions, false);
+        mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, copies));
+        RecomputeMedian(mesh);
+        CoreSystem.Instance.HandlesSystem.SetupToolPosition();
+    }
+
+    /// <summary>The median as the mean of the selected points, for after points moved outside the selection's own bookkeeping.</summary>
+    protected static void RecomputeMedian(RuntimeMesh mesh)
+    {
+        List<int> selected = mesh.selectedVerts.m_selected;
+        if (selected.Count == 0)
+        {
+            mesh.Median = Vec3.zero;
+            return;
+        }
+        Vec3 sum = Vec3.zero;
+        foreach (int p in selected) sum += mesh.vertices.pointVertices[p].m_position;
+        mesh.Median = sum / selected.Count;
+    }
+}

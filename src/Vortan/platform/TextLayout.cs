@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.Text;
+
+/// <summary>One run of text drawn in one style: its left end and the top of its glyph box, relative to the label rectangle's bottom-left corner (y up).</summary>
+public readonly struct TextRun
+{
+    public readonly string text;
+    public readonly bool bold;
+    public readonly ColorF color;
+    public readonly int size;
+    public readonly float x, top;
+
+    public TextRun(string text, bool bold, ColorF color, int size, float x, float top)
+    {
+        this.text = text; this.bold = bold; this.color = color; this.size = size; this.x = x; this.top = top;
+    }
+}
+
+/// <summary>Where to put text in its rectangle.</summary>
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// Text laid out in a rectangle: lines broken at line feeds and, when wrapping, between words;
+/// each line aligned; runs merged while the style stays the same. Widths come from
+/// <see cref="TextMetrics"/>.
+/// </summary>
+public sealed class TextLayout
+{
+    public readonly List<TextRun> runs = new List<TextRun>();
+    public int lineCount { get; private set; }
+    /// <summary>Width of the widest line and height of all lines.</summary>
+    public float width { get; private set; }
+    public float height { get; private set; }
+
+    readonly struct Piece
+    {
+        public readonly string text;
+        public readonly bool bold;
+        public readonly ColorF color;
+        public readonly float width, inkWidth;
+        public Piece(string text, bool bold, ColorF color, float width, float inkWidth) { this.text = text; this.bold = bold; this.color = color; this.width = width; this.inkWidth = inkWidth; }
+    }
+
+    public static TextLayout Build(IReadOnlyList<TextSpan> spans, ColorF baseColor, bool baseBold, int size, Vec2 area, TextAnchor anchor, bool wrap, float shiftX = 0f)
+    {
+        var lines = new List<List<Piece>> { new List<Piece>() };
+        float x = 0f;
+        foreach (TextSpan span in spans)
+        {
+            bool bold = baseBold || span.bold;
+            ColorF color = span.color is ColorF c ? new ColorF(c.r, c.g, c.b, c.a * baseColor.a) : baseColor;
+            string[] parts = span.text.Split('\n');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) { lines.Add(new List<Piece>()); x = 0f; }
+                foreach (string word in wrap ? Words(parts[p]) : new[] { parts[p] })
+                {
+                    if (word.Length == 0) continue;
+                    float ink = TextMetrics.Measure(word.TrimEnd(), size, bold);
+                    if (wrap && x > 0f && x + ink > area.x)
+                    {
+                        lines.Add(new List<Piece>());
+                        x = 0f;
+                    }
+                    float w = TextMetrics.Measure(word, size, bold);
+                    lines[^1].Add(new Piece(word, bold, color, w, ink));
+                    x += w;
+                }
+            }
+        }
+
+        var layout = new TextLayout { lineCount = lines.Count };
+        float lineHeight = TextMetrics.LineHeight(size);
+        layout.height = lines.Count * lineHeight;
+        int column = (int)anchor % 3, row = (int)anchor / 3;
+        float firstTop = row == 0 ? area.y : row == 1 ? (area.y + layout.height) * 0.5f : layout.height;
+        float glyphInset = (lineHeight - size) * 0.5f;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            List<Piece> line = lines[l];
+            float lineWidth = 0f, run = 0f;
+            foreach (Piece piece in line)
+            {
+                lineWidth = run + piece.inkWidth;
+                run += piece.width;
+            }
+            layout.width = MathF.Max(layout.width, lineWidth);
+            float left = (area.x - lineWidth) * column * 0.5f + shiftX;
+            float top = firstTop - l * lineHeight - glyphInset;
+            layout.AddMerged(line, left, top, size);
+        }
+        return layout;
+    }
+
+    void AddMerged(List<Piece> line, float left, float top, int size)
+    {
+        var text = new StringBuilder();
+        float x = left, start = left;
+        for (int i = 0; i < line.Count; i++)
+        {
+            Piece piece = line[i];
+            if (text.Length > 0 && (piece.bold != line[i - 1].bold || piece.color != line[i - 1].color))
+            {
+                runs.Add(new TextRun(text.ToString(), line[i - 1].bold, line[i - 1].color, size, start, top));
+                text.Clear();
+                start = x;
+            }
+            text.Append(piece.text);
+            x += piece.width;
+        }
+        if (text.Length > 0) runs.Add(new TextRun(text.ToString(), line[^1].bold, line[^1].color, size, start, top));
+    }
+
+    /// <summary>The text cut after each run of blanks, so every word keeps the blanks that follow it.</summary>
+    static IEnumerable<string> Words(string text)
+    {
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            bool blank = text[i] == ' ', nextBlank = i + 1 < text.Length && text[i + 1] == ' ';
+            if (blank && !nextBlank)
+            {
+                yield return text.Substring(start, i + 1 - start);
+                start = i + 1;
+            }
+        }
+        if (start < text.Length) yield return text.Substring(start);
+    }
+}

@@ -1,0 +1,75 @@
+using System;
+using System.Collections.Generic;
+
+/// <summary>
+/// The interface's pictures, drawn by code into square textures (unit square, y up, stroke 0.08),
+/// mostly in white so that an image's colour tints them. Each is drawn once and kept.
+/// </summary>
+public static partial class Icons
+{
+    const int IconSize = 128;
+    const int DialSize = 256;
+    const float Stroke = 0.08f;
+
+    static readonly Dictionary<string, Texture2D> s_cache = new Dictionary<string, Texture2D>();
+
+    static readonly Vec2 Middle = new Vec2(0.5f, 0.5f);
+
+    static Texture2D Get(string name, int size, Action<TexturePainter> draw)
+    {
+        if (s_cache.TryGetValue(name, out Texture2D? texture)) return texture;
+        var painter = new TexturePainter(size);
+        draw(painter);
+        texture = painter.ToTexture(name);
+        s_cache[name] = texture;
+        return texture;
+    }
+
+    static Vec2 Polar(float radius, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return Middle + new Vec2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+
+    /// <summary>The 3D cursor: a ring of eight arcs, red and white in turn, with four ticks.</summary>
+    public static Texture2D Cursor => Get("cursor", IconSize, p =>
+    {
+        for (int i = 0; i < 8; i++)
+            p.Arc(Middle, 0.28f, i * 45f, (i + 1) * 45f, Stroke * 1.25f, i % 2 == 0 ? Palette.CursorRed : ColorF.white);
+        for (int i = 0; i < 4; i++)
+            p.Line(Polar(0.36f, i * 90f), Polar(0.47f, i * 90f), Stroke, ColorF.white);
+    });
+
+    /// <summary>Vertex snapping: a magnet, a thick U with separate caps on its arms.</summary>
+    public static Texture2D Snap => Get("snap", IconSize, p =>
+    {
+        const float w = 0.13f, r = 0.22f, armTop = 0.6f, capTop = 0.82f;
+        var bend = new Vec2(0.5f, 0.4f);
+        p.Arc(bend, r, 180f, 360f, w, ColorF.white);
+        p.Line(new Vec2(0.5f - r, 0.4f), new Vec2(0.5f - r, armTop), w, ColorF.white);
+        p.Line(new Vec2(0.5f + r, 0.4f), new Vec2(0.5f + r, armTop), w, ColorF.white);
+        p.FillRect(Rect.MinMax(0.5f - r - w * 0.5f, armTop + 0.06f, 0.5f - r + w * 0.5f, capTop), ColorF.white, 0.02f);
+        p.FillRect(Rect.MinMax(0.5f + r - w * 0.5f, armTop + 0.06f, 0.5f + r + w * 0.5f, capTop), ColorF.white, 0.02f);
+    });
+
+    /// <summary>The jog dial's background disc.</summary>
+    public static Texture2D DialDisc => Get("dial disc", DialSize, p => p.Disc(Middle, 0.5f, ColorF.white));
+
+    /// <summary>The jog dial's turn ring, filled by angle.</summary>
+    public static Texture2D DialRing => Get("dial ring", DialSize, p => p.Ring(Middle, 0.43f, 0.5f, ColorF.white));
+
+    /// <summary>The jog dial's 24 spikes.</summary>
+    public static Texture2D DialSpikes => Get("dial spikes", DialSize, p =>
+    {
+        for (int i = 0; i < 24; i++) p.Line(Polar(0.37f, i * 15f), Polar(0.42f, i * 15f), 0.015f, ColorF.white);
+    });
+
+    /// <summary>The jog dial's knob: a disc with a notch out to its rim, which shows the turn.</summary>
+    public static Texture2D DialKnob => Get("dial knob", DialSize, p =>
+    {
+        p.Disc(Middle, 0.31f, ColorF.white);
+        p.Line(Polar(0.2f, 90f), Polar(0.29f, 90f), 0.035f, new ColorF(0.3f, 0.3f, 0.3f, 1f));
+    });
+
+    public static void ResetStatics() => s_cache.Clear();
+}

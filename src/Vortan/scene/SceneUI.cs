@@ -1,0 +1,57 @@
+/// <summary>Small builders for the interface's scene objects: rectangles, images and labels.</summary>
+public static class SceneUI
+{
+    /// <summary>A rectangle spanning the anchors of its parent with the given pivot.</summary>
+    public static RectTransform Box(string name, RectTransform parent, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot) =>
+        RectTransform.Create(name, parent, anchorMin, anchorMax, pivot);
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Fill(string name, RectTransform parent) =>
+        RectTransform.Create(name, parent, Vec2.zero, Vec2.one, new Vec2(0.5f, 0.5f));
+
+    /// <summary>An image on the rectangle's object.</summary>
+    public static Image AddImage(RectTransform rt, Texture2D? texture, ColorF color)
+    {
+        Image image = rt.gameObject.AddComponent<Image>();
+        image.texture = texture;
+        image.color = color;
+        return image;
+    }
+
+    /// <summary>A label on the rectangle's object, sized as a share of the rectangle's height within 11..28 pixels.</summary>
+    public static Text AddLabel(RectTransform rt, string text, ColorF color, float sizeOfHeight, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        Text label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.color = color;
+        label.sizeOfHeight = sizeOfHeight;
+        label.minSize = 11;
+        label.maxSize = 28;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>
+    /// A toolbar column: a holder that the bar's layout sizes, with its icon centred in it as a
+    /// square of the column's width or 0.84 of its height, whichever is less.
+    /// </summary>
+    public static (RectTransform holder, Image icon) Column(string name, RectTransform bar, Texture2D texture, ColorF color)
+    {
+        RectTransform holder = RectTransform.Create(name, bar);
+        holder.pivot = new Vec2(0f, 1f);
+        var middle = new Vec2(0.5f, 0.5f);
+        RectTransform iconRect = RectTransform.Create("Icon", holder, middle, middle, middle);
+        AspectFitter fit = iconRect.gameObject.AddComponent<AspectFitter>();
+        fit.share = new Vec2(1f, 0.84f);
+        return (holder, AddImage(iconRect, texture, color));
+    }
+
+    /// <summary>Lays the bar's visible holders out in equal columns with a gap of 0.08 of its height.</summary>
+    public static LayoutGroup Columns(RectTransform bar)
+    {
+        LayoutGroup group = bar.gameObject.AddComponent<LayoutGroup>();
+        group.spacingOfCross = 0.08f;
+        return group;
+    }
+}

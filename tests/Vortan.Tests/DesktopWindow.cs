@@ -1,0 +1,42 @@
+using System;
+using System.IO;
+using System.Linq;
+using Xunit;
+
+/// <summary>
+/// Runs the desktop program's window inside the test process (under the test's display), so that
+/// a test can add to the scene before the first frame and read the scene after the last one.
+/// </summary>
+static class DesktopWindow
+{
+    /// <summary>Runs the frames with the launch arguments given and returns the last frame's screenshot.</summary>
+    public static Png Run(int frames, Action? sceneReady, params string[] args)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"vortan-window-{Guid.NewGuid():N}.png");
+        try
+        {
+            string[] all = new[] { "--frames", frames.ToString(), "--screenshot", path }.Concat(args).ToArray();
+            Assert.True(LaunchOptions.TryParse(all, out var options, out string error), error);
+            Assert.True(DisplayProbe.CanOpen(out string reason), reason);
+            int exitCode = new DesktopBackend(options) { SceneReady = sceneReady }.Run();
+            Assert.Equal(0, exitCode);
+            return Png.Read(File.ReadAllBytes(path));
+        }
+        finally
+        {
+            Keep(path);
+            if (File.Exists(path)) File.Delete(path);
+        }
+    }
+
+    /// <summary>With VORTAN_KEEP_SHOTS set to a folder, screenshots are copied there to be looked at.</summary>
+    static void Keep(string path)
+    {
+        string? folder = Environment.GetEnvironmentVariable("VORTAN_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(folder) || !File.Exists(path)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(path, Path.Combine(folder, $"{Shot++:00}-{Path.GetFileName(path)}"), true);
+    }
+
+    static int Shot;
+}
