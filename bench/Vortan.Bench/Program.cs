@@ -58,11 +58,14 @@ public class InProcessConfig : ManualConfig
     public InProcessConfig() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
 }
 
-/// <summary>A build is measured cold, once per iteration: it is seconds long, and repeating it within an iteration would only grow the scene.</summary>
+/// <summary>
+/// A build is measured cold, once per iteration (after the runner's one jitting call): it is
+/// seconds long, and minutes with the scans at 50k faces, past the in-process runner's usual limit.
+/// </summary>
 public class BuildConfig : ManualConfig
 {
-    public BuildConfig() => AddJob(Job.Dry.WithToolchain(InProcessEmitToolchain.Instance)
-        .WithStrategy(RunStrategy.Monitoring).WithWarmupCount(0).WithIterationCount(3).WithLaunchCount(1));
+    public BuildConfig() => AddJob(Job.Dry.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromHours(3), false))
+        .WithStrategy(RunStrategy.Monitoring).WithWarmupCount(0).WithIterationCount(2).WithLaunchCount(1));
 }
 
 /// <summary>VORTAN_BENCH_SHAPES (Plane,Sphere) and VORTAN_BENCH_SIZES (2500,10000,50000) narrow a run.</summary>
