@@ -17,8 +17,12 @@ public class BuildBenchmarks
     [ParamsSource(nameof(Sizes))]
     public int Faces;
 
-    [Params("look-ups", "scans")]
+    [ParamsSource(nameof(LookupsList))]
     public string Lookups = "look-ups";
+
+    /// <summary>VORTAN_BENCH_LOOKUPS (look-ups,scans) narrows the run: the scans take minutes at 50k faces.</summary>
+    public static IEnumerable<string> LookupsList() =>
+        (System.Environment.GetEnvironmentVariable("VORTAN_BENCH_LOOKUPS") ?? "look-ups,scans").Split(',');
 
     public static IEnumerable<string> ShapeList() => Env.Shapes();
     public static IEnumerable<int> Sizes() => Env.Sizes();

@@ -61,11 +61,14 @@ public class InProcessConfig : ManualConfig
 /// <summary>
 /// A build is measured cold, once per iteration (after the runner's one jitting call): it is
 /// seconds long, and minutes with the scans at 50k faces, past the in-process runner's usual limit.
+/// VORTAN_BENCH_BUILD_ITERATIONS (2) sets the iterations.
 /// </summary>
 public class BuildConfig : ManualConfig
 {
     public BuildConfig() => AddJob(Job.Dry.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromHours(3), false))
-        .WithStrategy(RunStrategy.Monitoring).WithWarmupCount(0).WithIterationCount(2).WithLaunchCount(1));
+        .WithStrategy(RunStrategy.Monitoring).WithWarmupCount(0).WithIterationCount(Iterations).WithLaunchCount(1));
+
+    static int Iterations => int.TryParse(Environment.GetEnvironmentVariable("VORTAN_BENCH_BUILD_ITERATIONS"), out int n) && n > 0 ? n : 2;
 }
 
 /// <summary>VORTAN_BENCH_SHAPES (Plane,Sphere) and VORTAN_BENCH_SIZES (2500,10000,50000) narrow a run.</summary>

@@ -119,6 +119,7 @@ namespace Vortan
     {
         const string Source = "Vertex.cs";
 
+        /// <summary>Mesh-local; a stored point is moved through <see cref="Position(RuntimeMesh, Vec3)"/>, which its mesh's welding look-up follows.</summary>
         public Vec3 m_position;
         public List<int> vertexIndicies;
 
