@@ -86,19 +86,19 @@ static class Env
 
 static class World
 {
-    static bool s_made;
+    /// <summary>The headless runtime the cases step frames on, once made.</summary>
+    public static HeadlessBackend Backend { get; private set; } = null!;
 
     /// <summary>The core object, the hierarchy and the layer the meshes live on, once per process.</summary>
     public static void Make()
     {
-        if (s_made) return;
+        if (Backend != null) return;
         Statics.ResetAll();
         Debug.Echo = false;
-        _ = new HeadlessBackend(1280, 720);
+        Backend = new HeadlessBackend(1280, 720);
         Layers.Define(8, "Objects");
         new SceneObject("Core").AddComponent<CoreSystem>();
         new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
-        s_made = true;
     }
 }
 
