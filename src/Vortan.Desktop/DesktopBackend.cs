@@ -39,25 +39,43 @@ public sealed class DesktopBackend
     /// <summary>Called once the editor scene is built, before the first frame (for runs inside a test or a benchmark).</summary>
     public Action? SceneReady;
 
+    /// <summary>
+    /// Leaves the window open after a run, for the next run in the same process to take over
+    /// (tests run many windows in one process), so that one test's window cannot fail to connect
+    /// after another's (see <see cref="PinOpenGL"/>).
+    /// </summary>
+    public static bool KeepWindowOpen;
+
+    static bool s_windowOpen;
+
     public DesktopBackend(LaunchOptions options) => m_options = options;
 
     /// <summary>Called after each frame is shown with the number of frames so far; false ends the run.</summary>
     public Func<int, bool>? FrameShown;
 
+    static bool s_glPinned;
+
+    /// <summary>Tries to open the window before giving up: a connection to an X server can fail now and then.</summary>
+    const int WindowAttempts = 3;
+
+    /// <summary>
+    /// Raylib facts: when the window library cannot connect to the display, InitWindow goes on
+    /// regardless into rlglInit, whose GL calls then go through the function pointers of the last
+    /// window; and the window library unloads the OpenGL library when a window closes. So a failed
+    /// connection after an earlier window in the same process (the window tests open several)
+    /// crashed the process inside rlLoadTexture. One reference of our own keeps the library loaded,
+    /// the calls fail harmlessly, and IsWindowReady tells the failure.
+    /// </summary>
+    static void PinOpenGL()
+    {
+        if (s_glPinned || !OperatingSystem.IsLinux()) return;
+        s_glPinned = System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
+
     /// <summary>Opens the window, runs until it closes, the program quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");
-            return ExitNoWindow;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        MouseButtonHook.Install();
-        Raylib.SetTargetFPS(60);
+        if (!OpenWindow()) return ExitNoWindow;
 
         App.UrlOpener = App.OpenWithDesktop;
         App.ReachabilityProbe = App.ProbeNetwork;
@@ -103,9 +121,58 @@ public sealed class DesktopBackend
         }
         Clipboard.Reader = null;
         Clipboard.Writer = null;
-        Raylib.CloseWindow();
-        MouseButtonHook.Closed();
+        if (!KeepWindowOpen)
+        {
+            Raylib.CloseWindow();
+            MouseButtonHook.Closed();
+            s_windowOpen = false;
+        }
         return exitCode;
+    }
+
+    /// <summary>Opens the window at the launch size, or takes over the one a former run left open.</summary>
+    bool OpenWindow()
+    {
+        if (s_windowOpen)
+        {
+            if (Raylib.GetScreenWidth() != m_options.Width || Raylib.GetScreenHeight() != m_options.Height)
+            {
+                Raylib.SetWindowSize(m_options.Width, m_options.Height);
+                // The new size reaches Raylib with the window events of the next frames.
+                for (int i = 0; i < 3; i++)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                }
+            }
+            // Input left over from the former run (a button still down) must not leak into this one.
+            MouseButtonHook.Take(0, m_seen);
+            MouseButtonHook.Take(1, m_seen);
+            MouseButtonHook.Take(2, m_seen);
+            m_seen.Clear();
+            return true;
+        }
+        PinOpenGL();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        for (int attempt = 1; attempt <= WindowAttempts; attempt++)
+        {
+            Raylib.InitWindow(m_options.Width, m_options.Height, "Vortan");
+            if (Raylib.IsWindowReady()) break;
+            // Raylib fact: CloseWindow after a failed InitWindow resets the library for another try.
+            Raylib.CloseWindow();
+            System.Threading.Thread.Sleep(50);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Vortan could not open its window; it needs OpenGL 3.3.");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install();
+        Raylib.SetTargetFPS(60);
+        s_windowOpen = true;
+        return true;
     }
 
     /// <summary>The window's input since the last frame, in the library's terms (pixels from the bottom left, y up).</summary>

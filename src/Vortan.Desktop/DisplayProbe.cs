@@ -11,6 +11,9 @@ public static class DisplayProbe
     public const string Message = "Vortan needs a graphical display (an X11 server with OpenGL 3.3) and cannot open one";
 
     [DllImport("libX11.so.6")]
+    static extern int XInitThreads();
+
+    [DllImport("libX11.so.6")]
     static extern IntPtr XOpenDisplay(IntPtr name);
 
     [DllImport("libX11.so.6")]
@@ -32,14 +35,22 @@ public static class DisplayProbe
         }
         try
         {
-            IntPtr handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
+            // The window library's renderer talks to the display from its own threads, which Xlib
+            // allows only when this comes before any other call of it in the process.
+            XInitThreads();
+            // A connection to an X server can fail now and then; only one that keeps failing counts.
+            for (int attempt = 0; attempt < 3; attempt++)
             {
-                reason = $"the X display \"{display}\" does not answer";
-                return false;
+                IntPtr handle = XOpenDisplay(IntPtr.Zero);
+                if (handle != IntPtr.Zero)
+                {
+                    XCloseDisplay(handle);
+                    return true;
+                }
+                System.Threading.Thread.Sleep(50);
             }
-            XCloseDisplay(handle);
-            return true;
+            reason = $"the X display \"{display}\" does not answer";
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException || e is EntryPointNotFoundException || e is BadImageFormatException)
         {

@@ -4,12 +4,14 @@ using System.Globalization;
 using System.IO;
 
 /// <summary>What one step of a scripted run does.</summary>
-public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool }
+public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool, Press, Move, Release }
 
 /// <summary>
 /// One step of a scripted run, pixels counted from the window's top left: a click at (X1, Y1), a
 /// drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, Frames frames without input, a
-/// key pressed and released, text typed, Notches turns of the wheel at (X1, Y1), or a tool pick.
+/// key pressed and released, text typed, Notches turns of the wheel at (X1, Y1), a tool pick, the
+/// button pressed at (X1, Y1), the pointer moved to (X1, Y1) over Frames frames, or the button
+/// released where the pointer is.
 /// </summary>
 public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode,
     KeyCode Key = KeyCode.None, string Text = "", int Notches = 0, Tool Tool = Tool.Position);
@@ -22,13 +24,16 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, in
 /// (press, move over N frames, 10 by default, release), <c>--key NAME</c>, <c>--type TEXT</c> (into the
 /// focused field), <c>--wheel X,Y,D</c> (D notches at the pixel) and <c>--wait N</c> (N frames without
 /// input), <c>--mode NAME</c> (picks Object, Edit or Texture on the mode chooser) and
-/// <c>--tool NAME</c> (picks Move, Rotate or Scale as the tool chooser would); pixels count
-/// from the window's top left.
+/// <c>--tool NAME</c> (picks Move, Rotate or Scale as the tool chooser would); a press that is
+/// held and slid is <c>--press X,Y</c>, <c>--move X,Y[,N]</c> (over N frames, 10 by default, the
+/// button as it is) and <c>--release</c> (which takes no value); pixels count from the window's
+/// top left.
 /// </summary>
 public sealed class LaunchOptions
 {
     public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--size W,H] "
-        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --key NAME | --type TEXT | --wheel X,Y,D | --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale]...";
+        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --press X,Y | --move X,Y[,N] | --release | --key NAME | --type TEXT | --wheel X,Y,D "
+        + "| --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale]...";
 
     public const int DefaultWidth = 1280, DefaultHeight = 800;
     public const int DefaultDragFrames = 10;
@@ -57,6 +62,7 @@ public sealed class LaunchOptions
     static readonly HashSet<string> s_names = new HashSet<string>
     {
         "--frames", "--screenshot", "--size", "--click", "--drag", "--key", "--type", "--wheel", "--wait", "--mode", "--tool",
+        "--press", "--move", "--release",
     };
 
     /// <summary>The names --tool takes: the tool chooser's captions.</summary>
@@ -77,6 +83,11 @@ public sealed class LaunchOptions
             {
                 error = $"Unknown argument \"{arg}\".";
                 return false;
+            }
+            if (arg == "--release")
+            {
+                options.Steps.Add(new ScriptStep(ScriptStepKind.Release, 0, 0, 0, 0, 1, default));
+                continue;
             }
             if (i + 1 >= args.Length)
             {
@@ -128,6 +139,22 @@ public sealed class LaunchOptions
                     return true;
                 }
                 error = $"--drag needs two pixels and an optional frame count of at least 1 as X1,Y1,X2,Y2[,N], not \"{value}\".";
+                return false;
+            case "--press":
+                if (Numbers(value, 2, false, out int[] p))
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Press, p[0], p[1], p[0], p[1], 1, default));
+                    return true;
+                }
+                error = $"--press needs a pixel as X,Y in whole numbers, not \"{value}\".";
+                return false;
+            case "--move":
+                if ((Numbers(value, 2, false, out int[] m) || Numbers(value, 3, false, out m)) && (m.Length == 2 || m[2] >= 1))
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Move, m[0], m[1], m[0], m[1], m.Length == 3 ? m[2] : DefaultDragFrames, default));
+                    return true;
+                }
+                error = $"--move needs a pixel and an optional frame count of at least 1 as X,Y[,N], not \"{value}\".";
                 return false;
             case "--key":
                 if (KeyNames.TryGetValue(value, out KeyCode key))

@@ -5,10 +5,12 @@ using System.Collections.Generic;
 /// the left button at its pixel on one frame and releases it on the next; a drag presses at its
 /// start, moves to its end in equal steps over its frames and releases there on the frame after;
 /// a key goes down on one frame and up on the next; typed text arrives in one frame; a wheel step
-/// turns the wheel at its pixel; a wait passes frames; a mode pick, made as the mode chooser would
-/// make it (only while the chooser is usable and for another mode), takes one frame. Once the
-/// script has put the pointer somewhere it keeps it there, so the window's own pointer does not
-/// interfere.
+/// turns the wheel at its pixel; a wait passes frames; a press puts the button down at its pixel,
+/// a move takes the pointer from where the script last left it to its pixel in equal steps over
+/// its frames (the button as it is), and a release lets the button up where the pointer is; a
+/// mode or tool pick, made as the chooser would make it (only while the chooser is usable and for
+/// another option), takes one frame. Once the script has put the pointer somewhere it keeps it
+/// there, so the window's own pointer does not interfere.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -20,6 +22,8 @@ public sealed class ScriptedInput
 
     readonly List<FrameInput> m_frames = new List<FrameInput>();
     Vec2? m_pointer;
+    // Where the steps expanded so far leave the pointer.
+    Vec2? m_last;
 
     public ScriptedInput(IEnumerable<ScriptStep> steps)
     {
@@ -46,12 +50,26 @@ public sealed class ScriptedInput
             case ScriptStepKind.Click:
                 m_frames.Add(new FrameInput(from, true));
                 m_frames.Add(new FrameInput(from, false));
+                m_last = from;
+                break;
+            case ScriptStepKind.Press:
+                m_frames.Add(new FrameInput(from, true));
+                m_last = from;
+                break;
+            case ScriptStepKind.Move:
+                Vec2 start = m_last ?? from;
+                for (int i = 1; i <= s.Frames; i++) m_frames.Add(new FrameInput(start + (from - start) * ((float)i / s.Frames)));
+                m_last = from;
+                break;
+            case ScriptStepKind.Release:
+                m_frames.Add(new FrameInput(Button: false));
                 break;
             case ScriptStepKind.Drag:
                 var to = new Vec2(s.X2, s.Y2);
                 m_frames.Add(new FrameInput(from, true));
                 for (int i = 1; i <= s.Frames; i++) m_frames.Add(new FrameInput(from + (to - from) * ((float)i / s.Frames)));
                 m_frames.Add(new FrameInput(to, false));
+                m_last = to;
                 break;
             case ScriptStepKind.Key:
                 m_frames.Add(new FrameInput(Key: s.Key, KeyDown: true));
@@ -62,6 +80,7 @@ public sealed class ScriptedInput
                 break;
             case ScriptStepKind.Wheel:
                 m_frames.Add(new FrameInput(from, Notches: s.Notches));
+                m_last = from;
                 break;
             case ScriptStepKind.Wait:
                 for (int i = 0; i < s.Frames; i++) m_frames.Add(new FrameInput());
@@ -73,6 +92,14 @@ public sealed class ScriptedInput
                 m_frames.Add(new FrameInput(PickTool: s.Tool));
                 break;
         }
+    }
+
+    /// <summary>A committed pick as the chooser makes it: only while usable, only for another option, shown on the chooser, then reported.</summary>
+    static void Pick(ChooseButton? chooser, int current, int option, System.Action<int> report)
+    {
+        if (chooser == null || chooser.Disabled || current == option) return;
+        chooser.Value = option;
+        report(option);
     }
 
     /// <summary>Feeds what the script does in the given frame (counted from 1), after the window's own input.</summary>
@@ -87,9 +114,8 @@ public sealed class ScriptedInput
             if (f.Key != KeyCode.None) Input.QueueKey(f.Key, f.KeyDown);
             if (!string.IsNullOrEmpty(f.Text)) Input.QueueText(f.Text);
             if (f.Notches != 0) Input.AddScroll(new Vec2(0f, f.Notches));
-            if (f.Pick is Mode mode && ModeKnob.Enabled && mode != ModeKnob.Mode) ModeKnob.modeKnob?.ChooseChanged((int)mode);
-            // The chooser reports only a pick that changes the tool.
-            if (f.PickTool is Tool tool) ToolKnob.SetTool(tool, true);
+            if (f.Pick is Mode mode && ModeKnob.modeKnob is ModeKnob modes) Pick(modes.modeChoose, (int)ModeKnob.Mode, (int)mode, modes.ChooseChanged);
+            if (f.PickTool is Tool tool && ToolKnob.toolKnob is ToolKnob tools) Pick(tools.toolChoose, (int)ToolKnob.Tool, (int)tool, tools.ChooseChanged);
         }
         if (m_pointer is Vec2 at) Input.SetMousePosition(new Vec2(at.x, Screen.height - at.y));
     }

@@ -62,7 +62,7 @@ static class DesktopProgram
     {
         ScriptStepKind.Click => 2,
         ScriptStepKind.Drag => s.Frames + 2,
-        ScriptStepKind.Wait => s.Frames,
+        ScriptStepKind.Wait or ScriptStepKind.Move => s.Frames,
         _ => 1,
     });
 

@@ -70,6 +70,16 @@ sealed class Png
         return (m_pixels[i], m_pixels[i + 1], m_pixels[i + 2]);
     }
 
+    /// <summary>How many pixels of the box (window pixels from the top left, the ends excluded) pass the test.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(Pixel(x, y))) n++;
+        return n;
+    }
+
     public int DistinctColors()
     {
         var set = new HashSet<int>();

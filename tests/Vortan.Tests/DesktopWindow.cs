@@ -18,6 +18,7 @@ static class DesktopWindow
             string[] all = new[] { "--frames", frames.ToString(), "--screenshot", path }.Concat(args).ToArray();
             Assert.True(LaunchOptions.TryParse(all, out var options, out string error), error);
             Assert.True(DisplayProbe.CanOpen(out string reason), reason);
+            DesktopBackend.KeepWindowOpen = true;
             int exitCode = new DesktopBackend(options) { SceneReady = sceneReady }.Run();
             Assert.Equal(0, exitCode);
             return Png.Read(File.ReadAllBytes(path));

@@ -52,8 +52,9 @@ public class GridScreenshotTests : TestWorld
         int far = Height - 1 - (int)cam.WorldToScreenPoint(ground + ahead * 44f).y;
         Assert.True(near - far > 5, $"rows {far} to {near}");
         int marked = 0, total = 0;
+        // Right of the tab strip at the window's left edge.
         for (int y = far; y <= near; y++)
-            for (int x = 0; x < 400; x++, total++)
+            for (int x = 70; x < 470; x++, total++)
                 if (Difference(image.Pixel(x, y), background) > 10) marked++;
         Assert.True(marked <= total / 100, $"{marked} of {total} pixels show lines between rows {far} and {near}");
         // Nearer, the grid is there.

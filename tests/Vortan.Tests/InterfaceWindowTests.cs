@@ -21,15 +21,6 @@ public class InterfaceWindowTests : TestWorld
     static bool Red((byte r, byte g, byte b) p) => p.r > 150 && p.g < 90 && p.b < 90;
     static bool Green((byte r, byte g, byte b) p) => p.g > p.r + 40 && p.g > p.b + 20;
 
-    /// <summary>How many pixels of the box (window pixels from the top left) pass the test.</summary>
-    static int Count(Png image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(image.Pixel(x, y))) n++;
-        return n;
-    }
 
     [DisplayFact]
     public void AtEightHundredBySixHundredTheToolbarAndTheDialShowWhereTheLayoutPutsThemWithTheirPictures()
@@ -39,13 +30,13 @@ public class InterfaceWindowTests : TestWorld
         // The cursor toolbar is the strip's right half, x 164 to 324, 6 to 66 above the bottom: dark panel at its corner...
         Assert.True(Dark(image.Pixel(167, 597 - 4)), $"the toolbar's corner shows {image.Pixel(167, 593)}");
         // ...and the placement toggle's picture in its middle, tinted blue.
-        int blue = Count(image, 224, 544, 264, 584, p => p.b > p.r + 50);
+        int blue = image.Count(224, 544, 264, 584, p => p.b > p.r + 50);
         Assert.True(blue > 40, $"only {blue} blue pixels in the toggle");
         // The dial, 328 to 472 across and 18 to 162 up: the light knob (at rest, faded) below its label.
         var knob = image.Pixel(400, 600 - 90 + 25);
         Assert.True(knob.r > 85 && knob.g > 85, $"the knob shows {knob}");
         // Its spikes: light ticks around the knob, on the dark disc.
-        int light = Count(image, 336, 440, 356, 580, p => p.r > 75 && p.g > 75);
+        int light = image.Count(336, 440, 356, 580, p => p.r > 75 && p.g > 75);
         Assert.True(light > 10, $"only {light} light pixels where the spikes are");
     }
 
@@ -62,10 +53,10 @@ public class InterfaceWindowTests : TestWorld
             bold.fontSize = regular.fontSize = 28;
         });
         // The box spans y 40 to 160 of the 800 high window.
-        int boldRed = Count(image, 64, 40, 640, 160, Red), regularRed = Count(image, 640, 40, 1216, 160, Red);
+        int boldRed = image.Count(64, 40, 640, 160, Red), regularRed = image.Count(640, 40, 1216, 160, Red);
         Assert.True(regularRed > 50, $"only {regularRed} red pixels in the regular word");
         Assert.True(boldRed > regularRed * 1.15f, $"the bold word has {boldRed} red pixels, the regular one {regularRed}");
-        Assert.True(Count(image, 64, 40, 640, 160, Dark) > 50, "no dark text after the red word");
+        Assert.True(image.Count(64, 40, 640, 160, Dark) > 50, "no dark text after the red word");
     }
 
     [DisplayFact]
@@ -79,7 +70,7 @@ public class InterfaceWindowTests : TestWorld
         Assert.Equal(yaw, CoreSystem.Instance.CameraSystem.m_yRot);
         Assert.Equal(0, SelectedMeshes.m_Instance!.Count);
         // Switched on, the toggle's picture shows in its full light blue.
-        int bright = Count(image, 360, 722, 420, 782, p => p.b > 200 && p.g > 150);
+        int bright = image.Count(360, 722, 420, 782, p => p.b > 200 && p.g > 150);
         Assert.True(bright > 40, $"only {bright} bright blue pixels in the toggle");
     }
 
@@ -89,7 +80,7 @@ public class InterfaceWindowTests : TestWorld
         // The dial's centre is at (640, 680) from the top left; a quarter turn counter-clockwise, from its right to its top.
         Png turning = DesktopWindow.Run(20, BindDial, "--drag", "710,680,640,610,30");
         Assert.InRange(m_field!.Value, 0.5f, 8.9f);
-        int green = Count(turning, 600, 660, 680, 700, Green);
+        int green = turning.Count(600, 660, 680, 700, Green);
         Assert.True(green > 10, $"only {green} green pixels in the dial's label");
 
         Statics.ResetAll();

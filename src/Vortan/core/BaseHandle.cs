@@ -192,25 +192,69 @@ public abstract partial class BaseHandle : Component
         UpdateModel();
     }
 
-    /// <summary>Whether a drag begins by extruding the selection: extrude mode is on and the active mesh has a selected edge.</summary>
+    /// <summary>How far along the common normal the extrusion at the start of a drag puts its copies: just off their sources.</summary>
+    public const float DragExtrudeDistance = 0.00001f;
+
+    /// <summary>
+    /// Whether a drag begins by extruding the selection: extrude mode is on, the mode is not
+    /// Object (where the toggle is off and whole meshes move) and the active mesh has a selected edge.
+    /// </summary>
     protected static bool ExtrudeOnDrag
     {
         get
         {
             RuntimeMesh? mesh = RuntimeSelection.ActiveMesh;
-            return SelectionSettings.extrudeMode && mesh != null && mesh.selectedEdges.Count > 0;
+            return SelectionSettings.extrudeMode && ModeKnob.Mode != Mode.Object && mesh != null && mesh.selectedEdges.Count > 0;
         }
     }
 
     /// <summary>
-    /// Where a drag in extrude mode extrudes the selected edges and faces first, filling ops and
-    /// allVerts. The edge extrusion comes with the extrude operations; until then such a drag moves
-    /// the selection as it stands.
+    /// A drag in extrude mode first extrudes the selected faces and edges just off their place
+    /// along their common normal, recording into ops; the copies become the selection, whose event
+    /// re-places the handle at them, and the rest of the drag transforms the copies. The press
+    /// values the handle took before stay as they were.
     /// </summary>
-    protected virtual void ExtrudeAtDragStart() { }
+    protected void ExtrudeAtDragStart()
+    {
+        RuntimeMesh? mesh = RuntimeSelection.ActiveMesh;
+        if (mesh == null) return;
+        ops = new List<Operation>();
+        var edges = new List<int>(mesh.selectedEdges.m_selected);
+        var faces = new List<int>(mesh.selectedFaces.m_selected);
+        Vec3 normal = EdgeExtrudeOP.CommonNormal(mesh, faces, edges);
+        EdgeExtrudeOP.ExtrudeEdges(mesh, out _, out _, out _, out allVerts, faces, edges, DragExtrudeDistance, Vec3.zero, normal, ops);
+    }
 
-    /// <summary>Where, at the release in extrude mode, the extrusion's records join the drag's undo step.</summary>
-    protected virtual void JoinExtrusion() { }
+    /// <summary>
+    /// At the release, the extrusion the drag began with and the drag's own step become one step:
+    /// with recorded (the release just pushed the transform's step) the extrusion's records go in
+    /// front of the step's own, so undo takes back the transform first and the extrusion after it,
+    /// and replaying the step refreshes the points and raises the selection and geometry events.
+    /// Without a recorded step the extrusion is kept as a step of its own, or with takeBack taken
+    /// back at once. Either way no copy is left unrecorded.
+    /// </summary>
+    protected void EndExtrusion(bool recorded, bool takeBack)
+    {
+        if (ops == null || ops.Count == 0) return;
+        UndoSystem? history = CoreSystem.Instance?.UndoSystem;
+        if (recorded && history != null && history.undoOps.Count > 0 && history.undoOps[^1] is PackageOperation step)
+            JoinExtrusion(step);
+        else
+            KeepExtrusionAlone(takeBack);
+        ops = null;
+        allVerts = null;
+    }
+
+    void JoinExtrusion(PackageOperation step)
+    {
+        RuntimeMesh? mesh = RuntimeSelection.ActiveMesh;
+        var records = new List<Operation>(ops!);
+        records.AddRange(step.Operations);
+        step.Operations = records;
+        step.EnableRefresh(true, mesh, new RefreshIndices(ElementsType.Vertices, allVerts ?? new List<int>()));
+        step.EnableSelection(true);
+        step.EnableGeometry(true);
+    }
 
     /// <summary>
     /// At a release in extrude mode that changed nothing: the extrusion the drag began with becomes
@@ -290,7 +334,7 @@ public abstract partial class BaseHandle : Component
     /// the meshes a transform moves stand, in the order the transform takes them: the top ones of
     /// the selection, whose children go with them.
     /// </summary>
-    protected static Vec3 PressStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
+    public static Vec3 PressStarts(List<Vec3> positions, List<Quat>? rotations, List<Vec3>? scales)
     {
         positions.Clear();
         rotations?.Clear();

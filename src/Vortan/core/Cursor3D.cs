@@ -24,7 +24,7 @@ namespace Vortan
         public Transform? cursorTransform;
         public float screenConstScale;
 
-        /// <summary>The cursor's world position; setting it moves the marker there.</summary>
+        /// <summary>The cursor's world position; setting it moves the marker there and shows it in the tool panel's field, unreported.</summary>
         public static Vec3 CursorPosition
         {
             get => cursorPos;
@@ -32,6 +32,7 @@ namespace Vortan
             {
                 cursorPos = value;
                 if (curosr?.cursorTransform != null) curosr.cursorTransform.position = value;
+                global::ToolPanel.Instance?.CursorPosition?.SetValue(value, false);
             }
         }
 

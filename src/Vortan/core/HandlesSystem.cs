@@ -33,6 +33,8 @@ public class HandlesSystem : SystemEvent
         m_selectSystem = GetComponent<SelectSystem>();
         SelectionSettings.SelectionChanged += OnSelectionChanged;
         ToolKnob.ToolChanged += OnToolChanged;
+        ToolPanel.PivotChanged = OnPivotChanged;
+        ToolPanel.SpaceChanged = OnSpaceChanged;
         SetupTool();
     }
 
@@ -111,6 +113,12 @@ public class HandlesSystem : SystemEvent
 
     /// <summary>Switches the tool as the tool chooser would.</summary>
     public void ChangeTool(Tool tool) => ToolKnob.SetTool(tool, true);
+
+    /// <summary>Sets the tool panel's pivot chooser, which reports to <see cref="OnPivotChanged"/>.</summary>
+    public void ChangePivot(PivotPoint pivot) => ToolPanel.Instance?.Pivot?.SetValue((int)pivot, true);
+
+    /// <summary>Sets the tool panel's space chooser, which reports to <see cref="OnSpaceChanged"/>.</summary>
+    public void ChangeSpace(Space space) => ToolPanel.Instance?.Space?.SetValue((int)space, true);
 
     /// <summary>
     /// A new press on the shown handle: it picks like a selection press would, so that a tap can

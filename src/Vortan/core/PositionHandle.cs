@@ -165,8 +165,9 @@ public class PositionHandle : BaseHandle
         }
         else
         {
+            // A drag that moved nothing records no move: an extrusion it began with is a step of its own.
             RuntimeSelection.TranslateSelected(transform.position, Quat.identity, total, true, Vec3.zero, null, null, null);
-            if (ExtrudeOnDrag) JoinExtrusion();
+            EndExtrusion(total != Vec3.zero, false);
         }
         SetupToolPosition();
     }

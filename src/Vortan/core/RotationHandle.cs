@@ -141,15 +141,8 @@ public class RotationHandle : BaseHandle
 
     protected override void OnDrop()
     {
-        if (anyChange)
-        {
-            RuntimeSelection.RotateSelected(transform.position, BaseRotation, m_rotation, true, startMedian, startPos, null, startRots);
-            if (ExtrudeOnDrag) JoinExtrusion();
-        }
-        else if (ExtrudeOnDrag)
-        {
-            KeepExtrusionAlone(false);
-        }
+        bool recorded = anyChange && RuntimeSelection.RotateSelected(transform.position, BaseRotation, m_rotation, true, startMedian, startPos, null, startRots);
+        EndExtrusion(recorded, false);
     }
 
     /// <summary>The rotate handle draws no guide line.</summary>

@@ -177,15 +177,9 @@ public class ScaleHandle : BaseHandle
 
     protected override void OnDrop()
     {
-        if (anyChange)
-        {
-            RuntimeSelection.ScaleSelected(transform.position, transform.rotation, Oriented(m_scale), true, startMedian, startPos, startScales, null);
-            if (ExtrudeOnDrag) JoinExtrusion();
-        }
-        else if (ExtrudeOnDrag)
-        {
-            KeepExtrusionAlone(true);
-        }
+        bool recorded = anyChange && RuntimeSelection.ScaleSelected(transform.position, transform.rotation, Oriented(m_scale), true, startMedian, startPos, startScales, null);
+        // A tap leaves no extrusion behind; redo brings it back.
+        EndExtrusion(recorded, true);
     }
 
     /// <summary>While an axis is grabbed: a long line along it, in its stick's colour a little brighter.</summary>

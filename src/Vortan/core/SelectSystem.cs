@@ -146,13 +146,7 @@ public class SelectSystem : SystemEvent
         {
             bool c = active.selectedVerts.Count > 0;
             Enable(c);
-            bool unselected = GeometryPanel.GeometryMode switch
-            {
-                GeometryMode.Face => active.faces.faces.Count != active.selectedFaces.Count,
-                GeometryMode.Edge => active.edges.edges.Count != active.selectedEdges.Count,
-                _ => active.vertices.pointVertices.Count != active.selectedVerts.Count,
-            };
-            FocusSelect.SetCanSelectAll(unselected);
+            FocusSelect.SetCanSelectAll(HasUnselected(active));
         }
         else
         {
@@ -164,6 +158,14 @@ public class SelectSystem : SystemEvent
         }
         ManualPanel.UpdateManualPanel();
     }
+
+    /// <summary>Whether the mesh has elements of the current geometry mode's kind that are not selected.</summary>
+    public static bool HasUnselected(RuntimeMesh mesh) => GeometryPanel.GeometryMode switch
+    {
+        GeometryMode.Face => mesh.faces.faces.Count != mesh.selectedFaces.Count,
+        GeometryMode.Edge => mesh.edges.edges.Count != mesh.selectedEdges.Count,
+        _ => mesh.vertices.pointVertices.Count != mesh.selectedVerts.Count,
+    };
 
     static void Enable(bool c)
     {

@@ -23,6 +23,7 @@ public static class Statics
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
         Object.ResetStatics();
+        MeshObject.ResetStatics();
         SelectionSettings.ResetStatics();
         Vortan.RuntimeSelection.ResetStatics();
         Vortan.SelectedMeshes.ResetStatics();
@@ -60,8 +61,13 @@ public static class Statics
         PositionHandle.ResetStatics();
         FloatInput.ResetStatics();
         Icons.ResetStatics();
+        SelectionOps.ResetStatics();
+        CutDraw.ResetStatics();
+        ToastOverlay.ResetStatics();
+        ManualPanel.ResetStatics();
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
+        ToolPanel.ResetStatics();
         Vortan.MeshLookups.ResetStatics();
     }
 }

@@ -17,7 +17,7 @@ public enum Space
 }
 
 /// <summary>The current pivot and space, written when the user picks them on the tool panel.</summary>
-public class ToolSettings
+public static class ToolSettings
 {
     public static PivotPoint pivot = PivotPoint.Center;
     public static Space space = Space.Global;

@@ -1,6 +1,8 @@
 /// <summary>
-/// The bridge to the Android platform. So far it only tells whether the program runs there, which
-/// decides whether the input code reads touches or the mouse.
+/// The bridge to the Android platform. It tells whether the program runs there, which decides
+/// whether the input code reads touches or the mouse, and answers the file chooser's question
+/// whether the storage may be read. The desktop stands in for the phone and has no bridge, so
+/// notices show in the window (<see cref="Toast"/>) whatever it says.
 /// </summary>
 public class AndroidNative : Component
 {
@@ -14,6 +16,9 @@ public class AndroidNative : Component
         Instance = this;
         OnAndroid = System.OperatingSystem.IsAndroid();
     }
+
+    /// <summary>Whether the file chooser may read the storage; asked before every read. Always yes.</summary>
+    public static bool GetExternalAccess() => true;
 
     public static void ResetStatics()
     {

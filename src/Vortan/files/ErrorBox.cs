@@ -5,10 +5,10 @@ using System.Text;
 
 /// <summary>
 /// The program-wide error sink and the box that shows an error. Every report is logged and kept
-/// (tests read them); once the box has registered, a report also opens it: its title shows the
-/// error, its report button mails an error report and its ignore button does not, and both end
-/// the application with exit code -1. The panel that draws the box binds its note field to
-/// <see cref="message"/> and its buttons to <see cref="report"/> and <see cref="ignore"/>.
+/// (tests read them); once the box has registered, a report also opens it: its title line shows
+/// the error in red, the user may type a note, its report button mails an error report with the
+/// note and its ignore button does not, and both end the application with exit code -1, after
+/// the scene has been written to the recovery file. While open the box takes every press.
 /// </summary>
 public class ErrorBox : InputHandler
 {
@@ -20,17 +20,17 @@ public class ErrorBox : InputHandler
     /// <summary>The box is showing.</summary>
     public bool open;
 
-    /// <summary>The title line with its markup: the word Error in dark red, the message in light red.</summary>
-    public string title = "";
+    /// <summary>The title line; its markup shows the word Error in dark red, the message in light red.</summary>
+    public TitleInput? title;
 
     /// <summary>The user's note for the report, typed into the box; read when the report is sent, never cleared.</summary>
-    public string message = "";
+    public InputField? message;
 
     /// <summary>The button that mails the report and ends the application.</summary>
-    public InputComponent? report;
+    public LineButton? report;
 
     /// <summary>The button that ends the application without a report.</summary>
-    public InputComponent? ignore;
+    public LineButton? ignore;
 
     /// <summary>The error the report button sends: the last one shown.</summary>
     public Exception? error;
@@ -93,7 +93,7 @@ public class ErrorBox : InputHandler
 
         box.gameObject.SetActive(true);
         box.open = true;
-        box.title = "<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>" + ex.Message + "</color>";
+        if (box.title?.title != null) box.title.title.text = TitleOf(ex);
         box.error = ex;
         box.report?.SetInputCallback(_ =>
         {
@@ -103,10 +103,13 @@ public class ErrorBox : InputHandler
         box.ignore?.SetInputCallback(_ => CloseMessage(), -1);
     }
 
+    /// <summary>The title line's markup for an error.</summary>
+    public static string TitleOf(Exception ex) => "<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>" + ex.Message + "</color>";
+
     /// <summary>Mails the error report when the mail settings are there (any failure is ignored), then ends the application.</summary>
     public void Report(Exception ex)
     {
-        string body = ReportBody(ex, message);
+        string body = ReportBody(ex, message?.text ?? "");
         MailAccount? account = ReportAccount();
         if (account == null)
             Debug.Log("No error report was sent: the report mail is not configured.");

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 
 /// <summary>
-/// Short notices of the results of file actions, shown for a short or a long time. There is no
-/// system notification on the desktop: every notice is kept, in order, for the window to show
-/// and for tests to read.
+/// Short notices of the results of file actions, shown for a short or a long time. The desktop
+/// stands in for the phone, so a notice shows in the window (<see cref="ToastOverlay"/>) rather
+/// than as a system notification; every notice is also kept, in order, for tests to read.
 /// </summary>
 public static class Toast
 {
@@ -21,7 +21,11 @@ public static class Toast
     public static IReadOnlyList<Notice> Shown => s_shown;
 
     /// <summary>Shows text for the short duration when shortLength is true, for the long one otherwise.</summary>
-    public static void ShowText(string text, bool shortLength) => s_shown.Add(new Notice(text, shortLength));
+    public static void ShowText(string text, bool shortLength)
+    {
+        s_shown.Add(new Notice(text, shortLength));
+        ToastOverlay.Show(text, shortLength);
+    }
 
     public static void ResetStatics() => s_shown.Clear();
 }

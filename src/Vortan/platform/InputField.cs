@@ -25,6 +25,12 @@ public sealed class InputField : Component
     public int characterLimit;
     /// <summary>The edit event: raised with the text when an edit ends.</summary>
     public Action<string>? onEndEdit;
+    /// <summary>
+    /// A press on the field gives it the focus by itself, as a plain text field on a form does; off
+    /// for a field inside a widget, which activates it on its own tap. It does not look at what
+    /// lies over it, so only a field on the topmost layer should have it.
+    /// </summary>
+    public bool activateOnPress;
     public ColorF caretColor = ColorF.white;
     public float caretWidth = 2f;
 
@@ -93,7 +99,17 @@ public sealed class InputField : Component
 
     protected internal override void OnUpdate()
     {
-        if (!isFocused) return;
+        if (!isFocused)
+        {
+            if (!activateOnPress || !Input.GetMouseButtonDown(0)) return;
+            Vec2 at = Input.mousePosition;
+            RectTransform? area = GetComponent<RectTransform>();
+            if (area == null || !area.Contains(at)) return;
+            ActivateInputField();
+            m_caret = IndexAt(at);
+            Show();
+            return;
+        }
         if (Input.GetMouseButtonDown(0))
         {
             Vec2 pointer = Input.mousePosition;

@@ -98,6 +98,12 @@ public sealed class ScrollRect : Component
         if (dx != 0f || dy != 0f) Move(new Vec2(dx, dy));
     }
 
+    /// <summary>Brings the content back within its ends after it changed size (fewer rows, say).</summary>
+    public void KeepInBounds()
+    {
+        if (content != null) Clamp();
+    }
+
     /// <summary>Scrolls by the wheel's notches (up shows what is above).</summary>
     public void Scroll(Vec2 notches)
     {

@@ -1,12 +1,19 @@
+using System.Collections.Generic;
+
 /// <summary>
 /// The editor's 2D interface as the scene holds it: one canvas over the 3D view whose children are
 /// the layers of the draw order, back to front (the panels, the open chooser arc, the Settings
 /// panel, the file chooser, the pop-up lists' "ListContainer", the message box, the error box,
-/// the toasts), and the panels built so far in the panel layer: the bottom-left toolbar strip
-/// with the cursor toolbar, and the jog dial at the bottom centre. The top-level panels are
+/// the toasts), and the panels built so far in the panel layer, back to front: the geometry bar,
+/// the edit toolbars of the top bar, the bottom-left toolbar strip (selection, cut/draw and cursor
+/// toolbars), the operation cards in the right-hand column (<see cref="OperationsScene"/>), the
+/// tab panel with its Transform and Tools tabs, the property sheet over the strip
+/// (<see cref="PropertySheetScene"/>), the mode and tool choosers (their arcs in the open-chooser
+/// layer) and the jog dial; the boxes on their layers, and the toasts and the buttons' hover tips
+/// in the topmost layer. The top-level panels are
 /// listed in <see cref="UISystem.inputs"/> in the order that decides ties: the modal boxes, the
 /// file chooser, the Settings panel and the property sheet first, then the tab panel, the mode
-/// and tool choosers, the dial, and the toolbars' wrappers last.
+/// and tool choosers, the dial, the operation cards, and the toolbars' wrappers last.
 /// </summary>
 public static class InterfaceScene
 {
@@ -25,13 +32,31 @@ public static class InterfaceScene
         foreach (string layer in s_layers) SceneUI.Fill(layer, root);
         RectTransform panels = Layer(canvas, PanelsLayer);
 
+        DialogScene.BuildToasts(Layer(canvas, ToastLayer));
+        HoverTip tips = ToolbarScene.BuildTips(Layer(canvas, ToastLayer));
+        InputHandler geometryBar = GeometryBarScene.Build(panels);
+        // Each geometry button's holder is named after its mode.
+        foreach (InputComponent button in geometryBar.inputs) tips.Add(button, button.name);
+        List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
+        List<InputHandler> strip = BuildStrip(panels, tips);
+        InputHandler operations = OperationsScene.Build(panels);
+        TabScene.Build(tabs, panels);
+        tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
+        PropertySheetScene.Build(panels, sheet);
+        var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
         Knob knob = BuildDial(panels);
-        InputHandler cursorBar = BuildStrip(panels);
+        bars.Add(geometryBar);
+        bars.AddRange(strip);
 
+        ui.inputs.Add(DialogScene.BuildErrorBox(Layer(canvas, ErrorBoxLayer)));
+        ui.inputs.Add(DialogScene.BuildMessageBox(Layer(canvas, MessageBoxLayer)));
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
+        ui.inputs.Add(modeChooser);
+        ui.inputs.Add(toolChooser);
         ui.inputs.Add(knob);
-        ui.inputs.Add(cursorBar);
+        ui.inputs.Add(operations);
+        ui.inputs.AddRange(bars);
         return canvas;
     }
 
@@ -40,22 +65,24 @@ public static class InterfaceScene
         canvas.transform.Find(name)!.gameObject.GetComponent<RectTransform>()!;
 
     /// <summary>
-    /// The bottom-left strip: the selection toolbar's rectangle and the cursor toolbar, in the
-    /// "Object mode, 3D cursor shown" arrangement the editor starts in.
+    /// The bottom-left strip: the selection toolbar, the cut/draw toolbar and the cursor toolbar,
+    /// in the "Object mode, 3D cursor shown" arrangement the editor starts in; their wrappers in
+    /// that order (the cut/draw one last).
     /// </summary>
-    static InputHandler BuildStrip(RectTransform panels)
+    static List<InputHandler> BuildStrip(RectTransform panels, HoverTip tips)
     {
         RectTransform strip = SceneUI.Box("Toolbar Strip", panels, new Vec2(0.005f, 0.01f), new Vec2(0.405f, 0.11f), Vec2.zero);
-        RectTransform select = SceneUI.Box("Selection Toolbar", strip, Vec2.zero, new Vec2(0.5f, 1f), Vec2.zero);
-        select.gameObject.AddComponent<SelectionOps>();
+        InputHandler selection = ToolbarScene.BuildSelection(strip, tips);
+        RectTransform select = selection.rect!;
+        var (cutDraw, cut) = ToolbarScene.BuildCutDraw(strip, select, tips);
 
         RectTransform bar = SceneUI.Box("Cursor Toolbar", strip, new Vec2(0.5f, 0f), Vec2.one, Vec2.zero);
         SceneUI.AddImage(bar, null, Palette.Panel);
         SceneUI.Columns(bar);
         var (controlHolder, controlIcon) = SceneUI.Column("Cursor Placement", bar, Icons.Cursor, Palette.Toggle);
         var (snapHolder, snapIcon) = SceneUI.Column("Vertex Snap", bar, Icons.Snap, Palette.Toggle);
-        ToggleButton control = Toggle(controlHolder, controlIcon);
-        ToggleButton snap = Toggle(snapHolder, snapIcon);
+        ToggleButton control = SceneUI.Toggle(controlHolder, controlIcon);
+        ToggleButton snap = SceneUI.Toggle(snapHolder, snapIcon);
 
         CursorSnap cursorSnap = bar.gameObject.AddComponent<CursorSnap>();
         cursorSnap.CursorControl = control;
@@ -63,21 +90,16 @@ public static class InterfaceScene
         cursorSnap.CursorControlHolder = controlHolder.gameObject;
         cursorSnap.SnapHolder = snapHolder.gameObject;
         cursorSnap.select = select;
+        cursorSnap.cut = cutDraw.GetComponent<RectTransform>();
+        cutDraw.cursor = bar;
+        tips.Add(control, "Cursor Placement");
+        tips.Add(snap, "Vertex Snap");
 
         InputHandler wrapper = bar.gameObject.AddComponent<InputHandler>();
         wrapper.rect = bar;
         wrapper.inputs.Add(control);
         wrapper.inputs.Add(snap);
-        return wrapper;
-    }
-
-    static ToggleButton Toggle(RectTransform holder, Image icon)
-    {
-        ToggleButton toggle = holder.gameObject.AddComponent<ToggleButton>();
-        toggle.rect = holder;
-        toggle.image = icon;
-        toggle.Color = Palette.Toggle;
-        return toggle;
+        return new List<InputHandler> { selection, wrapper, cut };
     }
 
     /// <summary>The jog dial at the bottom centre, 0.24 of the shorter side across, hidden until a number field is bound.</summary>

@@ -21,9 +21,12 @@ public static class Palette
     public static readonly ColorF DialKnob = C(205, 210, 218);
     public static readonly ColorF DialIncrease = C(30, 140, 60);
     public static readonly ColorF DialDecrease = C(190, 40, 40);
+    public static readonly ColorF OperationCard = C(48, 52, 60);
     public static readonly ColorF Backdrop = C(0, 0, 0, 140);
     public static readonly ColorF Box = C(238, 238, 240);
     public static readonly ColorF BoxText = C(30, 30, 34);
+    public static readonly ColorF Toast = C(24, 24, 26, 230);
+    public static readonly ColorF ToastText = C(255, 255, 255);
     public static readonly ColorF CursorRed = C(230, 60, 60);
     public static readonly ColorF CursorWhite = C(245, 245, 245);
     public static readonly ColorF CursorTicks = C(20, 20, 20);

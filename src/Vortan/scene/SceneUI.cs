@@ -47,6 +47,26 @@ public static class SceneUI
         return (holder, AddImage(iconRect, texture, color));
     }
 
+    /// <summary>A toggle on a toolbar column: the holder is its hit area, the icon its picture.</summary>
+    public static ToggleButton Toggle(RectTransform holder, Image icon)
+    {
+        ToggleButton toggle = holder.gameObject.AddComponent<ToggleButton>();
+        toggle.rect = holder;
+        toggle.image = icon;
+        toggle.Color = icon.color;
+        return toggle;
+    }
+
+    /// <summary>An action button on a toolbar column: the holder is its hit area, the icon its picture.</summary>
+    public static ImageButton Button(RectTransform holder, Image icon)
+    {
+        ImageButton button = holder.gameObject.AddComponent<ImageButton>();
+        button.rect = holder;
+        button.image = icon;
+        button.Color = icon.color;
+        return button;
+    }
+
     /// <summary>Lays the bar's visible holders out in equal columns with a gap of 0.08 of its height.</summary>
     public static LayoutGroup Columns(RectTransform bar)
     {

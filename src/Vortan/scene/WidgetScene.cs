@@ -125,6 +125,9 @@ public static class WidgetScene
         VectorInput widget = On<VectorInput>(row);
         float start = apply ? 0.22f : 0.25f, end = apply ? 0.88f : 1f, gap = 0.01f;
         widget.title = Caption(row, caption, 0f, start - gap);
+        // The caption has a quarter of the row: a long one takes two smaller lines.
+        widget.title.wrap = true;
+        widget.title.sizeOfHeight = 0.42f;
         widget.twoD = twoD;
         int parts = twoD ? 2 : 3;
         float step = (end - start) / parts;

@@ -19,6 +19,16 @@ public class ImageButton : InputComponent
         AdjustVisuals();
     }
 
+    /// <summary>
+    /// A toolbar button's usable state: enabled it takes presses and shows the toolbar's colour;
+    /// disabled it takes none and shows that colour with its alpha replaced, red, green and blue kept.
+    /// </summary>
+    public void SetToolbarLook(bool enabled, ColorF color, float disableOpacity)
+    {
+        Disabled = !enabled;
+        SetColor(enabled ? color : new ColorF(color.r, color.g, color.b, disableOpacity));
+    }
+
     public void AdjustVisuals()
     {
         if (image != null) image.color = Color;

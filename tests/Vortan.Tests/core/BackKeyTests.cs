@@ -1,36 +1,26 @@
-using System.Collections.Generic;
 using Xunit;
 
-/// <summary>The back key and the exit questions, with the boxes, the chooser and the Settings panel in the scene.</summary>
+/// <summary>
+/// The back key and the exit questions, answered by taps on the editor's own boxes; the file
+/// chooser and the Settings panel are stand-ins added to the scene.
+/// </summary>
 public class BackKeyTests : EditorWorld
 {
-    readonly MessageBox m_message;
-    readonly ErrorBox m_error;
     readonly FileViewer m_viewer;
     readonly Settings m_settings;
-    readonly List<string> m_pressed = new List<string>();
 
     public BackKeyTests()
     {
-        m_message = new SceneObject("Message Box").AddComponent<MessageBox>();
-        m_error = new SceneObject("Error Box").AddComponent<ErrorBox>();
         m_viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
         m_settings = new SceneObject("Settings").AddComponent<Settings>();
-        m_error.ignore = Button("ignore", () => App.Quit(-1));
         Backend.Step();
     }
 
-    InputComponent Button(string name, System.Action action)
-    {
-        var button = new SceneObject(name).AddComponent<InputComponent>();
-        button.SetInputCallback(pressed =>
-        {
-            Assert.Same(button, pressed);
-            m_pressed.Add(name);
-            action();
-        }, 0);
-        return button;
-    }
+    static MessageBox Box => MessageBox.Instance!;
+
+    static string Question => Box.title!.title!.text;
+
+    void Answer(LineButton? button) => Tap(CentreOf(button!));
 
     [Fact]
     public void EachPressAnswersTheFirstOpenThingThenTheNext()
@@ -49,42 +39,47 @@ public class BackKeyTests : EditorWorld
         Assert.True(m_settings.open);
         BackKey();
         Assert.False(m_settings.open);
-        Assert.False(m_message.open);
+        Assert.False(MessageBox.IsOpen);
 
         BackKey();
-        Assert.True(m_message.open);
-        Assert.Equal("Are you sure you want to exit?", m_message.title);
-        Assert.False(m_message.closeAfter);
+        Assert.True(MessageBox.IsOpen);
+        Assert.True(Box.gameObject.activeInHierarchy);
+        Assert.Equal("Are you sure you want to exit?", Question);
         BackKey();
-        Assert.False(m_message.open);
+        Assert.False(MessageBox.IsOpen);
+        Assert.False(Box.gameObject.activeSelf);
         Assert.False(App.QuitRequested);
     }
 
     [Fact]
     public void AnOpenErrorBoxIsAnsweredWithItsIgnoreButtonBeforeAnythingElse()
     {
-        m_error.open = true;
-        m_message.open = true;
+        MessageBox.ShowMessage("Sure?", null, null, true);
+        ErrorBox.ShowError(new System.InvalidOperationException("broken"), "Test");
         BackKey();
-        Assert.Equal(new[] { "ignore" }, m_pressed);
-        Assert.True(m_message.open);
+        Assert.False(ErrorBox.IsOpen);
+        Assert.True(MessageBox.IsOpen);
         Assert.True(App.QuitRequested);
         Assert.Equal(-1, App.ExitCode);
     }
 
     [Fact]
-    public void TheExitQuestionsNoClosesItAndItsYesAsksToSaveAFreshDocumentFirst()
+    public void RightAfterStartUpTheExitQuestionsNoClosesItAndItsYesAsksToSaveFirstWhoseNoQuits()
     {
         BackKey();
-        m_message.noClicked!();
-        Assert.False(m_message.open);
+        Answer(Box.no);
+        Assert.False(MessageBox.IsOpen);
 
         BackKey();
-        m_message.yesClicked!();
+        Answer(Box.yes);
         Assert.False(App.QuitRequested);
-        Assert.True(m_message.open);
-        Assert.Equal("Do you want save your work first?", m_message.title);
-        Assert.True(m_message.closeAfter);
+        Assert.True(MessageBox.IsOpen);
+        Assert.Equal("Do you want save your work first?", Question);
+
+        Answer(Box.no);
+        Assert.True(App.QuitRequested);
+        Assert.Equal(0, App.ExitCode);
+        Assert.False(MessageBox.IsOpen);
     }
 
     [Theory]
@@ -93,42 +88,45 @@ public class BackKeyTests : EditorWorld
     public void SavingFirstOpensTheSaveAsPageOrTheSavePageAndQuitsNot(bool savedBefore, int page)
     {
         Core.SavedBefore = savedBefore;
-        Core.Exit();
-        m_message.yesClicked!();
+        BackKey();
+        Answer(Box.yes);
+        Answer(Box.yes);
         Assert.True(m_settings.open);
         Assert.Equal(page, m_settings.active);
+        Assert.False(MessageBox.IsOpen);
         Assert.False(App.QuitRequested);
-    }
-
-    [Fact]
-    public void NotSavingFirstQuits()
-    {
-        Core.Exit();
-        m_message.noClicked!();
-        Assert.True(App.QuitRequested);
-        Assert.Equal(0, App.ExitCode);
     }
 
     [Fact]
     public void ASavedDocumentQuitsAtOnce()
     {
         Core.IsSaved = true;
-        Core.Exit();
+        BackKey();
+        Answer(Box.yes);
         Assert.True(App.QuitRequested);
-        Assert.False(m_message.open);
+        Assert.Equal(0, App.ExitCode);
     }
 }
 
-public class BackKeyWithoutDialogsTests : EditorWorld
+public class BackKeyWithoutDialogsTests : TestWorld
 {
     [Fact]
     public void WithNoBoxInTheSceneTheBackKeyAsksNothingAndTheEditorGoesOn()
     {
-        BackKey();
-        BackKey();
+        CoreSystem core = EditorScene.Build();
+        // A scene without its boxes: the questions find nobody to ask.
+        SceneObject.DestroyImmediate(Engine.FindAll<MessageBox>()[0].gameObject);
+        SceneObject.DestroyImmediate(Engine.FindAll<ErrorBox>()[0].gameObject);
+        Backend.Step();
+        for (int i = 0; i < 2; i++)
+        {
+            Backend.KeyDown(KeyCode.Escape);
+            Backend.KeyUp(KeyCode.Escape);
+            Backend.Step(2);
+        }
         Assert.False(App.QuitRequested);
+        Assert.Null(MessageBox.Instance);
         Assert.Empty(ErrorBox.Reports);
-        Tap(OnCube);
-        Assert.Equal(1, Selection.Count);
+        Assert.Equal(1, core.meshes.Count);
     }
 }

@@ -155,12 +155,13 @@ public class CameraTests : EditorWorld
     {
         AndroidNative.OnAndroid = true;
         float step = CameraSystem.rotSpeed * Time.deltaTime;
-        Touches(Finger(20, 700, 0, 0, TouchPhase.Began));
+        // Right of the top bar's toolbars and below the settings button: nothing but sky.
+        Touches(Finger(900, 560, 0, 0, TouchPhase.Began));
         Backend.Step();
         Assert.Equal(SystemEventType.Camera, SystemEvent.activeSystem);
 
         float yaw = CameraSystem.m_yRot;
-        Touches(Finger(25, 700, 5, 0));
+        Touches(Finger(905, 560, 5, 0));
         Backend.Step();
         Assert.Equal(yaw + 5 * step, CameraSystem.m_yRot, 3);
 
@@ -179,7 +180,7 @@ public class CameraTests : EditorWorld
         Assert.True(CameraSystem.Center == centre);
         Assert.Equal((zoom, yaw), (CameraSystem.zDis, CameraSystem.m_yRot));
 
-        Touches(Finger(25, 700, 0, 0, TouchPhase.Ended));
+        Touches(Finger(905, 560, 0, 0, TouchPhase.Ended));
         Backend.Step();
         Assert.Equal(SystemEventType.None, SystemEvent.activeSystem);
     }

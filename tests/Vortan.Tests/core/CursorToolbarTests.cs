@@ -51,8 +51,9 @@ public class CursorToolbarTests : EditorWorld
         ModeKnob.SetMode(Mode.Edit, true);
         Assert.Equal(0.33333334f, Select.anchorMax.x);
         Assert.True(m_bar.SnapHolder!.activeSelf);
-        // Laid out at once: two columns with a gap of 0.08 of the bar's 72 px.
-        Assert.Equal((256f - 0.08f * 72f) / 2f, Holder(m_bar.Snap).size.x, 3);
+        // Laid out at once in the strip's middle third: two columns with a gap of 0.08 of the bar's 72 px.
+        Assert.Equal(0.6666667f, m_bar.GetComponent<RectTransform>()!.anchorMax.x);
+        Assert.Equal((512f / 3f - 0.08f * 72f) / 2f, Holder(m_bar.Snap).size.x, 3);
 
         Tap(Middle(Holder(m_bar.Snap)));
         Assert.True(PositionHandle.snap);

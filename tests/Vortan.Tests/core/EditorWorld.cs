@@ -36,6 +36,30 @@ public abstract class EditorWorld : TestWorld
     /// <summary>Sky above the horizon: nothing to pick there.</summary>
     protected Vec2 OnNothing => new Vec2(Screen.width * 0.5f, Screen.height - 10f);
 
+    /// <summary>The middle of a widget's hit rectangle on screen.</summary>
+    protected static Vec2 CentreOf(InputComponent widget)
+    {
+        RectTransform rt = widget.rect!;
+        return rt.position + new Vec2(rt.size.x * (0.5f - rt.pivot.x), rt.size.y * (0.5f - rt.pivot.y));
+    }
+
+    /// <summary>The jog dial's centre on screen.</summary>
+    protected static Vec2 DialCentre
+    {
+        get
+        {
+            RectTransform root = Knob.MainKnob!.knobRoot!;
+            return root.position + new Vec2(root.size.x * 0.5f, 0f);
+        }
+    }
+
+    /// <summary>A point on the jog dial at the angle (degrees counter-clockwise from the right), 0.35 of its width out.</summary>
+    protected static Vec2 OnDial(float degrees)
+    {
+        float a = degrees * System.MathF.PI / 180f, r = Knob.MainKnob!.knobRoot!.size.x * 0.35f;
+        return DialCentre + new Vec2(System.MathF.Cos(a), System.MathF.Sin(a)) * r;
+    }
+
     protected void MoveTo(Vec2 pixel) => Backend.MoveMouse(pixel.x, pixel.y);
 
     /// <summary>One frame in which the button goes down at the pixel.</summary>
@@ -65,6 +89,34 @@ public abstract class EditorWorld : TestWorld
     {
         PressAt(pixel);
         ReleaseAt(pixel);
+    }
+
+    /// <summary>Presses at a point, moves through the others one frame each, and releases at the last.</summary>
+    protected void Gesture(params Vec2[] points)
+    {
+        PressAt(points[0]);
+        for (int i = 1; i < points.Length; i++) DragTo(points[i]);
+        ReleaseAt(points[^1]);
+    }
+
+    /// <summary>The middle of a rectangle on screen, wherever its pivot lies.</summary>
+    protected static Vec2 CentreOf(RectTransform rt) => rt.position + Vec2.Scale(new Vec2(0.5f, 0.5f) - rt.pivot, rt.size);
+
+    /// <summary>
+    /// A pick on a radial chooser as the user makes it: a press on its centre held for a few
+    /// frames (long enough to open the arc), a slide out toward the direction (degrees
+    /// counter-clockwise from the right) and the release there.
+    /// </summary>
+    protected void Slide(ChooseButton chooser, float degrees, int holdFrames = 3)
+    {
+        Vec2 centre = chooser.rect!.position;
+        float a = degrees * System.MathF.PI / 180f, r = chooser.Opened!.size.x * 0.6f;
+        Vec2 to = centre + new Vec2(System.MathF.Cos(a), System.MathF.Sin(a)) * r;
+        PressAt(centre);
+        for (int i = 0; i < holdFrames; i++) DragTo(centre);
+        DragTo((centre + to) * 0.5f);
+        DragTo(to);
+        ReleaseAt(to);
     }
 
     protected void BackKey()

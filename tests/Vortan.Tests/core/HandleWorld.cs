@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vortan;
@@ -73,6 +74,24 @@ public abstract class HandleWorld : EditorWorld
         PressAt(from);
         for (int k = 1; k <= frames; k++) DragTo(from + (to - from) * (k / (float)frames));
         ReleaseAt(to);
+    }
+
+    /// <summary>A handle unit on screen: the handle keeps one unit at a tenth of the screen width.</summary>
+    protected static float Unit => Screen.width * 0.1f;
+
+    /// <summary>A point of the ring's band on screen that a press there grabs the ring by, searched around the ring.</summary>
+    protected Vec2 GrabPoint(MeshRenderer ring, HandleAxis part)
+    {
+        for (int degrees = 0; degrees < 360; degrees += 10)
+        {
+            float a = degrees * MathF.PI / 180f;
+            Vec2 p = ScreenOf(ring.transform.TransformPoint(new Vec3(MathF.Cos(a), MathF.Sin(a), 0f)));
+            Ray ray = Cam.ScreenPointToRay(p);
+            if (Physics.Raycast(ray, out PhysicsHit hit, float.PositiveInfinity, Layers.GetMask("Handles"))
+                && BaseHandle.PartOf(hit.gameObject!.name) == part && (p - Centre).magnitude > Unit * 0.8f)
+                return p;
+        }
+        throw new InvalidOperationException($"no point grabs {part}");
     }
 
     protected int Steps => History.undoOps.Count;

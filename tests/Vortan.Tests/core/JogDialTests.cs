@@ -30,21 +30,12 @@ public class JogDialTests : EditorWorld
         base.Dispose();
     }
 
-    Vec2 DialCentre => m_knob.knobRoot!.position + new Vec2(m_knob.knobRoot.size.x * 0.5f, 0f);
-
-    /// <summary>A point on the dial at the angle (degrees counter-clockwise from the right).</summary>
-    Vec2 At(float degrees)
-    {
-        float a = degrees * MathF.PI / 180f, r = m_knob.knobRoot!.size.x * 0.35f;
-        return DialCentre + new Vec2(MathF.Cos(a), MathF.Sin(a)) * r;
-    }
-
     /// <summary>Presses at the first angle and turns in steps of at most 30 degrees to the last, without releasing.</summary>
     void Turn(float from, float to)
     {
-        PressAt(At(from));
+        PressAt(OnDial(from));
         int steps = (int)MathF.Ceiling(MathF.Abs(to - from) / 30f);
-        for (int i = 1; i <= steps; i++) DragTo(At(from + (to - from) * i / steps));
+        for (int i = 1; i <= steps; i++) DragTo(OnDial(from + (to - from) * i / steps));
     }
 
     [Fact]
@@ -55,9 +46,9 @@ public class JogDialTests : EditorWorld
         Assert.False(m_knob.knobRoot.gameObject.activeSelf);
         // Unbound, a drag over it turns the camera.
         float yaw = CameraSystem.m_yRot;
-        PressAt(At(0f));
-        DragTo(At(90f));
-        ReleaseAt(At(90f));
+        PressAt(OnDial(0f));
+        DragTo(OnDial(90f));
+        ReleaseAt(OnDial(90f));
         Assert.NotEqual(yaw, CameraSystem.m_yRot);
         Assert.Empty(m_calls);
     }
@@ -95,7 +86,7 @@ public class JogDialTests : EditorWorld
     public void ReleasingPutsTheDialBackAtRestAndEndsTheChange()
     {
         Turn(0f, 45f);
-        ReleaseAt(At(45f));
+        ReleaseAt(OnDial(45f));
         Assert.Equal("0.00", m_knob.changeText!.text);
         // Black, at the resting opacity like the rest of the dial.
         Assert.Equal(new ColorF(0f, 0f, 0f, m_knob.upOpacity), m_knob.changeText.color);
@@ -127,7 +118,7 @@ public class JogDialTests : EditorWorld
     {
         Turn(0f, 3f);
         Assert.Equal(2.8f, m_field.Value, 4);
-        ReleaseAt(At(3f));
+        ReleaseAt(OnDial(3f));
         m_calls.Clear();
         // Beyond the circle of the dial's half width the press goes to the camera.
         Vec2 outside = DialCentre + new Vec2(m_knob.knobRoot!.size.x * 0.5f + 2f, 0f);

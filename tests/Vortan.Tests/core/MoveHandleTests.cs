@@ -13,6 +13,8 @@ public class MoveHandleTests : HandleWorld
         // A turned and shifted cube, so that a move and its inverse do not cancel by luck.
         Cube.Rotation = Quat.Euler(10, 20, 30);
         Cube.Position = new Vec3(0.3f, 0.1f, 0.7f);
+        // A step back, so that the arrow stands clear of the geometry bar at the top of the window.
+        CameraSystem.zDis = 7f;
         EditCube();
         int point = SelectCorner(new Vec3(1, 1, -1));
         Vec3 start = Cube.transform.TransformPoint(PositionOf(point));

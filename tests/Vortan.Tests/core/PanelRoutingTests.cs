@@ -146,8 +146,10 @@ public class PanelRoutingTests : PanelWorld
     public void AnOpenModalPanelTakesEveryPressAndAPressOffItsButtonsDoesNothing(string open)
     {
         Widget<Probe>("W", A, new Vec2(60f, 60f));
-        var message = new SceneObject("Message Box").AddComponent<MessageBox>();
-        var error = new SceneObject("Error Box").AddComponent<ErrorBox>();
+        MessageBox message = MessageBox.Instance!;
+        ErrorBox error = ErrorBox.Instance!;
+        Core.UISystem.inputs.Remove(message);
+        Core.UISystem.inputs.Remove(error);
         var viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
         var settings = new SceneObject("Settings").AddComponent<Settings>();
         Core.UISystem.inputs.InsertRange(0, new InputHandler[] { error, message, viewer, settings });
@@ -171,8 +173,10 @@ public class PanelRoutingTests : PanelWorld
     [Fact]
     public void TheErrorBoxWinsOverTheMessageBoxOnTheirTieByComingFirst()
     {
-        var message = new SceneObject("Message Box").AddComponent<MessageBox>();
-        var error = new SceneObject("Error Box").AddComponent<ErrorBox>();
+        MessageBox message = MessageBox.Instance!;
+        ErrorBox error = ErrorBox.Instance!;
+        Core.UISystem.inputs.Remove(message);
+        Core.UISystem.inputs.Remove(error);
         Core.UISystem.inputs.InsertRange(0, new InputHandler[] { error, message });
         Backend.Step();
         message.open = error.open = true;

@@ -14,9 +14,6 @@ public class RotateHandleTests : HandleWorld
         Assert.Same(Rotate, Core.HandlesSystem.ActiveHandle);
     }
 
-    /// <summary>A handle unit on screen: the handle keeps one unit at a tenth of the screen width.</summary>
-    static float Unit => Screen.width * 0.1f;
-
     static Vec2 Around(Vec2 centre, float radius, float degrees)
     {
         float a = degrees * MathF.PI / 180f;
@@ -30,21 +27,6 @@ public class RotateHandleTests : HandleWorld
     {
         float d = (to - from) % 360f;
         return d > 180f ? d - 360f : d <= -180f ? d + 360f : d;
-    }
-
-    /// <summary>A point of the ring's band on screen that a press there grabs the ring by, searched around the ring.</summary>
-    Vec2 GrabPoint(MeshRenderer ring, HandleAxis part)
-    {
-        for (int degrees = 0; degrees < 360; degrees += 10)
-        {
-            float a = degrees * MathF.PI / 180f;
-            Vec2 p = ScreenOf(ring.transform.TransformPoint(new Vec3(MathF.Cos(a), MathF.Sin(a), 0f)));
-            Ray ray = Cam.ScreenPointToRay(p);
-            if (Physics.Raycast(ray, out PhysicsHit hit, float.PositiveInfinity, Layers.GetMask("Handles"))
-                && BaseHandle.PartOf(hit.gameObject!.name) == part && (p - Centre).magnitude > Unit * 0.8f)
-                return p;
-        }
-        throw new InvalidOperationException($"no point grabs {part}");
     }
 
     static void Near(Vec3 expected, Vec3 actual, float tolerance = 1e-3f) =>

@@ -122,4 +122,38 @@ public class ScriptedInputTests : EditorWorld
         Assert.False(LaunchOptions.TryParse(new[] { "--tool", name }, out _, out string error));
         Assert.Contains("--tool needs Move, Rotate or Scale", error);
     }
+
+    [Fact]
+    public void APressHeldAndSlidOnTheModeChooserSwitchesToEditModeAsTheChooserWould()
+    {
+        Vec2 cube = OnCube, chooser = ModeKnob.modeKnob!.modeChoose!.rect!.position;
+        int x = (int)chooser.x, y = Screen.height - (int)chooser.y;
+        string[] args =
+        {
+            "--click", $"{(int)cube.x},{Screen.height - (int)cube.y}",
+            "--press", $"{x},{y}", "--move", $"{x},{y},4", "--move", $"{x - 28},{y - 28},3", "--release", "--wait", "2",
+        };
+        Assert.True(LaunchOptions.TryParse(args, out var options, out string error), error);
+        Assert.Equal(new[] { ScriptStepKind.Click, ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Wait },
+            options.Steps.Select(s => s.Kind));
+        Assert.Equal(3, options.Steps[3].Frames);
+        var script = new ScriptedInput(options);
+        Assert.Equal(DesktopProgram.Frames(options) - 1, script.Length);
+        Play(script, 2, DesktopProgram.Frames(options));
+        Assert.Equal(Mode.Edit, ModeKnob.Mode);
+        Assert.Equal(1, ModeKnob.modeKnob.modeChoose.Value);
+        Assert.True(GeometryPanel.geometryPanel!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("--press", "1", "--press needs a pixel")]
+    [InlineData("--move", "1,2,0", "--move needs a pixel")]
+    [InlineData("--move", "1,2,3,4", "--move needs a pixel")]
+    public void APressOrMoveWithoutItsPixelIsRefused(string name, string value, string message)
+    {
+        Assert.False(LaunchOptions.TryParse(new[] { name, value }, out _, out string error));
+        Assert.Contains(message, error);
+        Assert.True(LaunchOptions.TryParse(new[] { "--move", "5,6", "--release" }, out var options, out error), error);
+        Assert.Equal(LaunchOptions.DefaultDragFrames, options.Steps[0].Frames);
+    }
 }

@@ -183,8 +183,8 @@ public class ExitAdvertisementTests : TestWorld
             [DeploymentSettings.AdInterstitialId] = "interstitial-unit",
         });
         EditorScene.Build();
-        MessageBox box = new SceneObject("Message Box").AddComponent<MessageBox>();
         Backend.Step();
+        MessageBox box = MessageBox.Instance!;
         service.Interstitials.FirstOrDefault()?.Raise("loaded");
 
         Backend.KeyDown(KeyCode.Escape);
@@ -192,7 +192,7 @@ public class ExitAdvertisementTests : TestWorld
         Backend.Step(2);
 
         Assert.True(box.open);
-        Assert.Equal("Are you sure you want to exit?", box.title);
+        Assert.Equal("Are you sure you want to exit?", box.title!.title!.text);
         Assert.Equal(shows, service.Interstitials.Sum(a => a.Shows));
     }
 }

@@ -10,21 +10,18 @@ public class ErrorReportTests : EditorWorld
     const string Password = "Pa55-w0rd-Never-Logged";
 
     readonly ErrorBox m_box;
-    readonly InputComponent m_report;
-    readonly InputComponent m_ignore;
+    readonly LineButton m_report;
+    readonly LineButton m_ignore;
 
     public ErrorReportTests()
     {
-        var boxObject = new SceneObject("Error Box");
-        m_box = boxObject.AddComponent<ErrorBox>();
-        m_report = new SceneObject("Report").AddComponent<InputComponent>();
-        m_ignore = new SceneObject("Ignore").AddComponent<InputComponent>();
-        m_box.report = m_report;
-        m_box.ignore = m_ignore;
-        Backend.Step();
+        m_box = ErrorBox.Instance!;
+        m_report = m_box.report!;
+        m_ignore = m_box.ignore!;
     }
 
-    static void Press(InputComponent button) => button.InputChanged!(button);
+    /// <summary>A tap on the button, through the box as the user makes it.</summary>
+    void Press(LineButton button) => Tap(CentreOf(button));
 
     static void Configure(string? host, string? account, string? password)
     {
@@ -73,7 +70,7 @@ public class ErrorReportTests : EditorWorld
         ErrorBox.ShowError(new ArgumentException("second"), "Test");
         Assert.True(ErrorBox.IsOpen);
         Assert.True(m_box.gameObject.activeSelf);
-        Assert.Equal("<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>second</color>", m_box.title);
+        Assert.Equal("<b><color=#950000ff>Error:</color></b> <color=#ff6161ff>second</color>", m_box.title!.title!.text);
         Assert.Equal("second", m_box.error!.Message);
         Assert.Equal(new[] { "first", "second" }, Reported());
         Assert.False(App.QuitRequested);
@@ -120,7 +117,7 @@ public class ErrorReportTests : EditorWorld
         try
         {
             ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
-            m_box.message = "note";
+            m_box.message!.text = "note";
             Press(m_report);
         }
         finally
@@ -167,6 +164,29 @@ public class ErrorReportTests : EditorWorld
     }
 
     [Fact]
+    public void IgnoreEndsWithMinusOneAndLeavesARecoveryFileThatOpensToTheScene()
+    {
+        Cube.Name = "Kept";
+        Cube.LocalPosition = new Vec3(1.5f, -2f, 0.25f);
+        Vortan.RuntimeShapes.AddNewMesh(Vortan.BasicShape.Cylinder, "Second", true, 0f, 0f, 0, 0, null);
+        var before = global::Object.GetAllMeshes().Select(m => (m.Name, m.LocalPosition, m.vertices.pointVertices.Count, m.faces.faces.Count)).ToList();
+
+        ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
+        Press(m_ignore);
+        Assert.Equal(-1, App.ExitCode);
+        string recovery = Path.Combine(DataFolder, ErrorBox.RecoveryFileName);
+        Assert.True(File.Exists(recovery));
+
+        // A fresh editor opens it to the same scene.
+        Statics.ResetAll();
+        EditorScene.Build();
+        Backend.Step();
+        Assert.True(VORTIO.LoadVort(recovery));
+        Assert.Equal(before, global::Object.GetAllMeshes().Select(m => (m.Name, m.LocalPosition, m.vertices.pointVertices.Count, m.faces.faces.Count)));
+        Assert.Empty(Reported());
+    }
+
+    [Fact]
     public void TheRecoveryFileNeverReplacesTheDocumentsOwnFile()
     {
         Core.File = Path.Combine(DataFolder, "recovery.vort");
@@ -176,6 +196,30 @@ public class ErrorReportTests : EditorWorld
         Press(m_ignore);
         Assert.Equal(0, writes);
         Assert.Equal(-1, App.ExitCode);
+    }
+
+    [Fact]
+    public void APressOnTheNoteFieldLetsTheUserTypeANoteThatTheBoxKeepsAndTheBackKeyThenOnlyEndsTheTyping()
+    {
+        ErrorBox.ShowError(new InvalidOperationException("broken"), "Test");
+        RectTransform note = m_box.message!.GetComponent<RectTransform>()!;
+        Tap(note.worldBounds.center);
+        Assert.True(m_box.message.isFocused);
+        Input.QueueText("It broke when I extruded.");
+        Backend.Step();
+        Backend.KeyDown(KeyCode.Return);
+        Backend.KeyUp(KeyCode.Return);
+        Backend.Step(2);
+        Assert.Equal("It broke when I extruded.", m_box.message.text);
+
+        // Escape while typing puts the text back and is not the back key.
+        Tap(note.worldBounds.center);
+        Input.QueueText(" More.");
+        Backend.Step();
+        BackKey();
+        Assert.Equal("It broke when I extruded.", m_box.message.text);
+        Assert.False(App.QuitRequested);
+        Assert.True(ErrorBox.IsOpen);
     }
 
     [Fact]

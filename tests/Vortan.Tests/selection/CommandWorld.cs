@@ -90,7 +90,7 @@ public abstract class CommandWorld : MeshWorld
     protected static Vec3 At(RuntimeMesh mesh, int point) => mesh.vertices.pointVertices[point].m_position;
 
     /// <summary>Topology and selection invariants, and every face ring closed by its edges.</summary>
-    protected static void Check(RuntimeMesh mesh)
+    internal static void Check(RuntimeMesh mesh)
     {
         SelectionCheck.Assert(mesh, GeometryPanel.GeometryMode);
         foreach (int f in mesh.faces.faces.GetIndices())
@@ -98,7 +98,7 @@ public abstract class CommandWorld : MeshWorld
     }
 
     /// <summary>The stores and the three selection sets, in order, as text.</summary>
-    protected static string State(RuntimeMesh mesh) =>
+    internal static string State(RuntimeMesh mesh) =>
         TopologyCheck.Snapshot(mesh)
         + $"V [{string.Join(",", mesh.selectedVerts.m_selected)}] {mesh.selectedVerts.m_active}\n"
         + $"E [{string.Join(",", mesh.selectedEdges.m_selected)}] {mesh.selectedEdges.m_active}\n"

@@ -24,8 +24,6 @@ public class PopupListTests : PanelWorld
         return choice;
     }
 
-    static Vec2 Centre(RectTransform rt) => rt.position + Vec2.Scale(new Vec2(0.5f, 0.5f) - rt.pivot, rt.size);
-
     static RectTransform Row(MultiValueInput choice, int i) => choice.input!.options![i].rect!;
 
     [Theory]
@@ -65,11 +63,11 @@ public class PopupListTests : PanelWorld
         Assert.Equal(InterfaceScene.ListContainer, choice.input!.transform.parent!.name);
         Assert.False(choice.input.gameObject.activeSelf);
 
-        Tap(Centre(choice.rect!));
+        Tap(CentreOf(choice.rect!));
         Assert.Same(choice, MultiValueInput.openMulti);
         Assert.Same(choice.input, ListInput.mainList);
         Assert.True(choice.input.gameObject.activeSelf);
-        Tap(Centre(Row(choice, 2)));
+        Tap(CentreOf(Row(choice, 2)));
         Assert.Equal(2, choice.Value);
         Assert.Equal("Circle", choice.label.text);
         Assert.Null(ListInput.mainList);
@@ -77,8 +75,8 @@ public class PopupListTests : PanelWorld
         Assert.True(choice.input.options![2].Selected && !choice.input.options[0].Selected);
 
         // The chosen row again still reports, and closes the list.
-        Tap(Centre(choice.rect!));
-        Tap(Centre(Row(choice, 2)));
+        Tap(CentreOf(choice.rect!));
+        Tap(CentreOf(Row(choice, 2)));
         Assert.Equal(new[] { "Mesh:2", "Mesh:2" }, Heard);
         Assert.Null(MultiValueInput.openMulti);
     }
@@ -87,14 +85,14 @@ public class PopupListTests : PanelWorld
     public void APressOffTheListAndOffItsFieldClosesItAndASecondTapOnTheFieldToo()
     {
         MultiValueInput choice = DropDown(new Vec2(420f, 480f), Shapes);
-        Tap(Centre(choice.rect!));
+        Tap(CentreOf(choice.rect!));
         Tap(OnNothing);
         Assert.Null(MultiValueInput.openMulti);
         Assert.Null(ListInput.mainList);
-        Tap(Centre(choice.rect!));
-        Tap(Centre(choice.rect!));
+        Tap(CentreOf(choice.rect!));
+        Tap(CentreOf(choice.rect!));
         Assert.Null(ListInput.mainList);
-        Tap(Centre(choice.rect!));
+        Tap(CentreOf(choice.rect!));
         choice.gameObject.SetActive(false);
         Assert.Null(ListInput.mainList);
         Assert.False(choice.IsOpen);
@@ -105,19 +103,19 @@ public class PopupListTests : PanelWorld
     public void ARowPressThatSlidesOffOrEndsOnAnotherRowChoosesNothing()
     {
         MultiValueInput choice = DropDown(new Vec2(420f, 480f), Shapes);
-        Tap(Centre(choice.rect!));
-        Vec2 row1 = Centre(Row(choice, 1)), row3 = Centre(Row(choice, 3));
+        Tap(CentreOf(choice.rect!));
+        Vec2 row1 = CentreOf(Row(choice, 1)), row3 = CentreOf(Row(choice, 3));
         PressAt(row1);
         Assert.True(choice.input!.options![1].Clicked);
         DragTo(row1 + new Vec2(0f, 30f));
         Assert.False(choice.input.options[1].Clicked);
         ReleaseAt(row1);
         // Pressed on the chosen row: no darkening; released on another: nothing.
-        PressAt(Centre(Row(choice, 0)));
+        PressAt(CentreOf(Row(choice, 0)));
         Assert.False(choice.input.options[0].Clicked);
-        ReleaseAt(Centre(Row(choice, 0)) + new Vec2(0f, -SystemEvent.PointerRadius + 1f));
+        ReleaseAt(CentreOf(Row(choice, 0)) + new Vec2(0f, -SystemEvent.PointerRadius + 1f));
         Assert.Equal(new[] { "Mesh:0" }, Heard);
-        Tap(Centre(choice.rect!));
+        Tap(CentreOf(choice.rect!));
         Gesture(row3, row3 + new Vec2(0f, 15f));
         Assert.Equal(new[] { "Mesh:0", "Mesh:3" }, Heard);
     }
@@ -151,7 +149,7 @@ public class PopupListTests : PanelWorld
         PanelRect.anchoredPosition = new Vec2(400f, 0f);
         PanelRect.sizeDelta = new Vec2(400f, 500f);
         MultiValueInput choice = DropDown(new Vec2(420f, 60f), many);
-        Tap(Centre(choice.rect!));
+        Tap(CentreOf(choice.rect!));
         RectTransform list = choice.input!.rect!;
         Rect shown = list.worldBounds;
         Assert.Equal(Screen.height, shown.yMax, 3);
@@ -160,7 +158,7 @@ public class PopupListTests : PanelWorld
         float before = first.position.y;
         Assert.True(before > Screen.height);
 
-        MoveTo(Centre(list));
+        MoveTo(CentreOf(list));
         Backend.Scroll(3f);
         Backend.Step();
         Assert.True(first.position.y < before, "the wheel did not scroll the list");

@@ -22,8 +22,6 @@ public class ValueWidgetTests : PanelWorld
         return widget;
     }
 
-    Vec2 CentreOf(RectTransform rt) => rt.position + Vec2.Scale(new Vec2(0.5f, 0.5f) - rt.pivot, rt.size);
-
     /// <summary>Taps the field, replaces its text and confirms with Enter, as the user would.</summary>
     void Type(InputComponent widget, InputField field, string text)
     {
