@@ -45,6 +45,8 @@ public static class Statics
         FileViewer.ResetStatics();
         FileInput.ResetStatics();
         Settings.ResetStatics();
+        SettingsMenu.ResetStatics();
+        SaveMenu.ResetStatics();
         AdManager.ResetStatics();
         AdSdk.ResetStatics();
         DeploymentSettings.ResetStatics();

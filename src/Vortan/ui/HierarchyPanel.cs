@@ -189,7 +189,7 @@ public partial class HierarchyPanel : InputHandler
         if (!gameObject.activeInHierarchy) return;
         ListSpace.UpdateList();
         // Fewer rows may leave the list scrolled past its end.
-        scroll?.KeepInBounds();
+        scroll?.Clamp();
     }
 
     // ---- panel selection ----
