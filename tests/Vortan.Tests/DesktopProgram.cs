@@ -42,12 +42,15 @@ static class DesktopProgram
     }
 
     /// <summary>Renders the given frames with the scripted input and returns the screenshot; the run must succeed.</summary>
-    public static Png Screenshot(int frames, params string[] script)
+    public static Png Screenshot(int frames, params string[] script) => Screenshot(null, frames, script);
+
+    /// <summary>As <see cref="Screenshot(int, string[])"/>, with environment values of the test's own (a data folder, say).</summary>
+    public static Png Screenshot(IDictionary<string, string?>? environment, int frames, params string[] script)
     {
         string path = Path.Combine(Path.GetTempPath(), $"vortan-shot-{Guid.NewGuid():N}.png");
         try
         {
-            var (exitCode, _, stderr) = Run(new[] { "--frames", frames.ToString(), "--screenshot", path }.Concat(script));
+            var (exitCode, _, stderr) = Run(new[] { "--frames", frames.ToString(), "--screenshot", path }.Concat(script), environment);
             Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
             return Png.Read(File.ReadAllBytes(path));
         }
@@ -62,7 +65,7 @@ static class DesktopProgram
     {
         ScriptStepKind.Click => 2,
         ScriptStepKind.Drag => s.Frames + 2,
-        ScriptStepKind.Wait or ScriptStepKind.Move => s.Frames,
+        ScriptStepKind.Wait or ScriptStepKind.Move or ScriptStepKind.Key => s.Frames,
         _ => 1,
     });
 

@@ -182,16 +182,7 @@ public class CoreSystem : Component
             App.Quit();
             return;
         }
-        MessageBox.ShowMessage("Do you want save your work first?", SaveFirst, () => App.Quit(), true);
-    }
-
-    /// <summary>Opens the Save page when the document has a file, else the Save As page; nothing is saved yet.</summary>
-    void SaveFirst()
-    {
-        Settings? settings = Settings.Instance;
-        if (settings == null) return;
-        settings.SetOpen(true);
-        settings.SetActive(SavedBefore ? 1 : 2);
+        MessageBox.ShowMessage("Do you want save your work first?", Settings.OpenSavePage, () => App.Quit(), true);
     }
 
     /// <summary>

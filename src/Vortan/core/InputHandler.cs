@@ -44,12 +44,15 @@ public class InputHandler : Component
     static bool Usable(InputComponent? widget) => widget != null && !widget.disabled && widget.isActiveAndEnabled;
 
     /// <summary>The nearest hit usable widget, the earlier on a tie; -1 for none.</summary>
-    protected int NearestWidget(out float distance)
+    protected int NearestWidget(out float distance) => NearestWidget(inputs, out distance);
+
+    /// <summary>The nearest hit usable widget of the list, the earlier on a tie; -1 for none.</summary>
+    protected static int NearestWidget(List<InputComponent> widgets, out float distance)
     {
         int best = -1;
         distance = float.PositiveInfinity;
-        for (int i = 0; i < inputs.Count; i++)
-            if (Usable(inputs[i]) && inputs[i].IsOn(out float d) && d < distance)
+        for (int i = 0; i < widgets.Count; i++)
+            if (Usable(widgets[i]) && widgets[i].IsOn(out float d) && d < distance)
             {
                 best = i;
                 distance = d;

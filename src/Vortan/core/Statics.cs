@@ -23,6 +23,7 @@ public static class Statics
         SystemEvent.ResetStatics();
         HierarchyPanel.ResetStatics();
         Object.ResetStatics();
+        MeshObject.ResetStatics();
         SelectionSettings.ResetStatics();
         Vortan.RuntimeSelection.ResetStatics();
         Vortan.SelectedMeshes.ResetStatics();
@@ -45,6 +46,8 @@ public static class Statics
         FileViewer.ResetStatics();
         FileInput.ResetStatics();
         Settings.ResetStatics();
+        SettingsMenu.ResetStatics();
+        SaveMenu.ResetStatics();
         AdManager.ResetStatics();
         AdSdk.ResetStatics();
         DeploymentSettings.ResetStatics();
@@ -68,5 +71,6 @@ public static class Statics
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
         ToolPanel.ResetStatics();
+        Vortan.MeshLookups.ResetStatics();
     }
 }

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 
 /// <summary>
-/// A file page's file field: its browse button opens the file chooser for this field, and the
-/// chooser's result (the chosen full paths in tap order, the shown folder and the filter) comes
-/// back here. So far the field's values and its text; the drawn field comes with the pages.
+/// A file page's file field: a caption, a text box that shows the choice, and a browse button.
+/// Releasing the browse button makes the field the receiver of the chooser's result and raises
+/// the field's change callback, on which the page opens the chooser; the result (the chosen full
+/// paths in tap order, the shown folder and the filter) comes back through
+/// <see cref="OnFileSelect"/>. A press elsewhere on the field does nothing.
 /// </summary>
 public class FileInput : InputComponent
 {
@@ -16,10 +18,14 @@ public class FileInput : InputComponent
     /// <summary>Set by the page: the field asks for a folder.</summary>
     public bool isFolder;
 
-    /// <summary>The field's caption.</summary>
-    public string title = "";
-    /// <summary>What the field's text box shows: the chosen folder, or the first chosen file.</summary>
-    public string text = "";
+    public Image? background;
+    public Text? title;
+    /// <summary>Shows the chosen folder, or the first chosen file.</summary>
+    public InputField? input;
+    /// <summary>The browse button.</summary>
+    public ImageButton? apply;
+    /// <summary>The browse button is pressed.</summary>
+    public bool applyDown;
 
     readonly List<string> files = new List<string>();
     string folder = "";
@@ -32,7 +38,43 @@ public class FileInput : InputComponent
     /// <summary>The filter of that chooser run.</summary>
     public string Format => format;
 
-    public void SetTitle(string Title) => title = Title;
+    public void SetTitle(string Title)
+    {
+        if (title != null) title.text = Title;
+    }
+
+    public override void Down()
+    {
+        if (apply == null || !apply.isActiveAndEnabled || !apply.IsOn(out _)) return;
+        apply.Down();
+        applyDown = true;
+    }
+
+    public override void Cancel()
+    {
+        if (!applyDown) return;
+        apply?.Cancel();
+        applyDown = false;
+    }
+
+    public override void Clicked()
+    {
+        if (!applyDown) return;
+        apply?.Clicked();
+        applyDown = false;
+        OnApplyClicked();
+    }
+
+    /// <summary>
+    /// Makes the browse button open the chooser for this field, with the submit caption, in folder
+    /// mode or not, filtered by what format gives at the time; the result comes to done.
+    /// </summary>
+    public void BrowseWith(string caption, bool folderOnly, Func<string> format, Action done)
+    {
+        isFolder = folderOnly;
+        SetInputCallback(_ => FileViewer.Instance?.ShowFileViewer(caption, folderOnly, format()), -1);
+        FileSelected = done;
+    }
 
     /// <summary>The browse button's release: this field becomes the receiver and its page is told.</summary>
     public void OnApplyClicked()
@@ -44,7 +86,7 @@ public class FileInput : InputComponent
     /// <summary>Takes the chooser's result.</summary>
     public void OnFileSelect(IReadOnlyList<string> Files, string Folder, string Format)
     {
-        text = isFolder ? Folder : Files.Count > 0 ? Files[0] : "";
+        if (input != null) input.text = isFolder ? Folder : Files.Count > 0 ? Files[0] : "";
         files.Clear();
         files.AddRange(Files);
         folder = Folder;

@@ -58,14 +58,27 @@ public partial class FileViewer
     /// Rebuilds the rows from the entry lists: every folder that is not hidden, then, unless in
     /// folder-only mode, every file that passes the filter and is not hidden. The file selection
     /// is emptied, since entry indices belong to the listing they were taken from. The drive
-    /// list's rows have no context menu: a drive is neither renamed nor deleted.
+    /// list's rows have no context menu: a drive is neither renamed nor deleted. Then the list is
+    /// laid out and the toolbar shows what can be done here.
     /// </summary>
     public void ShowDirectory()
     {
-        foreach (FileButton row in rows) SceneObject.Destroy(row.gameObject);
+        foreach (FileButton row in rows)
+        {
+            // Gone from the screen and from the list at once; the object goes at the frame's end.
+            row.gameObject.SetActive(false);
+            SceneObject.Destroy(row.gameObject);
+        }
         rows.Clear();
         realIndex.Clear();
         selectedFiles.Clear();
+        if (list != null)
+        {
+            list.Objects.Clear();
+            list.Ratios.Clear();
+        }
+        CloseMenu();
+        UpdateSubmit();
 
         bool menu = path != "";
         int rowNumber = 0;
@@ -73,38 +86,80 @@ public partial class FileViewer
         {
             realIndex.Add(rowNumber);
             if (hidden[i]) continue;
-            CreateFileButton(true, i, rowNumber, selected[i], false, menu);
+            CreateFileButton(true, i, rowNumber, selected[i], false, null, menu);
             rowNumber++;
         }
-        if (folderOnly) return;
-        for (int f = 0; f < files.Length; f++)
-        {
-            int i = folders.Length + f;
-            realIndex.Add(rowNumber);
-            if (!isFormat[f] || hidden[i]) continue;
-            CreateFileButton(false, i, rowNumber, selected[i], format != ".", menu);
-            rowNumber++;
-        }
+        if (!folderOnly)
+            for (int f = 0; f < files.Length; f++)
+            {
+                int i = folders.Length + f;
+                realIndex.Add(rowNumber);
+                if (!isFormat[f] || hidden[i]) continue;
+                CreateFileButton(false, i, rowNumber, selected[i], format != ".", null, menu);
+                rowNumber++;
+            }
+        LayOut();
+
+        SetToolbarButton(up, CanUp);
+        SetToolbarButton(forward, CanForward);
+        SetToolbarButton(newFolder, CanNewFolder);
+        SetToolbarButton(backward, CanBackward);
     }
 
-    /// <summary>Makes one row: its name, kind, menu icon and parity colour; its callback index is the entry index.</summary>
-    public FileButton CreateFileButton(bool folder, int index, int indexColor, string title, bool format, bool menu)
+    /// <summary>An enabled button is white, a disabled one faint grey; a disabled one takes no press.</summary>
+    static void SetToolbarButton(ImageButton? button, bool enabled)
     {
-        var rowObject = new SceneObject(title);
-        rowObject.transform.SetParent(container ?? transform, false);
-        FileButton row = rowObject.AddComponent<FileButton>();
-        row.title = title;
+        if (button == null) return;
+        button.Disabled = !enabled;
+        button.SetColor(enabled ? ToolbarEnabled : ToolbarDisabled);
+    }
+
+    /// <summary>
+    /// Makes one row from the row template: its name, icon (the given one, else the kind's),
+    /// parity colour and menu icon; its callback index is the entry index. The row is one
+    /// twentieth of the list's usable width high.
+    /// </summary>
+    public FileButton CreateFileButton(bool folder, int index, int indexColor, string title, bool format, Texture2D? icon, bool menu)
+    {
+        SceneObject rowObject = SceneObject.Instantiate(rowTemplate ?? BareRow, container ?? transform);
+        rowObject.name = title;
+        FileButton row = rowObject.GetComponent<FileButton>() ?? rowObject.AddComponent<FileButton>();
         row.folder = folder;
         row.format = format;
-        row.menu = menu;
+        row.HasMenu = menu;
+        row.SetIcon(icon ?? (folder ? folderTex : format ? formatTex : fileTex));
+        row.Title = title;
         row.Color = PlainColor(indexColor);
         row.SetInputCallback(FileButtonClicked, index);
         rows.Add(row);
+        RectTransform? rowRect = row.rect ?? rowObject.GetComponent<RectTransform>();
+        if (list != null && rowRect != null)
+        {
+            list.Objects.Add(rowRect);
+            list.Ratios.Add(RowRatio);
+        }
         return row;
+    }
+
+    /// <summary>Width to height of a row.</summary>
+    public const float RowRatio = 20f;
+
+    static SceneObject BareRow()
+    {
+        var rowObject = new SceneObject("Row");
+        rowObject.AddComponent<FileButton>();
+        return rowObject;
     }
 
     /// <summary>The colour of an unselected row: the rows alternate, the first even.</summary>
     public ColorF PlainColor(int rowNumber) => rowNumber % 2 == 1 ? oddColor : evenColor;
+
+    /// <summary>Places the rows one under the other and keeps the scroll within its ends.</summary>
+    void LayOut()
+    {
+        list?.UpdateList();
+        scroll?.Clamp();
+    }
 
     /// <summary>Lists the shown folder and rebuilds the rows.</summary>
     void ListAndShow()

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 
 /// <summary>
@@ -15,18 +16,24 @@ public partial class FileViewer
     /// <summary>The rename panel and the delete question; inactive while closed.</summary>
     public SceneObject? renamePanel, deletePanel;
     /// <summary>The panels' buttons. The back key presses a cancel button, so the chooser makes plain ones when the scene gives none.</summary>
-    public InputComponent? renameSubmit, renameCancel, deleteSubmit, deleteCancel;
+    public LineButton? renameSubmit, renameCancel, deleteSubmit, deleteCancel;
+    /// <summary>The visible window of the row list, the scroll area, the scrolled content and the scroll view.</summary>
+    public RectTransform? MaskTransform, ScrollTransform, Content;
+    public ScrollRect? scroll;
 
     /// <summary>The row whose context menu is open; -1 none.</summary>
     public int menuSelect = -1;
     /// <summary>The row that the open rename panel or delete question acts on; -1 none.</summary>
     public int lastMenuSelect = -1;
     public bool inRename, inDelete;
-    /// <summary>The rename panel's name field.</summary>
-    public string nameText = "";
+    /// <summary>The rename panel's name field; it refuses a blank name.</summary>
+    public StringInput? nameInput;
     /// <summary>The delete question's label.</summary>
-    public string deleteText = "";
-    /// <summary>The row the list was last scrolled to (the drawn list centres it).</summary>
+    public TitleInput? deleteTitle;
+    /// <summary>The rows' context menu, and the template of one of its entries.</summary>
+    public ClickListInput? menuList;
+    public Func<SceneObject>? menuEntryTemplate;
+    /// <summary>The row the list was last scrolled to, centred as far as the scroll range allows.</summary>
     public FileButton? centered;
 
     public bool InRename => inRename;
@@ -50,21 +57,52 @@ public partial class FileViewer
         deletePanel?.SetActive(false);
     }
 
-    InputComponent PanelButton(string buttonName)
+    LineButton PanelButton(string buttonName)
     {
         var buttonObject = new SceneObject(buttonName);
         buttonObject.transform.SetParent(transform, false);
-        return buttonObject.AddComponent<InputComponent>();
+        return buttonObject.AddComponent<LineButton>();
+    }
+
+    /// <summary>The context menu's two entries, made from the entry template; a choice in it opens its panel.</summary>
+    void BuildMenu()
+    {
+        if (menuList == null) return;
+        var entries = new List<TitleInput>();
+        foreach (string entry in MenuEntries)
+        {
+            SceneObject entryObject = SceneObject.Instantiate(menuEntryTemplate ?? WidgetScene.ListRow, menuList.transform);
+            entryObject.name = entry;
+            TitleInput title = entryObject.GetComponent<TitleInput>()!;
+            if (title.title != null) title.title.text = entry;
+            entries.Add(title);
+        }
+        menuList.Initalize(entries);
+        menuList.SetInputCallback(_ => ChooseMenuEntry(menuList.Value), -1);
+        menuList.Close();
     }
 
     /// <summary>The release on a row's menu icon: opens the menu for that row, or closes it when it was open for it.</summary>
     public void ToggleMenu(int row)
     {
-        if (row < 0 || row >= rows.Count || !rows[row].menu) return;
-        menuSelect = menuSelect == row ? -1 : row;
+        if (row < 0 || row >= rows.Count || !rows[row].HasMenu) return;
+        if (menuSelect == row)
+        {
+            CloseMenu();
+            return;
+        }
+        menuSelect = row;
+        if (menuList == null) return;
+        FileButton button = rows[row];
+        menuList.parent = button.menu?.rect ?? button.rect;
+        menuList.Open();
     }
 
-    public void CloseMenu() => menuSelect = -1;
+    public void CloseMenu()
+    {
+        menuSelect = -1;
+        menuList?.Close();
+    }
 
     /// <summary>A choice in the open context menu (0 Rename, 1 Delete) opens its panel for the menu's row; the menu closes.</summary>
     public void ChooseMenuEntry(int entry)
@@ -74,7 +112,7 @@ public partial class FileViewer
         string name = selected[row.index];
         if (entry == 0) OpenRename(row.folder ? name : BeforeFirstDot(name));
         else if (entry == 1) OpenDelete(name);
-        menuSelect = -1;
+        CloseMenu();
     }
 
     /// <summary>Opens the rename panel for the menu's row with the name to start from.</summary>
@@ -83,7 +121,7 @@ public partial class FileViewer
         lastMenuSelect = menuSelect;
         inRename = true;
         renamePanel?.SetActive(true);
-        nameText = initName;
+        nameInput?.SetValue(initName, false);
     }
 
     public void CloseRename()
@@ -99,7 +137,7 @@ public partial class FileViewer
         lastMenuSelect = menuSelect;
         inDelete = true;
         deletePanel?.SetActive(true);
-        deleteText = DeleteQuestion(initName);
+        if (deleteTitle?.title != null) deleteTitle.title.text = DeleteQuestion(initName);
     }
 
     public void CloseDelete()
@@ -112,7 +150,7 @@ public partial class FileViewer
     /// <summary>The rename panel's submit: renames the panel's entry to the name field's text.</summary>
     public void SubmitRename()
     {
-        if (lastMenuSelect >= 0 && lastMenuSelect < rows.Count) Rename(rows[lastMenuSelect].index, nameText);
+        if (lastMenuSelect >= 0 && lastMenuSelect < rows.Count) Rename(rows[lastMenuSelect].index, nameInput?.Value ?? "");
         CloseRename();
     }
 
@@ -184,13 +222,33 @@ public partial class FileViewer
         ListAndShow();
     }
 
-    /// <summary>Scrolls the list so that the row comes to the middle of the visible window.</summary>
-    public void CenterOnItem(FileButton target) => centered = target;
+    /// <summary>
+    /// Scrolls the list so that the row's centre comes to the centre of the visible window, as far
+    /// as the scroll range allows; a list no taller than its window does not move.
+    /// </summary>
+    public void CenterOnItem(FileButton target)
+    {
+        centered = target;
+        RectTransform? row = target.rect ?? target.GetComponent<RectTransform>();
+        if (row == null || MaskTransform == null || ScrollTransform == null || Content == null || scroll == null) return;
+        float rowCentre = ScrollTransform.InverseTransformPoint(GetWidgetWorldPoint(row)).y;
+        float maskCentre = ScrollTransform.InverseTransformPoint(GetWidgetWorldPoint(MaskTransform)).y;
+        float range = Content.size.y - ScrollTransform.size.y;
+        if (range <= 0f) return;
+        scroll.verticalNormalizedPosition = Math.Clamp(scroll.verticalNormalizedPosition - (maskCentre - rowCentre) / range, 0f, 1f);
+    }
+
+    /// <summary>The centre of the rectangle in world (canvas) pixels.</summary>
+    public static Vec3 GetWidgetWorldPoint(RectTransform target)
+    {
+        Vec2 size = target.size, pivot = target.pivot;
+        return target.TransformPoint(new Vec2((0.5f - pivot.x) * size.x, (0.5f - pivot.y) * size.y));
+    }
 
     void ScrollTo(string name)
     {
         foreach (FileButton row in rows)
-            if (row.title == name)
+            if (row.Title == name)
             {
                 CenterOnItem(row);
                 return;

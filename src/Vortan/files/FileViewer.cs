@@ -6,8 +6,10 @@ using System.Collections.Generic;
 /// it shows one folder (the drive list above the top folders off the phone), filters files by
 /// exact extension, picks files in tap order or, in folder-only mode, the shown folder itself,
 /// keeps a back and forward history, and creates, renames and deletes the shown folder's entries.
-/// Its folder, history and listing last between uses. So far the chooser's state and actions,
-/// which its drawn panel calls; the panel itself comes with the chooser's interface.
+/// Its folder, history and listing last between uses. While open it takes every press on the
+/// screen; its toolbar sits in <see cref="upRect"/> and <see cref="downRect"/>, its rows scroll
+/// between them (by drag and by the wheel), and its rename panel and delete question, while open,
+/// take every press (see FileViewer.Input.cs).
 /// </summary>
 public partial class FileViewer : InputHandler
 {
@@ -22,12 +24,28 @@ public partial class FileViewer : InputHandler
     public SceneObject? viewer;
     /// <summary>The parent of the rows; the chooser's own object when the scene gives none.</summary>
     public Transform? container;
-    /// <summary>Toolbar buttons, bound at the first frame when the scene gives them.</summary>
-    public InputComponent? backward, forward, up, newFolder, close, submit;
+    /// <summary>The vertical layout of the rows.</summary>
+    public ListSpacing? list;
+    /// <summary>The toolbar buttons, bound at the first frame.</summary>
+    public ImageButton? backward, forward, up, newFolder;
+    /// <summary>Close without a result; submit, its caption set at each opening.</summary>
+    public LineButton? close, submit;
+    /// <summary>The top and the bottom bar: a press on either goes to the toolbar widgets.</summary>
+    public RectTransform? upRect, downRect;
+    /// <summary>The toolbar widgets, which a press on the bars goes to.</summary>
+    public List<InputComponent> fixedComponents = new List<InputComponent>();
+    /// <summary>One row; a bare row when the scene gives none.</summary>
+    public Func<SceneObject>? rowTemplate;
+    /// <summary>Row icons: a folder, any file, a file that passes an active filter.</summary>
+    public Texture2D? folderTex, fileTex, formatTex;
 
     public ColorF evenColor = new Color8(42, 45, 51, 255);
     public ColorF oddColor = new Color8(36, 39, 44, 255);
     public ColorF selectColor = new Color8(56, 104, 170, 255);
+
+    /// <summary>The colours of an enabled and of a disabled toolbar button.</summary>
+    public static readonly ColorF ToolbarEnabled = ColorF.white;
+    public static readonly ColorF ToolbarDisabled = new ColorF(0.5f, 0.5f, 0.5f, 0.3f);
 
     /// <summary>The chooser is showing.</summary>
     public bool open;
@@ -62,8 +80,8 @@ public partial class FileViewer : InputHandler
 
     /// <summary>The submit button's caption, set at each opening.</summary>
     public string submitTitle = "";
-    /// <summary>What the path field shows.</summary>
-    public string pathText = "";
+    /// <summary>Shows the folder and takes a typed path.</summary>
+    public StringInput? pathText;
 
     /// <summary>While open the chooser takes every press on the screen; only the boxes and an open drop-down list come first.</summary>
     public override bool IsOn(out bool onSelf, out float distance) => ModalIsOn(open, -2f, out onSelf, out distance);
@@ -91,7 +109,9 @@ public partial class FileViewer : InputHandler
         Bind(newFolder, NewFolder);
         Bind(close, CloseFileViewer);
         Bind(submit, SubmitClicked);
+        pathText?.SetInputCallback(_ => PathTyped(pathText.Value), -1);
         BindPanels();
+        BuildMenu();
 
         root = FileSystem.FullPath(App.persistentDataPath, "") ?? App.persistentDataPath;
         path = root;
@@ -102,24 +122,24 @@ public partial class FileViewer : InputHandler
 
     static void Bind(InputComponent? button, Action action) => button?.SetInputCallback(_ => action(), -1);
 
-    /// <summary>Opens the chooser for one use: the submit caption, folder-only mode and the filter.</summary>
+    /// <summary>
+    /// Opens the chooser for one use: the submit caption, folder-only mode and the filter. It shows
+    /// the folder it showed last, listed afresh: what was saved, renamed or deleted since is there.
+    /// </summary>
     public void ShowFileViewer(string submitTitle, bool FolderOnly, string Format)
     {
-        if (!loaded || (FolderOnly != folderOnly && Format != format))
-        {
-            loaded = true;
-            folderOnly = FolderOnly;
-            format = Format;
-            ListAndShow();
-        }
-        else
-        {
-            SetFolderOnly(FolderOnly);
-            SetFormat(Format);
-        }
+        loaded = true;
+        folderOnly = FolderOnly;
+        format = Format;
+        ListAndShow();
         this.submitTitle = submitTitle;
+        submit?.SetTitle(submitTitle);
+        UpdateSubmit();
         SetOpen(true);
     }
+
+    /// <summary>The submit button is usable exactly while there is something to submit.</summary>
+    void UpdateSubmit() => submit?.SetEnable(CanSubmit);
 
     /// <summary>Closes without a result (also after a submit and on the back key).</summary>
     public void CloseFileViewer()
@@ -145,10 +165,15 @@ public partial class FileViewer : InputHandler
         if (open == Open) return;
         open = Open;
         viewer?.SetActive(Open);
-        if (Open) return;
+        if (Open)
+        {
+            LayOut();
+            return;
+        }
         foreach (int entry in selectedFiles) rows[realIndex[entry]].Color = PlainColor(realIndex[entry]);
         selectedFiles.Clear();
-        menuSelect = -1;
+        UpdateSubmit();
+        CloseMenu();
     }
 
     /// <summary>Switches folder-only mode; the rows are rebuilt from the listing there is.</summary>
@@ -178,8 +203,10 @@ public partial class FileViewer : InputHandler
     /// <summary>Writes the shown folder into the path field.</summary>
     public void ShowPath()
     {
-        if (AndroidNative.OnAndroid) pathText = root.Length > 0 ? path.Replace(root, StorageText) : path;
-        else pathText = path == "" ? DriveListText : path;
+        string text;
+        if (AndroidNative.OnAndroid) text = root.Length > 0 ? path.Replace(root, StorageText) : path;
+        else text = path == "" ? DriveListText : path;
+        pathText?.SetValue(text, false);
     }
 
     /// <summary>
@@ -257,6 +284,7 @@ public partial class FileViewer : InputHandler
             selectedFiles.Add(entry);
             rows[rowNumber].Color = selectColor;
         }
+        UpdateSubmit();
     }
 
     /// <summary>Shows another folder: the path field, the listing and the rows follow; a failed listing leaves no rows.</summary>
@@ -267,6 +295,7 @@ public partial class FileViewer : InputHandler
         ShowPath();
         bool listed = LoadDirectory();
         ShowDirectory();
+        scroll?.ScrollToStart();
         return listed;
     }
 

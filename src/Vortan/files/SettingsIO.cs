@@ -43,7 +43,10 @@ public static class SettingsIO
                 ErrorBox.ShowError(e, nameof(SettingsIO));
                 return;
             }
-            if (ApplyLines(lines)) return;
+            if (!ApplyLines(lines)) continue;
+            SettingsMenu.SetSettings(CoreSystem.Instance.CameraSystem.Sensitivity, CoreSystem.Instance.RenderSystem.GetVertexSize(),
+                CoreSystem.Instance.RenderSystem.GetEdgeSize());
+            return;
         }
     }
 

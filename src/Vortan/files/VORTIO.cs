@@ -12,6 +12,9 @@ public static class VORTIO
 {
     const string Source = "VORTIO.cs";
 
+    /// <summary>The scene file's extension, which the Open page's chooser filters by and Save As appends.</summary>
+    public const string Extension = ".vort";
+
     /// <summary>The scene's lines: per mesh of the block order the name, parent, position, rotation and scale lines, then its block.</summary>
     internal static List<string> SceneLines()
     {

@@ -73,11 +73,17 @@ public static class App
         ExitCode = exitCode;
     }
 
+    /// <summary>Whether the text is an absolute http or https address.</summary>
+    public static bool IsWebAddress(string url) => WebAddress(url) != null;
+
+    static Uri? WebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+
     /// <summary>Opens only web addresses, so that no other kind of target can be launched through it.</summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return false;
+        Uri? uri = WebAddress(url);
+        if (uri == null) return false;
         OpenedUrls.Add(uri.AbsoluteUri);
         UrlOpener?.Invoke(uri.AbsoluteUri);
         return true;

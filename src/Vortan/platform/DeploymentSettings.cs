@@ -4,7 +4,7 @@ using System.IO;
 
 /// <summary>
 /// Settings of a deployment that never live in the repository: the error report's mail server,
-/// account and password, and the advertisement unit ids. Each is read from the environment
+/// account and password, the advertisement unit ids and the help link. Each is read from the environment
 /// variable of its name, or else from the same name in the user's deployment file
 /// (<see cref="DefaultFilePath"/>, or the file <see cref="FileVariable"/> names), one NAME=value a
 /// line, # starting a comment. The values are read once per run; none is ever logged.
@@ -19,8 +19,9 @@ public static class DeploymentSettings
     public const string AdBannerId = "VORTAN_AD_BANNER_ID";
     public const string AdInterstitialId = "VORTAN_AD_INTERSTITIAL_ID";
     public const string AdTestDevice = "VORTAN_AD_TEST_DEVICE";
+    public const string HelpUrl = "VORTAN_HELP_URL";
 
-    static readonly string[] s_names = { ReportHost, ReportAccount, ReportPassword, AdBannerId, AdInterstitialId, AdTestDevice };
+    static readonly string[] s_names = { ReportHost, ReportAccount, ReportPassword, AdBannerId, AdInterstitialId, AdTestDevice, HelpUrl };
 
     /// <summary>Values the file may hold only while no other user can read it.</summary>
     static readonly string[] s_secrets = { ReportPassword };

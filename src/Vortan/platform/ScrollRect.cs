@@ -89,13 +89,22 @@ public sealed class ScrollRect : Component
         content!.position += view.TransformPoint(inView) - view.TransformPoint(Vec2.zero);
     }
 
-    /// <summary>Brings the content back within its ends; content that fits goes to the top and left.</summary>
-    void Clamp()
+    /// <summary>Brings the content back within its ends (after it changed size); content that fits goes to the top and left.</summary>
+    public void Clamp()
     {
+        if (content == null) return;
         Rect c = ContentInView(), v = View.rect;
         float dx = c.width <= v.width ? v.xMin - c.xMin : Math.Clamp(c.xMin, v.xMax - c.width, v.xMin) - c.xMin;
         float dy = c.height <= v.height ? v.yMax - c.yMax : Math.Clamp(c.yMin, v.yMin - (c.height - v.height), v.yMin) - c.yMin;
         if (dx != 0f || dy != 0f) Move(new Vec2(dx, dy));
+    }
+
+    /// <summary>Shows the content from its top and left ends.</summary>
+    public void ScrollToStart()
+    {
+        if (content == null) return;
+        Rect c = ContentInView(), v = View.rect;
+        Move(new Vec2(v.xMin - c.xMin, v.yMax - c.yMax));
     }
 
     /// <summary>Scrolls by the wheel's notches (up shows what is above).</summary>

@@ -58,11 +58,7 @@ public sealed class TextLayout
                 {
                     if (word.Length == 0) continue;
                     float ink = TextMetrics.Measure(word.TrimEnd(), size, bold);
-                    if (wrap && x > 0f && x + ink > area.x)
-                    {
-                        lines.Add(new List<Piece>());
-                        x = 0f;
-                    }
+                    if (wrap && x > 0f && x + ink > area.x) x = Break(lines);
                     float w = TextMetrics.Measure(word, size, bold);
                     lines[^1].Add(new Piece(word, bold, color, w, ink));
                     x += w;
@@ -91,6 +87,28 @@ public sealed class TextLayout
             layout.AddMerged(line, left, top, size);
         }
         return layout;
+    }
+
+    /// <summary>
+    /// Starts a new line. A word that began in an earlier span (markup inside a word, or a mark
+    /// right after it) is not cut there: its pieces move down with it, unless it is the whole line.
+    /// Returns the new line's width so far.
+    /// </summary>
+    static float Break(List<List<Piece>> lines)
+    {
+        List<Piece> line = lines[^1];
+        int glued = line.Count;
+        while (glued > 0 && !line[glued - 1].text.EndsWith(' ')) glued--;
+        var next = new List<Piece>();
+        if (glued > 0)
+        {
+            next.AddRange(line.GetRange(glued, line.Count - glued));
+            line.RemoveRange(glued, line.Count - glued);
+        }
+        lines.Add(next);
+        float x = 0f;
+        foreach (Piece piece in next) x += piece.width;
+        return x;
     }
 
     void AddMerged(List<Piece> line, float left, float top, int size)

@@ -74,17 +74,7 @@ public static class DialogScene
     /// <summary>A captioned button of the box: an accent face with a white caption.</summary>
     static LineButton Button(string caption, InputHandler box, Vec2 min, Vec2 max)
     {
-        RectTransform rt = SceneUI.Box(caption, box.rect!, min, max, Middle);
-        Image face = SceneUI.AddImage(rt, null, Palette.Accent);
-        ImageButton faceButton = rt.gameObject.AddComponent<ImageButton>();
-        faceButton.image = face;
-        faceButton.Color = Palette.Accent;
-        LineButton button = rt.gameObject.AddComponent<LineButton>();
-        button.rect = rt;
-        button.background = face;
-        button.button = faceButton;
-        button.normal = Palette.Accent;
-        button.title = SceneUI.AddLabel(SceneUI.Fill("Caption", rt), caption, ColorF.white, 0.45f, TextAnchor.MiddleCenter);
+        LineButton button = SceneUI.AddLineButton(SceneUI.Box(caption, box.rect!, min, max, Middle), caption);
         box.inputs.Add(button);
         return button;
     }

@@ -65,12 +65,12 @@ public static class EditorScene
         core.HandlesSystem.screenPrecentage = HandlesSystem.DefaultScreenShare;
         HandleModels.BuildCursor();
 
-        new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
         MultiPanel tabs = new SceneObject("Tab Panel").AddComponent<MultiPanel>();
         new SceneObject("Android").AddComponent<AndroidNative>();
         new SceneObject("Ads").AddComponent<AdManager>();
         BuildOperations();
         InterfaceScene.Build(core.UISystem, OperationSettings.Instance!, tabs);
+        HierarchyPanel.Instance.objects = new SceneObject("Objects").transform;
         return core;
     }
 

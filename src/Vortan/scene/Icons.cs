@@ -71,5 +71,17 @@ public static partial class Icons
         p.Line(Polar(0.2f, 90f), Polar(0.29f, 90f), 0.035f, new ColorF(0.3f, 0.3f, 0.3f, 1f));
     });
 
+    /// <summary>The eye of a hierarchy row: an almond of two arcs around a filled pupil.</summary>
+    public static Texture2D Eye => Get("eye", IconSize, p =>
+    {
+        // Arcs through the almond's corners (0.1, 0.5) and (0.9, 0.5), bulging 0.22 up and down.
+        const float halfChord = 0.4f, bulge = 0.22f;
+        float r = (halfChord * halfChord + bulge * bulge) / (2f * bulge);
+        float sweep = MathF.Atan2(r - bulge, halfChord) * 180f / MathF.PI;
+        p.Arc(new Vec2(0.5f, 0.5f + bulge - r), r, sweep, 180f - sweep, Stroke, ColorF.white);
+        p.Arc(new Vec2(0.5f, 0.5f - bulge + r), r, 180f + sweep, 360f - sweep, Stroke, ColorF.white);
+        p.Disc(Middle, 0.14f, ColorF.white);
+    });
+
     public static void ResetStatics() => s_cache.Clear();
 }

@@ -45,11 +45,15 @@ public static class InterfaceScene
         PropertySheetScene.Build(panels, sheet);
         var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
         Knob knob = BuildDial(panels);
+        FileViewer chooser = FileViewerScene.Build(Layer(canvas, FileViewerLayer));
+        Settings settings = SettingsScene.Build(Layer(canvas, SettingsLayer));
         bars.Add(geometryBar);
         bars.AddRange(strip);
 
         ui.inputs.Add(DialogScene.BuildErrorBox(Layer(canvas, ErrorBoxLayer)));
         ui.inputs.Add(DialogScene.BuildMessageBox(Layer(canvas, MessageBoxLayer)));
+        ui.inputs.Add(chooser);
+        ui.inputs.Add(settings);
         ui.inputs.Add(sheet);
         ui.inputs.Add(tabs);
         ui.inputs.Add(modeChooser);

@@ -30,4 +30,5 @@ public static class Palette
     public static readonly ColorF CursorRed = C(230, 60, 60);
     public static readonly ColorF CursorWhite = C(245, 245, 245);
     public static readonly ColorF CursorTicks = C(20, 20, 20);
+    public static readonly ColorF Hint = C(255, 210, 90);
 }

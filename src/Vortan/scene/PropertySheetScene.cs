@@ -24,15 +24,9 @@ public static class PropertySheetScene
 
         RectTransform listTrans = SceneUI.Box("List", rect, Vec2.zero, new Vec2(1f, 0f), Vec2.zero);
         SceneUI.AddImage(listTrans, null, Palette.Panel);
-        listTrans.gameObject.AddComponent<RectMask>();
         var top = new Vec2(0f, 1f);
-        RectTransform content = SceneUI.Box("Operations", listTrans, top, Vec2.one, top);
-        ListSpacing list = content.gameObject.AddComponent<ListSpacing>();
-        list.Container = content;
+        var (content, list, _) = SceneUI.ScrollList(listTrans, "Operations");
         list.Spacing = Margin;
-        ScrollRect scroll = listTrans.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = listTrans;
         sheet.listTrans = listTrans;
         sheet.operationsList = content;
         sheet.list = list;

@@ -47,6 +47,21 @@ public static class SceneUI
         return (holder, AddImage(iconRect, texture, color));
     }
 
+    /// <summary>A captioned button on the rectangle: an accent face with a white caption in the middle.</summary>
+    public static LineButton AddLineButton(RectTransform rt, string caption)
+    {
+        LineButton line = rt.gameObject.AddComponent<LineButton>();
+        line.rect = rt;
+        line.normal = Palette.Accent;
+        ImageButton face = rt.gameObject.AddComponent<ImageButton>();
+        face.image = AddImage(rt, null, Palette.Accent);
+        face.Color = Palette.Accent;
+        line.button = face;
+        line.background = face.image;
+        line.title = AddLabel(Fill("Caption", rt), caption, ColorF.white, 0.45f, TextAnchor.MiddleCenter);
+        return line;
+    }
+
     /// <summary>A toggle on a toolbar column: the holder is its hit area, the icon its picture.</summary>
     public static ToggleButton Toggle(RectTransform holder, Image icon)
     {
@@ -65,6 +80,24 @@ public static class SceneUI
         button.image = icon;
         button.Color = icon.color;
         return button;
+    }
+
+    /// <summary>
+    /// A masked list that scrolls: the viewport clips what its content holds and takes the drags
+    /// and the wheel; the content hangs from the viewport's top, as wide as it, and its list makes
+    /// it as high as its rows.
+    /// </summary>
+    public static (RectTransform content, ListSpacing list, ScrollRect scroll) ScrollList(RectTransform viewport, string contentName)
+    {
+        viewport.gameObject.AddComponent<RectMask>();
+        var top = new Vec2(0f, 1f);
+        RectTransform content = Box(contentName, viewport, top, Vec2.one, top);
+        ListSpacing list = content.gameObject.AddComponent<ListSpacing>();
+        list.Container = content;
+        ScrollRect scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        return (content, list, scroll);
     }
 
     /// <summary>Lays the bar's visible holders out in equal columns with a gap of 0.08 of its height.</summary>

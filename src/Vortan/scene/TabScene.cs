@@ -51,6 +51,7 @@ public static class TabScene
         for (int i = 0; i < Captions.Length; i++)
             tabs.Panels[i] = SceneUI.Box(Captions[i] + " Tab", area, Vec2.zero, new Vec2(1f, 0.9150943f), TopLeft).gameObject;
 
+        tabs.handlers.Add(HierarchyScene.Build(tabs.Panels[0].GetComponent<RectTransform>()!));
         tabs.handlers.Add(ToolPanelScene.Build(tabs.Panels[2].GetComponent<RectTransform>()!));
     }
 }

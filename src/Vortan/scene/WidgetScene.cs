@@ -170,13 +170,7 @@ public static class WidgetScene
     {
         RectTransform rt = RectTransform.Create(name, parent, Vec2.zero, Vec2.zero, TopLeft);
         SceneUI.AddImage(rt, null, Palette.Panel);
-        rt.gameObject.AddComponent<RectMask>();
-        RectTransform content = RectTransform.Create("Rows", rt, TopLeft, Vec2.one, TopLeft);
-        ListSpacing layout = content.gameObject.AddComponent<ListSpacing>();
-        layout.Container = content;
-        ScrollRect scroll = rt.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = rt;
+        var (_, layout, _) = SceneUI.ScrollList(rt, "Rows");
         ListInput list = On<ListInput>(rt);
         list.parent = owner;
         list.list = layout;

@@ -102,6 +102,9 @@ namespace Vortan
             }
             foreach (int id in newMeshes)
                 if (RuntimeMesh.SelectMesh(id, true, true)) records.Add(new MeshSelectOperation(true, id, true, false));
+            // The copies were hung under their parents after their rows were listed at the top level.
+            HierarchyPanel.Instance.UpdateRows();
+            HierarchyPanel.Instance.Layout();
 
             SelectionSettings.OnSelectionChanged();
             Push(new PackageOperation(records, true, false, false, null, null));

@@ -5,10 +5,13 @@ using Vortan;
 /// <summary>
 /// A node of the scene tree: one per mesh, under the static root. The order of Children is the
 /// hierarchy's row order. A node's place is mirrored on its mesh object's transform. A removed node
-/// keeps its former parent in Parent and its subtree, so that undo can put it back.
+/// keeps its former parent in Parent and its subtree, so that undo can put it back. The node also
+/// carries what its row in the hierarchy panel shows (see the rows part): depth, visible row
+/// index, folded and shown.
 /// </summary>
-public class Object
+public partial class Object
 {
+    MeshObject? ui;
     RuntimeMesh? mesh;
     int column;
     int row;
@@ -57,6 +60,8 @@ public class Object
         if (index == -1) parent.Children.Add(this);
         else parent.Children.Insert(Math.Clamp(index, 0, parent.Children.Count), this);
         if (column != parent.column + 1) SetColumn(parent.column + 1);
+        // A row below a folded node must not show, and one brought out must show again.
+        if (HasRow) EnableUI(!parent.FoldedFromHere());
     }
 
     /// <summary>Makes child the last child of this node.</summary>
@@ -121,41 +126,6 @@ public class Object
         foreach (Object child in Children) child.AppendBlocks(nodes);
     }
 
-    /// <summary>Sets the depth of this node and, one more per level, of its subtree.</summary>
-    public void SetColumn(int column)
-    {
-        this.column = column;
-        foreach (Object child in Children) child.SetColumn(column + 1);
-    }
-
-    /// <summary>Shows the name as the row's title; the rows are not built yet.</summary>
-    public void SetName(string name) { }
-
-    /// <summary>Shows or hides the node's mesh, for the whole subtree.</summary>
-    public void SetEnable(bool enabled)
-    {
-        this.enabled = enabled;
-        mesh?.gameObject.SetActive(enabled);
-        foreach (Object child in Children) child.SetEnable(enabled);
-    }
-
-    /// <summary>Frees the registry slots of the node (and with deleteChildren its subtree); the nodes and objects stay.</summary>
-    public void Delete(bool deleteChildren)
-    {
-        if (deleteChildren)
-            foreach (Object child in Children) child.Delete(true);
-        HierarchyPanel.Instance.DeselectObject(this);
-        if (mesh != null) CoreSystem.Instance.meshes.meshes.RemoveAt(mesh.index);
-    }
-
-    /// <summary>Puts the node's mesh (and with retrieveChildren its subtree's) back at its old registry slot.</summary>
-    public void Retrieve(bool retrieveChildren)
-    {
-        if (retrieveChildren)
-            foreach (Object child in Children) child.Retrieve(true);
-        if (mesh != null) CoreSystem.Instance.meshes.meshes.Insert(mesh, mesh.index);
-    }
-
     /// <summary>The top-most ancestor of this node that is in objects, or none.</summary>
     public Object? FirstOrderParent(List<Object> objects)
     {
@@ -179,5 +149,12 @@ public class Object
 
     static Object NewRoot() => new Object(-1, -1, null, new List<Object>());
 
-    public static void ResetStatics() => root = NewRoot();
+    public static void ResetStatics()
+    {
+        root = NewRoot();
+        UIs.Clear();
+        maxRows = 0;
+        maxColumns = 0;
+        minColumns = 0;
+    }
 }

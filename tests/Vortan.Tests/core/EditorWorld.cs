@@ -91,6 +91,14 @@ public abstract class EditorWorld : TestWorld
         ReleaseAt(pixel);
     }
 
+    /// <summary>Presses at a point, moves through the others one frame each, and releases at the last.</summary>
+    protected void Gesture(params Vec2[] points)
+    {
+        PressAt(points[0]);
+        for (int i = 1; i < points.Length; i++) DragTo(points[i]);
+        ReleaseAt(points[^1]);
+    }
+
     /// <summary>The middle of a rectangle on screen, wherever its pivot lies.</summary>
     protected static Vec2 CentreOf(RectTransform rt) => rt.position + Vec2.Scale(new Vec2(0.5f, 0.5f) - rt.pivot, rt.size);
 

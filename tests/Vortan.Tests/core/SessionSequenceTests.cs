@@ -109,7 +109,7 @@ public class SessionSequenceTests : SessionWorld
             faults.AddRange(TopologyCheck.Faults(mesh));
             faults.AddRange(OverlayCheck.ColourFaults(mesh));
             foreach (int f in mesh.faces.faces.GetIndices())
-                if (SelectionCheck.RingEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
+                if (Face.GetFaceEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
             Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
             m_checked[mesh] = state;
         }

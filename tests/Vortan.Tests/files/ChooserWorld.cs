@@ -4,8 +4,9 @@ using System.Linq;
 using Xunit;
 
 /// <summary>
-/// The file chooser alone, over the test's own data folder, with a file field to receive its
-/// result. Its first frame has run, so it shows the (empty) data folder and is closed.
+/// The file chooser alone as the scene draws it, over the test's own data folder, with a file
+/// field to receive its result. Its first frame has run, so it shows the (empty) data folder and
+/// is closed.
 /// </summary>
 public abstract class ChooserWorld : TestWorld
 {
@@ -15,8 +16,9 @@ public abstract class ChooserWorld : TestWorld
 
     protected ChooserWorld()
     {
-        Viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
-        Field = new SceneObject("Open File").AddComponent<FileInput>();
+        Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        Viewer = FileViewerScene.Build(canvas.rectTransform);
+        Field = SettingsScene.FileField("Open File", canvas.rectTransform, "File", false);
         Field.FileSelected = () => Selections++;
         Backend.Step();
     }
@@ -45,14 +47,14 @@ public abstract class ChooserWorld : TestWorld
         Viewer.ShowFileViewer(caption, folderOnly, format);
     }
 
-    protected FileButton Row(string title) => Viewer.rows.Single(r => r.title == title);
+    protected FileButton Row(string title) => Viewer.rows.Single(r => r.Title == title);
 
-    protected int RowNumber(string title) => Viewer.rows.FindIndex(r => r.title == title);
+    protected int RowNumber(string title) => Viewer.rows.FindIndex(r => r.Title == title);
 
     protected void Tap(string title) => Viewer.FileButtonClicked(Row(title));
 
     /// <summary>The row titles as a set: the listing keeps the file system's order, which a test does not rely on.</summary>
-    protected string[] Titles => Viewer.rows.Select(r => r.title).OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
+    protected string[] Titles => Viewer.rows.Select(r => r.Title).OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
 
     protected static string[] Sorted(params string[] names) => names.OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
 
@@ -76,7 +78,7 @@ public abstract class ChooserWorld : TestWorld
     protected void RenameByMenu(string title, string name)
     {
         Menu(title, 0);
-        Viewer.nameText = name;
+        Viewer.nameInput!.SetValue(name, false);
         Viewer.SubmitRename();
     }
 }

@@ -42,25 +42,28 @@ public class FileViewerTests : ChooserWorld
         Assert.Equal(new[] { At("C.vort"), At("B.vort"), At("A.vort") }, Field.Files);
         Assert.Equal(DataFolder, Field.Folder);
         Assert.Equal(".vort", Field.Format);
-        Assert.Equal(At("C.vort"), Field.text);
+        Assert.Equal(At("C.vort"), Field.input!.text);
         Assert.Equal(1, Selections);
         Assert.False(Viewer.open);
         Assert.Equal(1, closed);
     }
 
     [Fact]
-    public void ReopeningForTheSameUseShowsTheSameFolderWithNothingPicked()
+    public void ReopeningForTheSameUseShowsTheSameFolderListedAfreshWithNothingPicked()
     {
         Make("sub/x.obj", "a.obj");
         Open(format: ".obj");
         Tap("sub");
         Tap("x.obj");
         Viewer.CloseFileViewer();
+        // Written while the chooser was closed, as an export would.
+        Make("sub/y.obj");
 
         Open("Import", format: ".obj");
         Assert.Equal(At("sub"), Viewer.Path);
+        Assert.Equal(new[] { "x.obj", "y.obj" }, Titles);
         Assert.Empty(Viewer.selectedFiles);
-        Assert.Equal(Viewer.PlainColor(0), Row("x.obj").Color);
+        Assert.Equal(Viewer.PlainColor(RowNumber("x.obj")), Row("x.obj").Color);
         Assert.False(Viewer.CanSubmit);
         Assert.Equal("Import", Viewer.submitTitle);
     }
@@ -77,7 +80,7 @@ public class FileViewerTests : ChooserWorld
 
         Assert.Empty(Field.Files);
         Assert.Equal(At("sub"), Field.Folder);
-        Assert.Equal(At("sub"), Field.text);
+        Assert.Equal(At("sub"), Field.input!.text);
     }
 
     [Fact]
@@ -85,7 +88,7 @@ public class FileViewerTests : ChooserWorld
     {
         Make("sub/deep/x", "sub/y");
         Open();
-        Assert.Equal(DataFolder, Viewer.pathText);
+        Assert.Equal(DataFolder, Viewer.pathText!.Value);
         Assert.False(Viewer.CanUp);
         Viewer.Up();
         Assert.Equal(DataFolder, Viewer.Path);
@@ -93,7 +96,7 @@ public class FileViewerTests : ChooserWorld
 
         Tap("sub");
         Tap("deep");
-        Assert.Equal(At("sub/deep"), Viewer.pathText);
+        Assert.Equal(At("sub/deep"), Viewer.pathText!.Value);
         Assert.Equal(new[] { "x" }, Titles);
         Viewer.Backward();
         Viewer.Backward();
@@ -135,12 +138,12 @@ public class FileViewerTests : ChooserWorld
         Viewer.PathTyped("Root");
 
         Assert.Equal("", Viewer.Path);
-        Assert.Equal("Root", Viewer.pathText);
+        Assert.Equal("Root", Viewer.pathText!.Value);
         Assert.False(Viewer.CanNewFolder);
         Assert.False(Viewer.CanSubmit);
         Assert.True(Viewer.CanUp);
-        Assert.Equal(Directory.GetLogicalDrives(), Viewer.rows.Select(r => r.title));
-        Assert.All(Viewer.rows, r => Assert.False(r.menu));
+        Assert.Equal(Directory.GetLogicalDrives(), Viewer.rows.Select(r => r.Title));
+        Assert.All(Viewer.rows, r => Assert.False(r.HasMenu));
 
         Viewer.ToggleMenu(0);
         Assert.Equal(-1, Viewer.menuSelect);
@@ -170,7 +173,7 @@ public class FileViewerTests : ChooserWorld
 
         Viewer.PathTyped(At(target));
         Assert.Equal(At(target), Viewer.Path);
-        Assert.Equal(At(target), Viewer.pathText);
+        Assert.Equal(At(target), Viewer.pathText!.Value);
         Assert.Empty(Viewer.rows);
         string toast = Assert.Single(Toasts(shortLength: true));
         Assert.StartsWith("Error fetching folders: ", toast);
@@ -205,9 +208,9 @@ public class FileViewerTests : ChooserWorld
         AndroidNative.OnAndroid = true;
         Viewer.ShowPath();
         Open();
-        Assert.Equal("External Storage", Viewer.pathText);
+        Assert.Equal("External Storage", Viewer.pathText!.Value);
         Tap("sub");
-        Assert.Equal("External Storage/sub", Viewer.pathText);
+        Assert.Equal("External Storage/sub", Viewer.pathText!.Value);
         Viewer.Up();
         Viewer.PathTyped("External Storage/sub");
         Assert.Equal(At("sub"), Viewer.Path);
@@ -236,10 +239,9 @@ public class ChooserBackKeyTests : EditorWorld
     [Fact]
     public void TheBackKeyCancelsThePanelsThenClosesTheChooserAndChangesNoEntry()
     {
-        var viewer = new SceneObject("File Chooser").AddComponent<FileViewer>();
+        FileViewer viewer = FileViewer.Instance!;
         string file = Path.Combine(DataFolder, "keep.vort");
         File.WriteAllText(file, "x");
-        Backend.Step();
         viewer.ShowFileViewer("Open", false, ".vort");
 
         viewer.ToggleMenu(0);
@@ -251,7 +253,7 @@ public class ChooserBackKeyTests : EditorWorld
 
         viewer.ToggleMenu(0);
         viewer.ChooseMenuEntry(0);
-        viewer.nameText = "other";
+        viewer.nameInput!.SetValue("other", false);
         Assert.True(viewer.InRename);
         BackKey();
         Assert.False(viewer.InRename);

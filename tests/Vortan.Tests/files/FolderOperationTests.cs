@@ -74,7 +74,7 @@ public class FolderOperationTests : ChooserWorld
         Make("folder/", "file.vort");
         Open();
         Menu(entry, 0);
-        Assert.Equal(entry == "folder" ? "folder" : "file", Viewer.nameText);
+        Assert.Equal(entry == "folder" ? "folder" : "file", Viewer.nameInput!.Value);
         Viewer.SubmitRename();
         Assert.Equal(Sorted("file.vort", "folder/"), Tree());
         Assert.Empty(Toast.Shown);
@@ -87,7 +87,6 @@ public class FolderOperationTests : ChooserWorld
     [InlineData("..")]
     [InlineData(".")]
     [InlineData("/x")]
-    [InlineData("")]
     public void ANameThatReachesOutOfTheFolderIsRefusedAndNothingMoves(string name)
     {
         Make("sub/folder/", "sub/file.vort", "sub/a/", "x/");
@@ -105,13 +104,28 @@ public class FolderOperationTests : ChooserWorld
     }
 
     [Fact]
+    public void ABlankNameIsNeitherTakenByTheFieldNorRenamedTo()
+    {
+        Make("folder/");
+        Open();
+        Menu("folder", 0);
+        Viewer.nameInput!.input!.text = "  ";
+        Viewer.nameInput.OnInputChanged("  ");
+        Assert.Equal("folder", Viewer.nameInput.Value);
+        Viewer.SubmitRename();
+        Viewer.Rename(Row("folder").index, "");
+        Assert.Equal(new[] { "folder/" }, Tree());
+        Assert.Single(Toasts(shortLength: false));
+    }
+
+    [Fact]
     public void DeletingANonEmptyFolderIsToldAndKeepsItWhileEmptyOnesAndFilesGo()
     {
         Make("full/keep.vort", "empty/", "file.vort");
         Open();
 
         Menu("full", 1);
-        Assert.Equal("Are you sure you want to delete <b><color=red>full</color></b>?", Viewer.deleteText);
+        Assert.Equal("Are you sure you want to delete <b><color=red>full</color></b>?", Viewer.deleteTitle!.title!.text);
         Viewer.SubmitDelete();
         Assert.False(Viewer.InDelete);
         string toast = Assert.Single(Toasts(shortLength: false));
@@ -119,7 +133,7 @@ public class FolderOperationTests : ChooserWorld
         Assert.True(File.Exists(At("full/keep.vort")));
 
         Menu("file.vort", 1);
-        Assert.Equal("Are you sure you want to delete <b><color=red>file.vort</color></b>?", Viewer.deleteText);
+        Assert.Equal("Are you sure you want to delete <b><color=red>file.vort</color></b>?", Viewer.deleteTitle!.title!.text);
         Viewer.SubmitDelete();
         Menu("empty", 1);
         Viewer.SubmitDelete();
@@ -153,7 +167,7 @@ public class FolderOperationTests : ChooserWorld
         Make("a.vort");
         Open();
         Menu("a.vort", 0);
-        Viewer.nameText = "b";
+        Viewer.nameInput!.SetValue("b", false);
         Viewer.CloseRename();
         Menu("a.vort", 1);
         Viewer.CloseDelete();

@@ -16,6 +16,7 @@ public abstract class MeshWorld : TestWorld
         Layers.Define(8, "Objects");
         Core = new SceneObject("Core").AddComponent<CoreSystem>();
         Panel = new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
+        Panel.objects = new SceneObject("Objects").transform;
     }
 
     protected UndoSystem History => Core.UndoSystem;

@@ -312,29 +312,8 @@ public class MeshRecordTests : MeshWorld
     }
 }
 
-public class TreeAndFlipRecordTests : MeshWorld
+public class FlipRecordTests : MeshWorld
 {
-    [Fact]
-    public void ParentAndVisibilityRecordsReplayOnTheTree()
-    {
-        RuntimeMesh a = NewMesh("A"), b = NewMesh("B");
-        Core.meshes.AddMesh(a, false, false, null);
-        Core.meshes.AddMesh(b, false, false, null);
-        b.Object!.SetParent(a.Object, -1);
-        var move = new SetParentOperation(b.Object, Object.root, 1, a.Object, -1);
-        var hide = new SetEnabledOperation(a.Object!, false);
-
-        move.Undo();
-        Assert.Equal(new[] { a.Object, b.Object }, Object.root.Children);
-        move.Redo();
-        Assert.Equal(new[] { b.Object }, a.Object!.Children);
-
-        hide.Redo();
-        Assert.False(b.Object.Enabled || b.gameObject.activeSelf);
-        hide.Undo();
-        Assert.True(b.Object.Enabled && b.gameObject.activeInHierarchy);
-    }
-
     [Fact]
     public void AFlipRecordFlipsOnUndoAndAgainOnRedo()
     {
@@ -351,5 +330,45 @@ public class TreeAndFlipRecordTests : MeshWorld
         Assert.Equal(ring, face.pointVertices);
         Assert.True(mesh.vertices.vertices.normals[face.vertices[0]] == Vec3.forward);
         TopologyCheck.Assert(mesh);
+    }
+}
+
+/// <summary>The tree, visibility and name records replayed on the real tree, rows included.</summary>
+public class TreeRecordTests : HierarchyWorld
+{
+    [Fact]
+    public void ParentAndVisibilityRecordsReplayOnTheTreeAndItsRows()
+    {
+        Tree("A", "B");
+        Object a = N("A"), b = N("B");
+        b.SetParent(a, -1);
+        var move = new SetParentOperation(b, Object.root, 1, a, -1);
+        var hide = new SetEnabledOperation(a, false);
+
+        move.Undo();
+        Assert.Equal(new[] { a, b }, Object.root.Children);
+        Assert.Equal("A B", ShownRows());
+        move.Redo();
+        Assert.Equal(new[] { b }, a.Children);
+        Assert.Equal("A .B", ShownRows());
+
+        RuntimeMesh.SelectMesh(Slot("B"), false, true);
+        hide.Redo();
+        Assert.False(b.Enabled || b.Mesh!.gameObject.activeSelf);
+        Assert.False(b.UI!.Enabled);
+        Assert.Equal(("", ""), (SelectedNames(), Highlighted()));
+        hide.Undo();
+        Assert.True(b.Enabled && b.Mesh!.gameObject.activeInHierarchy && b.UI!.Enabled);
+    }
+
+    [Fact]
+    public void ANameRecordRenamesTheMeshAndItsRowBothWays()
+    {
+        Tree("A");
+        var rename = new MeshNameOperation(N("A").Mesh!, "A", "Wheel");
+        rename.Redo();
+        Assert.Equal(("Wheel", "Wheel"), (N("A").Mesh!.Name, N("A").UI!.Title));
+        rename.Undo();
+        Assert.Equal(("A", "A"), (N("A").Mesh!.Name, N("A").UI!.Title));
     }
 }

@@ -63,7 +63,8 @@ public class OperationCardTests : EditorWorld
     [Fact]
     public void EveryCardOfAnOperationIsOneOfItsButtons()
     {
-        foreach (OperationButton card in Engine.FindAll<OperationButton>())
+        // The Settings panel's tab cards run no operation.
+        foreach (OperationButton card in Engine.FindAll<OperationButton>().Where(c => c.opertation != null))
             Assert.Contains(card, card.opertation!.buttons);
         Assert.Equal(5, Engine.FindAll<AddOP>().Single().buttons.Length);
         Assert.Equal(2, Engine.FindAll<TriangulationOP>().Single().buttons.Length);

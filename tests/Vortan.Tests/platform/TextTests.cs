@@ -65,6 +65,17 @@ public class TextTests : TestWorld
     }
 
     [Fact]
+    public void AWordWhoseStyleChangesWithinItIsNotCutThere()
+    {
+        // "one ab" fits in 36 px, the "?" after the bold "ab" does not: "ab?" goes down whole.
+        TextLayout layout = Label("one <b>ab</b>?", 36f, 100f, TextAnchor.UpperLeft, true).Layout();
+        Assert.Equal(2, layout.lineCount);
+        Assert.Equal(new[] { ("one ", 99f), ("ab", 87f), ("?", 87f) }, layout.runs.Select(r => (r.text, r.top)));
+        // A word longer than the line still stands alone on its line.
+        Assert.Equal(new[] { "abc", "defgh" }, Label("<b>abc</b>defgh", 20f, 100f, TextAnchor.UpperLeft, true).Layout().runs.Select(r => r.text));
+    }
+
+    [Fact]
     public void AStyleChangeStartsANewRunWhereThePreviousEnds()
     {
         Text label = Label("ab<b>cd</b>", 200f, 20f, TextAnchor.MiddleLeft, false);

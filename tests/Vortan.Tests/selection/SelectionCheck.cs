@@ -16,29 +16,6 @@ public static class SelectionCheck
         Xunit.Assert.True(faults.Count == 0, "Selection faults:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>
-    /// What Face.GetFaceEdges gives, found through the points' edge lists instead of a search of
-    /// the whole edge store: for each ring pair the lowest edge joining the two, none skipped.
-    /// </summary>
-    public static List<int> RingEdges(RuntimeMesh mesh, int f)
-    {
-        List<int> ring = mesh.faces.faces.faces.List[f].pointVertices;
-        var result = new List<int>(ring.Count);
-        for (int k = 0; k < ring.Count; k++)
-        {
-            int p = ring[k], q = ring[(k + 1) % ring.Count];
-            if (!mesh.edges.edgesLookup.ContainsKey(p)) continue;
-            int found = -1;
-            foreach (int e in mesh.edges.edgesLookup.Get(p)!)
-            {
-                Edge edge = mesh.edges.edges.List[e];
-                if (((edge.a == p && edge.b == q) || (edge.a == q && edge.b == p)) && (found == -1 || e < found)) found = e;
-            }
-            if (found != -1) result.Add(found);
-        }
-        return result;
-    }
-
     public static List<string> Faults(RuntimeMesh mesh, GeometryMode mode)
     {
         var faults = new List<string>();
@@ -52,7 +29,7 @@ public static class SelectionCheck
         var ringEdges = new Dictionary<int, List<int>>();
         List<int> RingEdgesOf(RuntimeMesh m, int f)
         {
-            if (!ringEdges.TryGetValue(f, out List<int>? list)) ringEdges[f] = list = RingEdges(m, f);
+            if (!ringEdges.TryGetValue(f, out List<int>? list)) ringEdges[f] = list = Face.GetFaceEdges(m, f);
             return list;
         }
         Edge EdgeOf(int e) => mesh.edges.edges[e];

@@ -4,34 +4,21 @@ using Vortan;
 using Xunit;
 
 /// <summary>
-/// The scene tree on registered meshes: root with A and B, A with A1 and A2, A1 with A1x, B with
-/// B1; each mesh stands at its own place in the world so that re-parenting shows whether the world
-/// pose is kept.
+/// The scene tree on registered meshes with their hierarchy rows: root with A and B, A with A1
+/// and A2, A1 with A1x, B with B1; each mesh stands at its own place in the world so that
+/// re-parenting shows whether the world pose is kept.
 /// </summary>
-public class ObjectTreeTests : MeshWorld
+public class ObjectTreeTests : HierarchyWorld
 {
-    readonly Dictionary<string, Object> m_nodes = new Dictionary<string, Object>();
+    readonly Dictionary<string, Object> m_nodes;
 
     public ObjectTreeTests()
     {
-        foreach (string name in new[] { "A", "B", "A1", "A2", "A1x", "B1" }) Node(name);
-        m_nodes["A1"].SetParent(m_nodes["A"], -1);
-        m_nodes["A2"].SetParent(m_nodes["A"], -1);
-        m_nodes["A1x"].SetParent(m_nodes["A1"], -1);
-        m_nodes["B1"].SetParent(m_nodes["B"], -1);
+        Tree("A", "B", "A1:A", "A2:A", "A1x:A1", "B1:B");
+        m_nodes = Nodes;
     }
 
-    Object Node(string name)
-    {
-        if (m_nodes.TryGetValue(name, out Object? node)) return node;
-        Cursor3D.CursorPosition = new Vec3(m_nodes.Count * 3, m_nodes.Count, 0);
-        int id = RuntimeShapes.AddNewMesh(BasicShape.Cube, name, true, 0, 0, 0, 0, null);
-        node = Core.meshes.meshes[id].Object!;
-        m_nodes[name] = node;
-        return node;
-    }
-
-    static string Names(IEnumerable<Object> nodes) => string.Join(" ", nodes.Select(n => n.Mesh!.Name));
+    Object Node(string name) => m_nodes.TryGetValue(name, out Object? node) ? node : Add(name);
 
     [Fact]
     public void BlockOrderListsEachChildListAsOneRunBeforeTheChildrensBlocks()
@@ -124,6 +111,7 @@ public class ObjectTreeTests : MeshWorld
         Assert.Null(a1.Parent);
         Assert.DoesNotContain(a1, Object.GetAllObjects());
         Assert.Same(Panel.objects, a1.Mesh.transform.parent);
+        Assert.NotNull(Panel.objects);
         Assert.True(a1.Mesh.Position == world);
         // Its own subtree stays with it.
         Assert.Equal("A1x", Names(a1.Children));
@@ -160,5 +148,107 @@ public class ObjectTreeTests : MeshWorld
         History.Redo(true);
         Assert.Same(c, a.Children.Last());
         Assert.Empty(Reported());
+    }
+
+    static string RowNumbers(IEnumerable<Object> nodes) => string.Join(" ", nodes.Select(n => n.Mesh!.Name + " " + n.Row));
+
+    [Fact]
+    public void RowsAreNumberedInRowOrderAndAFoldedNodeKeepsItsOldNumbersBelowIt()
+    {
+        Assert.Equal("A 0 A1 1 A1x 2 A2 3 B 4 B1 5", RowNumbers(Object.GetAllObjects().OrderBy(n => n.Row)));
+        Assert.Equal("A .A1 ..A1x .A2 B .B1", ShownRows());
+        Assert.Equal((5, 2), (Object.maxRows, Object.maxColumns));
+
+        m_nodes["A"].ToggleCollapse();
+        Panel.UpdateRows();
+        Panel.Layout();
+
+        Assert.Equal("A 0 B 1 B1 2", RowNumbers(new[] { "A", "B", "B1" }.Select(Node)));
+        Assert.Equal("A1 1 A1x 2 A2 3", RowNumbers(new[] { "A1", "A1x", "A2" }.Select(Node)));
+        Assert.Equal("A B B1", string.Join(" ", Enumerable.Range(0, 3).Select(r => Object.CheckRootRows(r)!.Mesh!.Name)));
+        Assert.Equal("A B .B1", ShownRows());
+        Assert.Equal(2, Object.maxRows);
+        // The rows are still sized for two levels, the least they are ever sized for.
+        Assert.Equal(2f, MeshObject.biggestIndet);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(6)]
+    [InlineData(40)]
+    public void NoNodeShowsOnARowBeyondTheEndsOfTheList(int row) => Assert.Null(Object.CheckRootRows(row));
+
+    [Fact]
+    public void AMoveUnderAFoldedNodeHidesTheRowsOfItsSubtreeAndAMoveOutShowsThemAgain()
+    {
+        Object a1 = m_nodes["A1"], b = m_nodes["B"];
+        b.ToggleCollapse();
+        a1.SetParent(b, -1);
+        Assert.False(a1.UI!.gameObject.activeSelf || m_nodes["A1x"].UI!.gameObject.activeSelf);
+
+        a1.SetParent(Object.root, 0);
+        Panel.UpdateRows();
+        Panel.Layout();
+        Assert.Equal("A1 .A1x A .A2 B", ShownRows());
+    }
+
+    [Fact]
+    public void HidingHidesAndDeselectsTheWholeSubtreeAndToggleWaitsForAShownParent()
+    {
+        foreach (string name in new[] { "A", "A1x", "B" }) RuntimeMesh.SelectMesh(Slot(name), false, false);
+        Object a = m_nodes["A"], a1 = m_nodes["A1"];
+
+        a1.ToggleEnable();
+        Assert.False(a1.Enabled || m_nodes["A1x"].Enabled || m_nodes["A1x"].Mesh!.gameObject.activeInHierarchy);
+        // The selection keeps its active mesh (A, the first) last.
+        Assert.Equal("B A", SelectedNames());
+        Assert.Equal("A B", Highlighted());
+        Assert.Equal(0.3f, TitleAlpha("A1x"));
+
+        a.ToggleEnable();
+        m_nodes["A2"].ToggleEnable();
+        Assert.False(m_nodes["A2"].Enabled);
+        Assert.Equal("B", SelectedNames());
+
+        a.ToggleEnable();
+        Assert.True(Object.GetAllObjects().All(n => n.Enabled && n.Mesh!.gameObject.activeInHierarchy));
+        Assert.Equal(1f, TitleAlpha("A1x"));
+    }
+
+    float TitleAlpha(string name) =>
+        m_nodes[name].UI!.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.color.a;
+
+    [Fact]
+    public void ARemovedSubtreeComesBackAtItsIdsWithNewRowsShowingItsFoldedAndHiddenNodes()
+    {
+        Object a = m_nodes["A"], a1 = m_nodes["A1"];
+        int[] ids = new[] { "A", "A1", "A2", "A1x" }.Select(Slot).ToArray();
+        a1.ToggleCollapse();
+        m_nodes["A2"].ToggleEnable();
+        MeshObject oldRow = a.UI!;
+        var ops = new List<Operation>();
+
+        Core.meshes.RemoveMesh(a.Mesh!.index, false, ops);
+        Assert.True(ids.All(id => Core.meshes.meshes.IsEmpty(id)));
+        Assert.Equal("B .B1", ShownRows());
+        Backend.Step();
+        Assert.True(oldRow.IsDestroyed);
+
+        ops[^1].Undo();
+        Panel.UpdateRows();
+        Panel.Layout();
+        Assert.Equal(ids, new[] { "A", "A1", "A2", "A1x" }.Select(n => Core.meshes.meshes.IndexOf(m_nodes[n].Mesh!)).ToArray());
+        Assert.Equal("A .A1 .A2 B .B1", ShownRows());
+        Assert.True(a1.UI!.Collapsed && !m_nodes["A1x"].UI!.gameObject.activeSelf);
+        Assert.False(m_nodes["A2"].UI!.Enabled);
+        Assert.Equal(0.3f, TitleAlpha("A2"));
+        Assert.Empty(Reported());
+    }
+
+    [Fact]
+    public void RenamingAMeshRenamesItsRow()
+    {
+        m_nodes["B1"].Mesh!.Name = "Wheel";
+        Assert.Equal("Wheel", m_nodes["B1"].UI!.Title);
     }
 }

@@ -51,12 +51,4 @@ public abstract class PanelWorld : EditorWorld
         (panel ?? Panel).inputs.Add(widget);
         return widget;
     }
-
-    /// <summary>Presses at a point, moves through the others one frame each, and releases at the last.</summary>
-    protected void Gesture(params Vec2[] points)
-    {
-        PressAt(points[0]);
-        for (int i = 1; i < points.Length; i++) DragTo(points[i]);
-        ReleaseAt(points[^1]);
-    }
 }
