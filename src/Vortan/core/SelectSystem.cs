@@ -88,15 +88,30 @@ public class SelectSystem : SystemEvent
     /// <summary>Applies the pending tap to the set of the current mode.</summary>
     public void DoSelection(bool selectLast) => TapSet?.DoSelection(selectLast);
 
+    /// <summary>
+    /// A mode switch. Entering Edit or Texture mode from Object mode converts the active mesh's
+    /// selection from the geometry mode it was left in; between Edit and Texture mode the selection
+    /// already is in the current geometry mode and stays as it is. The record is made before the
+    /// conversion, so that it can keep what the conversion changes, and pushed after it.
+    /// </summary>
     public void ModeChanged(Mode mode, Mode oldMode)
     {
         RuntimeMesh? active = ActiveMesh;
         if (active == null) return;
+        // A recorded switch keeps the element selection its conversion changes, and the mode the mesh remembers.
+        using var keep = canModeChanged ? Vortan.SelectionKeep.Open(true) : default;
+        global::ModeChanged? record = null;
+        if (canModeChanged)
+        {
+            record = new global::ModeChanged(mode, oldMode);
+            record.KeepBefore(active, GeometryPanel.GeometryMode);
+        }
+        else canModeChanged = true;
         var meshes = CoreSystem.Instance.meshes.meshes;
         if (mode != Mode.Object)
         {
             foreach (int id in selectedMeshes.m_selected) meshes[id]?.SelectRenderMesh(0);
-            selectedMeshes.ChangeSelectModeTo(GeometryPanel.GeometryMode);
+            if (oldMode == Mode.Object) selectedMeshes.ChangeSelectModeTo(GeometryPanel.GeometryMode);
             DuplicateDelete.SetCanDeleteDuplicate(active.selectedVerts.Count > 0);
         }
         else
@@ -105,8 +120,7 @@ public class SelectSystem : SystemEvent
             active.mode = GeometryPanel.GeometryMode;
             DuplicateDelete.SetCanDeleteDuplicate(true);
         }
-        if (canModeChanged) CoreSystem.Instance.UndoSystem.AddDoOperation(new global::ModeChanged(mode, oldMode), true, true, -1);
-        else canModeChanged = true;
+        if (record != null) CoreSystem.Instance.UndoSystem.AddDoOperation(record, true, true, -1);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
 
@@ -120,6 +134,7 @@ public class SelectSystem : SystemEvent
         if (ModeKnob.Mode == Mode.Object) return;
         RuntimeMesh? active = ActiveMesh;
         if (active == null) return;
+        using var keep = canGeometryModeChanged ? Vortan.SelectionKeep.Open() : default;
         // Built before the conversion, so it sees the bookkeeping of the old mode.
         if (canGeometryModeChanged)
             CoreSystem.Instance.UndoSystem.AddDoOperation(new GeometryModeChange(active, geometryMode, oldGeometryMode), true, true, -1);

@@ -27,6 +27,7 @@ public static class Statics
         SelectionSettings.ResetStatics();
         Vortan.RuntimeSelection.ResetStatics();
         Vortan.SelectedMeshes.ResetStatics();
+        Vortan.SelectionKeep.ResetStatics();
         Vortan.Vertices.ResetStatics();
         Vortan.Edges.ResetStatics();
         GeometryPanel.ResetStatics();

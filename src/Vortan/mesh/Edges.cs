@@ -53,9 +53,11 @@ namespace Vortan
         {
             Edge edge = edges[index];
             if (edge is null) return;
+            // Made while the edge is still listed at its ends, so that it keeps its places there.
+            EdgeAddOperation? record = ops == null ? null : new EdgeAddOperation(false, mesh, index, edge);
             edgesLookup.RemoveValue(edge.a, index);
             edgesLookup.RemoveValue(edge.b, index);
-            ops?.Add(new EdgeAddOperation(false, mesh, index, edge));
+            if (record != null) ops!.Add(record);
             edges.RemoveAt(index);
         }
 

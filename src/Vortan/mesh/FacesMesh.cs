@@ -180,7 +180,8 @@ namespace Vortan
                 Face? face = mesh.faces.faces.GetFace(active);
                 if (face is not null) ColorFace(active, face, DecodeSelection(2));
             }
-            colors.UpdateElementsData(this);
+            // An overlay waiting for its rebuild has other render vertices than its engine mesh: the rebuild uploads.
+            if (!isDirty) colors.UpdateElementsData(this);
         }
 
         void ColorFace(int id, Face face, Color8 color)

@@ -137,7 +137,8 @@ namespace Vortan
             foreach (int id in ids) colors.SetElementData(this, id, DecodeSelection(isMember(id) ? 1 : 0));
             if (selected.Count > 0 && active != -1 && (indices == null || indices.Contains(active)))
                 colors.SetElementData(this, active, DecodeSelection(2));
-            colors.UpdateElementsData(this);
+            // An overlay waiting for its rebuild has other render vertices than its engine mesh: the rebuild uploads.
+            if (!isDirty) colors.UpdateElementsData(this);
         }
     }
 }

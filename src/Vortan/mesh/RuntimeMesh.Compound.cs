@@ -10,6 +10,10 @@ namespace Vortan
     {
         /// <summary>A face over mesh-local positions in ring order, with the face normal and planar uvs.</summary>
         public int AddFaceWithEdges(List<Vec3> points, bool quads, bool select, bool active, int index, List<Operation>? ops)
+            => AddFaceWithEdges(PolygonCorners(points, quads), quads, select, active, false, index, ops);
+
+        /// <summary>The corners of a face over positions: the face normal and planar uvs.</summary>
+        internal static List<Vertex> PolygonCorners(List<Vec3> points, bool quads)
         {
             Vec3 normal = RuntimeMath.GetFaceNormal(points, quads);
             Vec3 centre = Vec3.zero;
@@ -21,7 +25,7 @@ namespace Vortan
                 Vec2 uv = RuntimeMath.ProjectOnXY(p, centre, normal);
                 verts.Add(new Vertex(p, normal, new Vec2((uv.x + 1f) / 2f, (uv.y + 1f) / 2f)));
             }
-            return AddFaceWithEdges(verts, quads, select, active, false, index, ops);
+            return verts;
         }
 
         /// <summary>
@@ -91,12 +95,15 @@ namespace Vortan
             return new[] { first, second };
         }
 
+        /// <summary>The uvs of a quad's corners a, b, c, d.</summary>
+        internal static readonly Vec2[] QuadUVs = { new Vec2(0, 0), new Vec2(0, 1), new Vec2(1, 1), new Vec2(1, 0) };
+
         static void QuadCorners(Vec3 a, Vec3 b, Vec3 c, Vec3 d, out Vertex va, out Vertex vb, out Vertex vc, out Vertex vd)
         {
-            va = new Vertex(a, Vec3.up, new Vec2(0, 0));
-            vb = new Vertex(b, Vec3.up, new Vec2(0, 1));
-            vc = new Vertex(c, Vec3.up, new Vec2(1, 1));
-            vd = new Vertex(d, Vec3.up, new Vec2(1, 0));
+            va = new Vertex(a, Vec3.up, QuadUVs[0]);
+            vb = new Vertex(b, Vec3.up, QuadUVs[1]);
+            vc = new Vertex(c, Vec3.up, QuadUVs[2]);
+            vd = new Vertex(d, Vec3.up, QuadUVs[3]);
         }
 
         /// <summary>A face over live points, with planar-projected uvs and the normal of the ring.</summary>

@@ -83,41 +83,120 @@ namespace Vortan
             return CoreSystem.Instance.meshes.AddMesh(mesh, false, false, ops);
         }
 
-        static void Quad(RuntimeMesh mesh, Vec3 a, Vec3 b, Vec3 c, Vec3 d) => mesh.AddQuadFaceWithEdges(a, b, c, d, false, false, -1, null);
+        /// <summary>
+        /// Builds a shape from its points by index: each point is made once, when a face first uses
+        /// it, and every face names its points, so points closer together than the welding distance
+        /// (a tiny shape, the rings of a small sphere near its poles) stay apart. Faces get their
+        /// corners, normals, uvs and edges as the compound face adds give them.
+        /// </summary>
+        sealed class ShapeBuilder
+        {
+            readonly RuntimeMesh m_mesh;
+            readonly List<Vec3> m_at = new List<Vec3>();
+            readonly List<int> m_point = new List<int>();
 
-        static void Polygon(RuntimeMesh mesh, List<Vec3> points) => mesh.AddFaceWithEdges(points, false, false, false, -1, null);
+            public ShapeBuilder(RuntimeMesh mesh) => m_mesh = mesh;
+
+            /// <summary>A point of the shape, made in the mesh when a face first uses it.</summary>
+            public int Slot(Vec3 position)
+            {
+                m_at.Add(position);
+                m_point.Add(-1);
+                return m_at.Count - 1;
+            }
+
+            public Vec3 At(int slot) => m_at[slot];
+
+            List<int> Ring(IReadOnlyList<int> slots)
+            {
+                var ring = new List<int>(slots.Count);
+                foreach (int s in slots)
+                {
+                    if (m_point[s] == -1) m_point[s] = m_mesh.AddPointVertex(m_at[s], null, false, false, -1, null);
+                    ring.Add(m_point[s]);
+                }
+                return ring;
+            }
+
+            List<Vec3> Positions(IReadOnlyList<int> slots)
+            {
+                var positions = new List<Vec3>(slots.Count);
+                foreach (int s in slots) positions.Add(m_at[s]);
+                return positions;
+            }
+
+            /// <summary>A quad a, b, c, d with their common normal and the uvs (0,0), (0,1), (1,1), (1,0).</summary>
+            public void Quad(int a, int b, int c, int d)
+            {
+                var slots = new[] { a, b, c, d };
+                Vec3 normal = RuntimeMath.Normal(Positions(slots));
+                var normals = new List<Vec3> { normal, normal, normal, normal };
+                m_mesh.AppendFaceToPointVertices(Ring(slots), new List<Vec2>(RuntimeMesh.QuadUVs), normals, true, false, false, -1, null);
+            }
+
+            /// <summary>A fan-triangulated polygon with the face normal and planar uvs.</summary>
+            public void Polygon(IReadOnlyList<int> slots)
+            {
+                List<Vertex> corners = RuntimeMesh.PolygonCorners(Positions(slots), false);
+                m_mesh.AppendFaceToPointVertices(Ring(slots), corners.ConvertAll(v => v.UV), corners.ConvertAll(v => v.Normal), false, false, false, -1, null);
+            }
+        }
 
         static void CreateCube(RuntimeMesh mesh, float length)
         {
-            Vec3 k0 = new Vec3(0.5f, 0.5f, -0.5f) * length;
-            Vec3 k1 = new Vec3(0.5f, -0.5f, -0.5f) * length;
-            Vec3 k2 = new Vec3(0.5f, 0.5f, 0.5f) * length;
-            Vec3 k3 = new Vec3(0.5f, -0.5f, 0.5f) * length;
-            Vec3 k4 = new Vec3(-0.5f, 0.5f, -0.5f) * length;
-            Vec3 k5 = new Vec3(-0.5f, -0.5f, -0.5f) * length;
-            Vec3 k6 = new Vec3(-0.5f, 0.5f, 0.5f) * length;
-            Vec3 k7 = new Vec3(-0.5f, -0.5f, 0.5f) * length;
-            Quad(mesh, k0, k4, k6, k2);
-            Quad(mesh, k3, k2, k6, k7);
-            Quad(mesh, k7, k6, k4, k5);
-            Quad(mesh, k5, k1, k3, k7);
-            Quad(mesh, k1, k0, k2, k3);
-            Quad(mesh, k5, k4, k0, k1);
+            var shape = new ShapeBuilder(mesh);
+            int k0 = shape.Slot(new Vec3(0.5f, 0.5f, -0.5f) * length);
+            int k1 = shape.Slot(new Vec3(0.5f, -0.5f, -0.5f) * length);
+            int k2 = shape.Slot(new Vec3(0.5f, 0.5f, 0.5f) * length);
+            int k3 = shape.Slot(new Vec3(0.5f, -0.5f, 0.5f) * length);
+            int k4 = shape.Slot(new Vec3(-0.5f, 0.5f, -0.5f) * length);
+            int k5 = shape.Slot(new Vec3(-0.5f, -0.5f, -0.5f) * length);
+            int k6 = shape.Slot(new Vec3(-0.5f, 0.5f, 0.5f) * length);
+            int k7 = shape.Slot(new Vec3(-0.5f, -0.5f, 0.5f) * length);
+            shape.Quad(k0, k4, k6, k2);
+            shape.Quad(k3, k2, k6, k7);
+            shape.Quad(k7, k6, k4, k5);
+            shape.Quad(k5, k1, k3, k7);
+            shape.Quad(k1, k0, k2, k3);
+            shape.Quad(k5, k4, k0, k1);
         }
 
         static void CreatePlane(RuntimeMesh mesh, float width, float height, int xSub, int ySub)
         {
             if (xSub <= 0 || ySub <= 0) return;
-            Vec3 Grid(int i, int j) => new Vec3(width / xSub * j - width * 0.5f, 0f, height / ySub * i - height * 0.5f);
+            var shape = new ShapeBuilder(mesh);
+            var grid = new int[ySub + 1, xSub + 1];
+            for (int i = 0; i <= ySub; i++)
+                for (int j = 0; j <= xSub; j++)
+                    grid[i, j] = shape.Slot(new Vec3(width / xSub * j - width * 0.5f, 0f, height / ySub * i - height * 0.5f));
             for (int i = 0; i < ySub; i++)
             {
                 for (int j = 0; j < xSub; j++)
                 {
-                    var corners = new List<Vec3> { Grid(i, j), Grid(i, j + 1), Grid(i + 1, j + 1), Grid(i + 1, j) };
-                    Vec3[] s = RuntimeMath.SortPoints(corners, SortMethod.CounterClockwise);
-                    Quad(mesh, s[0], s[1], s[2], s[3]);
+                    var cell = new List<int> { grid[i, j], grid[i, j + 1], grid[i + 1, j + 1], grid[i + 1, j] };
+                    List<int> s = SortedSlots(shape, cell);
+                    shape.Quad(s[0], s[1], s[2], s[3]);
                 }
             }
+        }
+
+        /// <summary>The slots of a cell in the order that sorting their positions counter-clockwise gives.</summary>
+        static List<int> SortedSlots(ShapeBuilder shape, List<int> cell)
+        {
+            Vec3[] sorted = RuntimeMath.SortPoints(cell.ConvertAll(shape.At), SortMethod.CounterClockwise);
+            var result = new List<int>(sorted.Length);
+            var used = new bool[cell.Count];
+            foreach (Vec3 position in sorted)
+            {
+                for (int k = 0; k < cell.Count; k++)
+                {
+                    if (used[k] || !shape.At(cell[k]).Equals(position)) continue;
+                    used[k] = true;
+                    result.Add(cell[k]);
+                    break;
+                }
+            }
+            return result;
         }
 
         static void CreateCircle(RuntimeMesh mesh, float radius, int segments)
@@ -135,62 +214,64 @@ namespace Vortan
         static void CreateCylinder(RuntimeMesh mesh, float radius, float height, int hSegments, int vSegments)
         {
             if (hSegments <= 0 || vSegments <= 0) return;
-            var rings = new List<Vec3[]>(vSegments + 1);
+            var shape = new ShapeBuilder(mesh);
+            var rings = new List<int[]>(vSegments + 1);
             for (int r = 0; r <= vSegments; r++)
             {
-                var ring = new Vec3[hSegments];
+                var ring = new int[hSegments];
                 for (int j = 0; j < hSegments; j++)
                 {
                     float angle = TwoPi / hSegments * j;
-                    ring[j] = new Vec3(MathF.Cos(angle) * radius, height * 0.5f - height / vSegments * r, MathF.Sin(angle) * radius);
+                    ring[j] = shape.Slot(new Vec3(MathF.Cos(angle) * radius, height * 0.5f - height / vSegments * r, MathF.Sin(angle) * radius));
                 }
                 rings.Add(ring);
             }
             bool caps = hSegments >= 4;
             if (caps)
             {
-                var top = new List<Vec3>(rings[0]);
+                var top = new List<int>(rings[0]);
                 top.Reverse();
-                Polygon(mesh, top);
+                shape.Polygon(top);
             }
             for (int r = 0; r < vSegments; r++)
             {
-                Vec3[] upper = rings[r], lower = rings[r + 1];
-                for (int j = 0; j < hSegments - 1; j++) Quad(mesh, lower[j], upper[j], upper[j + 1], lower[j + 1]);
-                Quad(mesh, lower[hSegments - 1], upper[hSegments - 1], upper[0], lower[0]);
+                int[] upper = rings[r], lower = rings[r + 1];
+                for (int j = 0; j < hSegments - 1; j++) shape.Quad(lower[j], upper[j], upper[j + 1], lower[j + 1]);
+                shape.Quad(lower[hSegments - 1], upper[hSegments - 1], upper[0], lower[0]);
             }
-            if (caps) Polygon(mesh, new List<Vec3>(rings[vSegments]));
+            if (caps) shape.Polygon(rings[vSegments]);
         }
 
         static void CreateSphere(RuntimeMesh mesh, float radius, int rings, int segments)
         {
             if (rings < 2 || segments <= 0) return;
-            var latitudes = new List<Vec3[]>(rings - 1);
+            var shape = new ShapeBuilder(mesh);
+            int north = shape.Slot(new Vec3(0f, radius, 0f));
+            var latitudes = new List<int[]>(rings - 1);
             for (int k = 1; k < rings; k++)
             {
                 float phi = HalfPi - Pi / rings * k;
-                var ring = new Vec3[segments];
+                var ring = new int[segments];
                 for (int j = 0; j < segments; j++)
                 {
                     float theta = TwoPi / segments * j;
-                    ring[j] = new Vec3(MathF.Cos(phi) * radius * MathF.Cos(theta), MathF.Sin(phi) * radius, MathF.Cos(phi) * radius * MathF.Sin(theta));
+                    ring[j] = shape.Slot(new Vec3(MathF.Cos(phi) * radius * MathF.Cos(theta), MathF.Sin(phi) * radius, MathF.Cos(phi) * radius * MathF.Sin(theta)));
                 }
                 latitudes.Add(ring);
             }
+            int south = shape.Slot(new Vec3(0f, -radius, 0f));
             int n = segments;
-            Vec3[] t = latitudes[0], b = latitudes[latitudes.Count - 1];
-            var north = new Vec3(0f, radius, 0f);
-            for (int j = 0; j < n - 1; j++) Polygon(mesh, new List<Vec3> { north, t[j + 1], t[j] });
-            Polygon(mesh, new List<Vec3> { north, t[0], t[n - 1] });
+            int[] t = latitudes[0], b = latitudes[latitudes.Count - 1];
+            for (int j = 0; j < n - 1; j++) shape.Polygon(new[] { north, t[j + 1], t[j] });
+            shape.Polygon(new[] { north, t[0], t[n - 1] });
             for (int r = 0; r + 1 < latitudes.Count; r++)
             {
-                Vec3[] u = latitudes[r], l = latitudes[r + 1];
-                for (int j = 0; j < n - 1; j++) Quad(mesh, l[j], u[j], u[j + 1], l[j + 1]);
-                Quad(mesh, l[n - 1], u[n - 1], u[0], l[0]);
+                int[] u = latitudes[r], l = latitudes[r + 1];
+                for (int j = 0; j < n - 1; j++) shape.Quad(l[j], u[j], u[j + 1], l[j + 1]);
+                shape.Quad(l[n - 1], u[n - 1], u[0], l[0]);
             }
-            var south = new Vec3(0f, -radius, 0f);
-            for (int j = 0; j < n - 1; j++) Polygon(mesh, new List<Vec3> { south, b[j], b[j + 1] });
-            Polygon(mesh, new List<Vec3> { south, b[n - 1], b[0] });
+            for (int j = 0; j < n - 1; j++) shape.Polygon(new[] { south, b[j], b[j + 1] });
+            shape.Polygon(new[] { south, b[n - 1], b[0] });
         }
     }
 }

@@ -96,9 +96,10 @@ namespace Vortan
             int point = pointVerticesLookup.Get(index);
             if (point == -1) return;
             PointVertex pv = pointVertices[point];
+            int place = pv?.vertexIndicies.IndexOf(index) ?? -1;
             pv?.RemoveVertex(index);
             pointVerticesLookup.Remove(index);
-            ops?.Add(new VertexAddOperation(false, mesh, index, point));
+            ops?.Add(new VertexAddOperation(false, mesh, index, point) { Place = place });
             vertices.RemoveAt(index);
         }
 
@@ -182,8 +183,9 @@ namespace Vortan
         /// <summary>
         /// Transforms point vertices (all when indices is none) and their corners by a matrix, given in
         /// mesh space when local, else in world space. With autoNormals the faces around the points
-        /// get new corner normals. Refreshes the changed channels for those points even when nothing
-        /// moved; records nothing. Returns whether any point moved.
+        /// that moved get new corner normals; a face none of whose points moved keeps the normals it
+        /// has, which need not be generated ones (a file's). Refreshes the changed channels for the
+        /// points even when nothing moved; records nothing. Returns whether any point moved.
         /// </summary>
         public static bool TranslateVertices(RuntimeMesh mesh, bool local, Mat4 translation, bool autoNormals, List<int>? indices)
         {
@@ -195,7 +197,7 @@ namespace Vortan
             }
             Vertices store = mesh.vertices;
             List<int> ids = indices ?? store.pointVertices.GetIndices();
-            bool moved = false;
+            var moved = new List<int>();
             foreach (int id in ids)
             {
                 PointVertex point = store.pointVertices[id];
@@ -203,34 +205,38 @@ namespace Vortan
                 Vec3 p = point.m_position;
                 Vec3 q = m.MultiplyPoint3x4(p);
                 point.Position(mesh, q);
-                if (q != p) moved = true;
+                // Any change counts, also one below the equality distance: a drag that changed a
+                // position is recorded, so that undo can give it back.
+                if (!q.Equals(p)) moved.Add(id);
             }
-            AfterMove(mesh, ids, autoNormals);
-            return moved;
+            AfterMove(mesh, ids, autoNormals ? moved : null);
+            return moved.Count > 0;
         }
 
         /// <summary>
         /// Puts point vertices (and their corners) at given mesh-local positions, position k for
-        /// indices[k]; used where a transform cannot be taken back by its inverse. Refreshes and
-        /// renormals as TranslateVertices does; records nothing.
+        /// indices[k]. Refreshes, and with autoNormals renormals, as TranslateVertices does; records nothing.
         /// </summary>
         public static void SetPositions(RuntimeMesh mesh, List<int> indices, List<Vec3> positions, bool autoNormals)
         {
             Vertices store = mesh.vertices;
             int n = System.Math.Min(indices.Count, positions.Count);
             for (int k = 0; k < n; k++) store.pointVertices[indices[k]]?.Position(mesh, positions[k]);
-            AfterMove(mesh, indices, autoNormals);
+            AfterMove(mesh, indices, autoNormals ? indices : null);
         }
 
-        /// <summary>New corner normals around the moved points, the moved channels refreshed, the selection's group centres kept on their points.</summary>
-        static void AfterMove(RuntimeMesh mesh, List<int> ids, bool autoNormals)
+        /// <summary>
+        /// New corner normals around the points to renormal (none: the normals stay), the moved
+        /// channels of the points refreshed, the selection's group centres kept on their points.
+        /// </summary>
+        internal static void AfterMove(RuntimeMesh mesh, List<int> ids, List<int>? renormal)
         {
             RuntimeSelection.RefreshGroupCentres(mesh);
             var scope = new RefreshIndices(ElementsType.Vertices, ids);
-            if (autoNormals)
+            if (renormal != null)
             {
                 Lookup facesLookup = mesh.faces.facesLookup;
-                foreach (int id in ids)
+                foreach (int id in renormal)
                 {
                     if (!facesLookup.ContainsKey(id)) continue;
                     foreach (int face in facesLookup.Get(id)!) mesh.faces.faces[face]?.GenerateAutoNormals(mesh);

@@ -1,11 +1,45 @@
+using System.Collections.Generic;
 using Vortan;
 
 // Records of single element adds and removals. Each is built right after its add or right before
 // its removal, so it can read the element from the store. Replay goes through the mesh's
 // non-cascading mutators at the recorded id with no record list: a package holds one record per
-// element its change touched, and replays them one by one.
+// element its change touched, and replays them one by one. A removal record also keeps the places
+// its element held in the lists of its points (a point's corners, the edges and faces at a point),
+// since adding puts it last there: undo puts it back in its place, so that what is summed or
+// walked in list order (a point's normal, the faces at a point) comes out as before.
 
-/// <summary>Adding (Add true) or removing one corner vertex.</summary>
+/// <summary>Where an id stands in a list of ids, and putting it back there.</summary>
+static class ListPlaces
+{
+    /// <summary>The positions of every occurrence of the id, ascending; empty for no list.</summary>
+    public static List<int> Of(List<int>? list, int id)
+    {
+        var places = new List<int>();
+        if (list == null) return places;
+        for (int i = 0; i < list.Count; i++) if (list[i] == id) places.Add(i);
+        return places;
+    }
+
+    /// <summary>Moves the occurrences of the id (added at the end) to the recorded positions.</summary>
+    public static void PutBack(List<int>? list, int id, List<int> places)
+    {
+        if (list == null || places.Count == 0) return;
+        int count = 0;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] == id) { list.RemoveAt(i); count++; }
+        for (int k = 0; k < places.Count && k < count; k++) list.Insert(System.Math.Min(places[k], list.Count), id);
+        for (int k = places.Count; k < count; k++) list.Add(id);
+    }
+
+    public static List<int>? At(Lookup lookup, int key) => lookup.ContainsKey(key) ? lookup.Get(key) : null;
+}
+
+/// <summary>
+/// Adding (Add true) or removing one corner vertex. Keeps the corner's values as they are stored,
+/// its normal unnormalised: a normal from a file need not have unit length, and coming back it must
+/// be the one it was.
+/// </summary>
 public class VertexAddOperation : Operation
 {
     public RuntimeMesh RunMesh;
@@ -13,25 +47,46 @@ public class VertexAddOperation : Operation
     public int Index;
     public int PointVertex;
     public bool Add;
+    /// <summary>The corner's place in its point's corner list before its removal; -1 when unknown.</summary>
+    public int Place = -1;
 
     public VertexAddOperation(bool add, RuntimeMesh mesh, int index, int pointVertex, Vertex? vertex = null)
         : base(OperationType.VertexAdd)
     {
         RunMesh = mesh;
-        Vertex = vertex ?? mesh.vertices.vertices[index];
+        Vertex = vertex ?? Stored(mesh, index);
         Index = index;
         PointVertex = pointVertex;
         Add = add;
+    }
+
+    static Vertex Stored(RuntimeMesh mesh, int index)
+    {
+        VerticesData columns = mesh.vertices.vertices;
+        Vertex vertex = columns[index];
+        if (columns.normals.IsAvailable(index) && !columns.normals.IsEmpty(index)) vertex.Normal = columns.normals.List[index];
+        return vertex;
     }
 
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
     public override void Redo() { if (Add) BringBack(); else TakeAway(); }
 
     void TakeAway() => RunMesh.RemoveVertex(Index, null);
-    void BringBack() => RunMesh.AddVertexToPoint(Vertex.Normal, Vertex.UV, PointVertex, Index, null);
+
+    void BringBack()
+    {
+        int corner = RunMesh.AddVertexToPoint(Vertex.Normal, Vertex.UV, PointVertex, Index, null);
+        if (corner == -1) return;
+        // Adding normalises the normal; the stored one goes back as it was.
+        RunMesh.vertices.vertices.normals.Set(corner, Vertex.Normal);
+        if (Place != -1) ListPlaces.PutBack(RunMesh.vertices.pointVertices.List[PointVertex]?.vertexIndicies, corner, new List<int> { Place });
+    }
 }
 
-/// <summary>Adding or removing one point vertex; keeps the point object itself.</summary>
+/// <summary>
+/// Adding or removing one point vertex. Keeps a copy of the point as it is when the record is
+/// made: the live point may move later, and a replay must give back the point of this moment.
+/// </summary>
 public class PointVertexAddOperation : Operation
 {
     public RuntimeMesh RunMesh;
@@ -43,7 +98,8 @@ public class PointVertexAddOperation : Operation
         : base(OperationType.PointVertexAdd)
     {
         RunMesh = mesh;
-        Vertex = vertex ?? mesh.vertices.pointVertices[index];
+        PointVertex? point = vertex ?? mesh.vertices.pointVertices[index];
+        Vertex = point == null ? new PointVertex(Vec3.zero) : new PointVertex(point.m_position, point.vertexIndicies);
         Index = index;
         Add = add;
     }
@@ -62,21 +118,36 @@ public class EdgeAddOperation : Operation
     public Edge Edg;
     public int Index;
     public bool Add;
+    /// <summary>A removal record's places of the edge in the edge lists of its two ends, taken while it is still listed.</summary>
+    public List<int> PlacesAtA, PlacesAtB;
 
     public EdgeAddOperation(bool add, RuntimeMesh mesh, int index, Edge? edge = null)
         : base(OperationType.EdgeAdd)
     {
         RunMesh = mesh;
-        Edg = edge ?? mesh.edges.edges[index];
+        Edge? stored = edge ?? mesh.edges.edges[index];
+        Edg = stored!;
         Index = index;
         Add = add;
+        Lookup lookup = mesh.edges.edgesLookup;
+        bool listed = !add && stored is not null;
+        PlacesAtA = listed ? ListPlaces.Of(ListPlaces.At(lookup, stored!.a), index) : new List<int>();
+        // An edge from a point to itself is listed twice in the one list, and both places are in PlacesAtA.
+        PlacesAtB = listed && stored!.b != stored.a ? ListPlaces.Of(ListPlaces.At(lookup, stored.b), index) : new List<int>();
     }
 
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
     public override void Redo() { if (Add) BringBack(); else TakeAway(); }
 
     void TakeAway() => RunMesh.RemoveEdgeOnly(Index, null);
-    void BringBack() => RunMesh.AppendEdge(Edg, false, false, Index, null);
+
+    void BringBack()
+    {
+        if (RunMesh.AppendEdge(Edg, false, false, Index, null) != Index) return;
+        Lookup lookup = RunMesh.edges.edgesLookup;
+        ListPlaces.PutBack(ListPlaces.At(lookup, Edg.a), Index, PlacesAtA);
+        ListPlaces.PutBack(ListPlaces.At(lookup, Edg.b), Index, PlacesAtB);
+    }
 }
 
 /// <summary>
@@ -90,6 +161,8 @@ public class FaceAddOperation : Operation
     public Vertex[] Vertices;
     public int Index;
     public bool Add;
+    /// <summary>A removal record's places of the face in the face list of each distinct point of its ring.</summary>
+    public Dictionary<int, List<int>> Places = new Dictionary<int, List<int>>();
 
     public FaceAddOperation(bool add, RuntimeMesh mesh, int index, Face? face = null, Vertex[]? vertices = null)
         : base(OperationType.FaceAdd)
@@ -104,11 +177,19 @@ public class FaceAddOperation : Operation
         Vertices = vertices;
         Index = index;
         Add = add;
+        if (!add)
+            foreach (int p in Fac.pointVertices)
+                if (!Places.ContainsKey(p)) Places[p] = ListPlaces.Of(ListPlaces.At(mesh.faces.facesLookup, p), index);
     }
 
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
     public override void Redo() { if (Add) BringBack(); else TakeAway(); }
 
     void TakeAway() => RunMesh.RemoveFaceOnly(Index, false, null);
-    void BringBack() => RunMesh.AppendFace(Fac, false, false, Index, null);
+
+    void BringBack()
+    {
+        if (RunMesh.AppendFace(Fac, false, false, Index, null) != Index) return;
+        foreach (var (point, places) in Places) ListPlaces.PutBack(ListPlaces.At(RunMesh.faces.facesLookup, point), Index, places);
+    }
 }

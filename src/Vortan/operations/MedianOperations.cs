@@ -1,10 +1,12 @@
 using Vortan;
 
-/// <summary>A shift of a mesh's selection median (mesh-local).</summary>
+/// <summary>A shift of a mesh's selection median (mesh-local); with the medians before and after, those are given back.</summary>
 public class MedianChanged : Operation
 {
     public Vec3 Delta;
     public RuntimeMesh Mesh;
+    public Vec3? Old;
+    public Vec3? New;
 
     public MedianChanged(RuntimeMesh mesh, Vec3 delta) : base(OperationType.MedianChanged)
     {
@@ -12,33 +14,49 @@ public class MedianChanged : Operation
         Delta = delta;
     }
 
-    public override void Undo() => Apply(-Delta);
-    public override void Redo() => Apply(Delta);
-
-    void Apply(Vec3 delta)
+    public MedianChanged Exactly(Vec3 old, Vec3 now)
     {
-        Mesh.Median = Mesh.Median + delta;
+        Old = old;
+        New = now;
+        return this;
+    }
+
+    public override void Undo() => Apply(Old ?? Mesh.Median - Delta);
+    public override void Redo() => Apply(New ?? Mesh.Median + Delta);
+
+    void Apply(Vec3 median)
+    {
+        Mesh.Median = median;
         CoreSystem.Instance.HandlesSystem.SetupTool();
         ManualPanel.UpdateManualPanel();
     }
 }
 
-/// <summary>A shift of the mesh selection's median (world).</summary>
+/// <summary>A shift of the mesh selection's median (world); with the medians before and after, those are given back.</summary>
 public class MeshMedianChanged : Operation
 {
     public Vec3 Delta;
+    public Vec3? Old;
+    public Vec3? New;
 
     public MeshMedianChanged(Vec3 delta) : base(OperationType.MeshMedianChanged)
     {
         Delta = delta;
     }
 
-    public override void Undo() => Apply(-Delta);
-    public override void Redo() => Apply(Delta);
-
-    void Apply(Vec3 delta)
+    public MeshMedianChanged Exactly(Vec3 old, Vec3 now)
     {
-        SelectionSettings.MeshMedian = SelectionSettings.MeshMedian + delta;
+        Old = old;
+        New = now;
+        return this;
+    }
+
+    public override void Undo() => Apply(Old ?? SelectionSettings.MeshMedian - Delta);
+    public override void Redo() => Apply(New ?? SelectionSettings.MeshMedian + Delta);
+
+    void Apply(Vec3 median)
+    {
+        SelectionSettings.MeshMedian = median;
         CoreSystem.Instance.HandlesSystem.SetupTool();
         ManualPanel.UpdateManualPanel();
     }

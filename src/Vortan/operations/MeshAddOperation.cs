@@ -37,5 +37,14 @@ public class MeshAddOperation : Operation
     }
 
     void TakeAway() => CoreSystem.Instance.meshes.RemoveMesh(Index, false, null);
-    void BringBack() => CoreSystem.Instance.meshes.RetrieveMesh(RunMesh, ParentIndex);
+
+    /// <summary>
+    /// The mesh comes back refreshed: the records of its own geometry (a copy's, made in the same
+    /// step) replay while it is hidden, and nothing else refreshes it then.
+    /// </summary>
+    void BringBack()
+    {
+        CoreSystem.Instance.meshes.RetrieveMesh(RunMesh, ParentIndex);
+        RunMesh.Refresh();
+    }
 }

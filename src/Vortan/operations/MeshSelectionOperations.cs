@@ -4,20 +4,27 @@ using Vortan;
 // Undo records of mesh selection changes. A record built with just set replays quietly: its
 // package announces once for all its records.
 
-/// <summary>Selecting (Select) or deselecting one registered mesh, named by its id.</summary>
+/// <summary>
+/// Selecting (Select) or deselecting one registered mesh, named by its id. A deselection keeps the
+/// place the mesh had in the selection order, so that its undo puts it back there.
+/// </summary>
 public class MeshSelectOperation : Operation
 {
     public int RunMesh;
     public bool Just;
     public bool Select;
     public bool PreserveActive;
+    /// <summary>The mesh's place in the selection order before its deselection; -1 when unknown.</summary>
+    public int Place = -1;
 
+    /// <summary>A deselection record built while the mesh is still selected takes its place from the selection.</summary>
     public MeshSelectOperation(bool select, int mesh, bool just, bool preserveActive) : base(OperationType.MeshSelect)
     {
         RunMesh = mesh;
         Just = just;
         Select = select;
         PreserveActive = preserveActive;
+        if (!select && SelectedMeshes.m_Instance != null) Place = SelectedMeshes.m_Instance.m_selected.IndexOf(mesh);
     }
 
     public override void Undo() { if (Select) Deselecting(); else Selecting(); }
@@ -33,7 +40,14 @@ public class MeshSelectOperation : Operation
     void Selecting()
     {
         HierarchyPanel.Instance.Select(RunMesh);
-        RuntimeMesh.SelectMesh(RunMesh, Just, !PreserveActive);
+        SelectedMeshes? selection = SelectedMeshes.m_Instance;
+        bool quiet = Just || (!Select && Place != -1);
+        if (RuntimeMesh.SelectMesh(RunMesh, quiet, !PreserveActive) && !Select && selection != null)
+        {
+            // Selected again as a non-active mesh, it goes back to its place instead of just before the active one.
+            selection.MoveTo(RunMesh, Place);
+            if (quiet && !Just) SelectionSettings.OnSelectionChanged();
+        }
     }
 }
 

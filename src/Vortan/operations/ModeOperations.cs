@@ -1,11 +1,23 @@
 using System.Collections.Generic;
 using Vortan;
 
-/// <summary>A switch between Object, Edit and Texture mode; replayed through the select system without a new record.</summary>
+/// <summary>
+/// A switch between Object, Edit and Texture mode; replayed through the select system without a
+/// new record. Entering Edit or Texture mode from Object mode converts the active mesh's selection
+/// from the geometry mode it was left in: the record keeps what that conversion changed, so that
+/// its undo gives the selection back as it was kept. Entering Object mode makes the mesh remember
+/// the geometry mode; the record keeps the one it remembered before.
+/// </summary>
 public class ModeChanged : Operation
 {
     public Mode From;
     public Mode To;
+    /// <summary>The active mesh when the switch was made; none when there was none.</summary>
+    public RuntimeMesh? Mesh;
+    /// <summary>The geometry mode the mesh remembered before the switch.</summary>
+    public GeometryMode KeptMode;
+    /// <summary>The conversion that entering Edit or Texture mode made, as a geometry-mode record of it.</summary>
+    public GeometryModeChange? Conversion;
 
     public ModeChanged(Mode to, Mode from) : base(OperationType.ModeChange)
     {
@@ -13,7 +25,22 @@ public class ModeChanged : Operation
         From = from;
     }
 
-    public override void Undo() => CoreSystem.Instance.SelectSystem.ChangeModeTo(From, false);
+    /// <summary>Takes the mesh's state before the switch changes it: what the entry into Edit mode will convert, or the mode it remembers.</summary>
+    internal void KeepBefore(RuntimeMesh mesh, GeometryMode current)
+    {
+        Mesh = mesh;
+        KeptMode = mesh.mode;
+        if (From == Mode.Object && To != Mode.Object && mesh.mode != current)
+            Conversion = new GeometryModeChange(mesh, current, mesh.mode);
+    }
+
+    public override void Undo()
+    {
+        CoreSystem.Instance.SelectSystem.ChangeModeTo(From, false);
+        if (Mesh == null) return;
+        Conversion?.UndoConversion();
+        Mesh.mode = KeptMode;
+    }
 
     public override void Redo() => CoreSystem.Instance.SelectSystem.ChangeModeTo(To, false);
 }
@@ -42,8 +69,12 @@ public class GeometryModeChange : Operation
     // The three sets in their order before the switch.
     readonly List<int> vertexOrder, edgeOrder, faceOrder;
 
+    /// <summary>The mesh whose selection was converted.</summary>
+    public RuntimeMesh Mesh;
+
     public GeometryModeChange(RuntimeMesh active, GeometryMode to, GeometryMode from) : base(OperationType.GeometryModeChange)
     {
+        Mesh = active;
         From = from;
         To = to;
         SelectedSharedEdges edges = active.selectedEdges;
@@ -60,6 +91,8 @@ public class GeometryModeChange : Operation
         {
             loneVertices = new List<int>(active.selectedVerts.loneVertices);
             loneEdges = new List<int>(edges.loneEdges);
+            // Empty in Vertex mode; kept so that undo takes out the edges the way up made semi-selected.
+            semiSelectedEdges = new List<int>(edges.semiSelectedEdges);
         }
         activeVertex = active.selectedVerts.m_active;
         activeEdge = edges.m_active;
@@ -74,8 +107,18 @@ public class GeometryModeChange : Operation
     public override void Undo()
     {
         CoreSystem.Instance.SelectSystem.ChangeGeometryModeTo(From, false);
-        RuntimeMesh? mesh = ActiveMesh();
-        if (mesh == null) return;
+        UndoConversion();
+    }
+
+    /// <summary>
+    /// Takes out what the conversion selected and puts back what it dropped, with the counters,
+    /// groups and median that go with them, then the side lists and the order of the sets as they
+    /// were; the geometry mode itself is the caller's.
+    /// </summary>
+    internal void UndoConversion()
+    {
+        RuntimeMesh mesh = Mesh;
+        using var acting = RuntimeSelection.ActOn(mesh);
         switch (From, To)
         {
             case (GeometryMode.Face, GeometryMode.Vertex):
@@ -125,13 +168,6 @@ public class GeometryModeChange : Operation
         var ids = new List<int> { set.m_active };
         if (old != -1) ids.Add(old);
         mesh.Refresh(RefreshElements.Selection, new RefreshIndicesOnly(kind, ids));
-    }
-
-    static RuntimeMesh? ActiveMesh()
-    {
-        SelectedMeshes? meshes = SelectedMeshes.m_Instance;
-        if (meshes == null || meshes.m_active == -1) return null;
-        return CoreSystem.Instance.meshes.meshes[meshes.m_active];
     }
 
     static void Recolour(RuntimeMesh mesh, ElementsType type, List<int> ids) =>

@@ -38,6 +38,9 @@ public class Operation
 {
     public OperationType Type;
 
+    /// <summary>The selection at the start and end of the change, when the change kept it; the history puts it back after a replay.</summary>
+    public Vortan.SelectionKeep? Kept;
+
     public Operation(OperationType type) { Type = type; }
 
     /// <summary>Reverts the change.</summary>

@@ -133,6 +133,7 @@ public class ClearSelectionOperation : Operation
     /// </summary>
     internal static bool Reselect(RuntimeMesh mesh, ElementsType type, List<int> ids)
     {
+        using var acting = RuntimeSelection.ActOn(mesh);
         switch (type)
         {
             case ElementsType.Vertices:

@@ -1,11 +1,16 @@
 using System.Collections.Generic;
 using Vortan;
 
+// Transform records. A record made by a finished drag or edit keeps the values its change
+// overwrote and the values it left, and gives those back exactly; a record built from a change
+// alone (a matrix, a delta) replays it through the inverse and the change itself.
+
 /// <summary>
 /// A move, rotation or scale of point vertices by a matrix (mesh-local with Local, else world).
-/// Undo applies the inverse and regenerates the face normals; a record that was given the
-/// points' positions from before the change (Origins, mesh-local, one per entry of Indices) puts
-/// them back instead, for a matrix whose inverse cannot restore them (a scale by 0).
+/// With Before and After (the points' positions and the normals around them before and after the
+/// change) undo and redo put those back. A record given only the points' positions from before
+/// (Origins, one per entry of Indices) puts those back on undo and regenerates the normals around
+/// them. With neither, undo applies the inverse matrix and regenerates the normals, and redo the matrix.
 /// </summary>
 public class VertexTranslationOperation : Operation
 {
@@ -13,6 +18,8 @@ public class VertexTranslationOperation : Operation
     public bool Local;
     public List<int>? Indices;
     public Mat4 Translation;
+    public PointsState? Before;
+    public PointsState? After;
     public List<Vec3>? Origins;
 
     public VertexTranslationOperation(RuntimeMesh mesh, List<int>? indices, bool local, Mat4 translation)
@@ -25,25 +32,38 @@ public class VertexTranslationOperation : Operation
         Translation = translation;
     }
 
+    /// <summary>The values the change overwrote and those it left, for exact replay.</summary>
+    public VertexTranslationOperation Exactly(PointsState? before, PointsState after)
+    {
+        if (before == null) return this;
+        Before = before;
+        After = after;
+        return this;
+    }
+
     public override void Undo()
     {
-        if (Origins != null && Indices != null) Vertices.SetPositions(RunMesh, Indices, Origins, true);
+        if (Before != null) Before.Apply(RunMesh);
+        else if (Origins != null && Indices != null) Vertices.SetPositions(RunMesh, Indices, Origins, true);
         else Vertices.TranslateVertices(RunMesh, Local, Translation.inverse, true, Indices);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
 
     public override void Redo()
     {
-        Vertices.TranslateVertices(RunMesh, Local, Translation, true, Indices);
+        if (After != null) After.Apply(RunMesh);
+        else Vertices.TranslateVertices(RunMesh, Local, Translation, true, Indices);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }
 }
 
-/// <summary>A move of a mesh's world position by Delta.</summary>
+/// <summary>A move of a mesh's world position by Delta; with the local positions before and after, those are given back.</summary>
 public class ObjectTranslationOperation : Operation
 {
     public RuntimeMesh Mesh;
     public Vec3 Delta;
+    public Vec3? OldLocal;
+    public Vec3? NewLocal;
 
     public ObjectTranslationOperation(RuntimeMesh mesh, Vec3 delta) : base(OperationType.ObjectTransltion)
     {
@@ -51,25 +71,36 @@ public class ObjectTranslationOperation : Operation
         Delta = delta;
     }
 
+    public ObjectTranslationOperation Exactly(Vec3 oldLocal, Vec3 newLocal)
+    {
+        OldLocal = oldLocal;
+        NewLocal = newLocal;
+        return this;
+    }
+
     public override void Undo()
     {
-        Mesh.Position = Mesh.Position - Delta;
+        if (OldLocal.HasValue) Mesh.LocalPosition = OldLocal.Value;
+        else Mesh.Position = Mesh.Position - Delta;
         ManualPanel.UpdateManualPanel();
     }
 
     public override void Redo()
     {
-        Mesh.Position = Mesh.Position + Delta;
+        if (NewLocal.HasValue) Mesh.LocalPosition = NewLocal.Value;
+        else Mesh.Position = Mesh.Position + Delta;
         ManualPanel.UpdateManualPanel();
     }
 }
 
-/// <summary>A change of a mesh's world rotation.</summary>
+/// <summary>A change of a mesh's world rotation; with the local rotations before and after, those are given back as they were stored.</summary>
 public class ObjectRotationOperation : Operation
 {
     public RuntimeMesh Mesh;
     public Quat OldRot;
     public Quat NewRot;
+    public Quat? OldLocal;
+    public Quat? NewLocal;
 
     public ObjectRotationOperation(RuntimeMesh mesh, Quat oldRot, Quat newRot) : base(OperationType.ObjectRotation)
     {
@@ -78,12 +109,20 @@ public class ObjectRotationOperation : Operation
         NewRot = newRot;
     }
 
-    public override void Undo() => Apply(OldRot);
-    public override void Redo() => Apply(NewRot);
-
-    void Apply(Quat rotation)
+    public ObjectRotationOperation Exactly(Quat oldLocal, Quat newLocal)
     {
-        Mesh.Rotation = rotation;
+        OldLocal = oldLocal;
+        NewLocal = newLocal;
+        return this;
+    }
+
+    public override void Undo() => Apply(OldRot, OldLocal);
+    public override void Redo() => Apply(NewRot, NewLocal);
+
+    void Apply(Quat rotation, Quat? local)
+    {
+        if (local.HasValue) Mesh.transform.SetLocalRotationExactly(local.Value);
+        else Mesh.Rotation = rotation;
         CoreSystem.Instance.HandlesSystem.SetupToolRotation();
         ManualPanel.UpdateManualPanel();
     }

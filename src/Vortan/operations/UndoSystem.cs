@@ -24,6 +24,8 @@ public class UndoSystem : SystemEvent
             return -1;
         }
         CoreSystem.Instance.IsSaved = false;
+        // A step pushed while a change keeps the selection takes the keep along.
+        operation.Kept ??= Vortan.SelectionKeep.Current;
         if (hidePM) OperationSettings.SetEnable(false, false);
         if (clearRedo)
         {
@@ -48,6 +50,7 @@ public class UndoSystem : SystemEvent
         Operation op = undoOps[undoOps.Count - 1];
         undoOps.RemoveAt(undoOps.Count - 1);
         op.Undo();
+        AfterReplay(op.Kept?.Before);
         redoOps.Add(op);
         // The document now differs from what was saved, so leaving must ask again.
         CoreSystem.Instance.IsSaved = false;
@@ -62,10 +65,23 @@ public class UndoSystem : SystemEvent
         Operation op = redoOps[redoOps.Count - 1];
         redoOps.RemoveAt(redoOps.Count - 1);
         op.Redo();
+        AfterReplay(op.Kept?.After);
         undoOps.Add(op);
         CoreSystem.Instance.IsSaved = false;
         UndoRedo.SetCanUndo(true);
         UndoRedo.SetCanRedo(redoOps.Count != 0);
+    }
+
+    /// <summary>
+    /// The records give the selection back element by element; the state kept at the step's start
+    /// (undo) or end (redo) then gives it its order, active elements and median, and the handles
+    /// and the panel follow when that moved anything.
+    /// </summary>
+    static void AfterReplay(Vortan.SelectionState? state)
+    {
+        if (state == null || !state.Restore()) return;
+        CoreSystem.Instance.HandlesSystem.SetupTool();
+        ManualPanel.UpdateManualPanel();
     }
 
     /// <summary>Empties the redo list, first entry first, letting every record clean up.</summary>

@@ -49,15 +49,15 @@ namespace Vortan
         /// </summary>
         static void MoveActive(RuntimeMesh mesh, Action move)
         {
-            Vec3 p0 = mesh.Position;
+            Vec3 p0 = mesh.Position, local0 = mesh.LocalPosition;
             move();
             Vec3 p1 = mesh.Position;
             float n = Math.Max(1, SelectedMeshes.m_Instance?.Count ?? 1);
             Vec3 median = SelectionSettings.MeshMedian - p0 / n + p1 / n;
             var ops = new List<Operation>
             {
-                new ObjectTranslationOperation(mesh, p1 - p0),
-                new MeshMedianChanged(median - SelectionSettings.MeshMedian),
+                new ObjectTranslationOperation(mesh, p1 - p0).Exactly(local0, mesh.LocalPosition),
+                new MeshMedianChanged(median - SelectionSettings.MeshMedian).Exactly(SelectionSettings.MeshMedian, median),
             };
             SelectionSettings.MeshMedian = median;
             StorePackage(ops);
@@ -71,8 +71,10 @@ namespace Vortan
             {
                 RuntimeMesh? mesh = ActiveMesh;
                 if (mesh == null || mesh.Rotation == value) return;
-                StoreRecord(new ObjectRotationOperation(mesh, mesh.Rotation, value));
+                var record = new ObjectRotationOperation(mesh, mesh.Rotation, value);
+                Quat old = mesh.LocalRotation;
                 mesh.Rotation = value;
+                StoreRecord(record.Exactly(old, mesh.LocalRotation));
                 CoreSystem.Instance.HandlesSystem.SetupToolRotation();
             }
         }
@@ -87,8 +89,10 @@ namespace Vortan
                 // The record holds world rotations, so the new local one is taken through the parent.
                 Transform? parent = mesh.transform.parent;
                 Quat world = parent != null ? parent.rotation * value : value;
-                StoreRecord(new ObjectRotationOperation(mesh, mesh.Rotation, world));
+                var record = new ObjectRotationOperation(mesh, mesh.Rotation, world);
+                Quat old = mesh.LocalRotation;
                 mesh.LocalRotation = value;
+                StoreRecord(record.Exactly(old, mesh.LocalRotation));
                 CoreSystem.Instance.HandlesSystem.SetupToolRotation();
             }
         }

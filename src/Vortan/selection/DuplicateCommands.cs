@@ -10,7 +10,11 @@ namespace Vortan
     {
         static readonly Vec3 DuplicateOffset = new Vec3(1, 1, 1);
 
-        public static bool DuplicateSelected() => InObjectMode ? DuplicateMeshes() : DuplicateElements();
+        public static bool DuplicateSelected()
+        {
+            using var keep = SelectionKeep.Open();
+            return InObjectMode ? DuplicateMeshes() : DuplicateElements();
+        }
 
         static bool DuplicateElements()
         {

@@ -18,8 +18,6 @@ namespace Vortan
     {
         protected abstract ElementsType Kind { get; }
 
-        protected abstract ElementsMesh Overlay(RuntimeMesh mesh);
-
         /// <summary>The set's undo record of one element, with justEdge or justFace false.</summary>
         protected abstract Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive);
 
@@ -42,13 +40,14 @@ namespace Vortan
         protected override void OnClearAll() => ActiveMesh?.ClearSelection(Kind, false);
 
         /// <summary>
-        /// Recolours an element whose active state changed together with the current active one,
-        /// unless the overlay is about to be rebuilt anyway.
+        /// Recolours an element whose active state changed together with the current active one.
+        /// While the overlay waits for a rebuild the colours are written all the same and uploaded
+        /// by the rebuild: a rebuild of another scope would not write them.
         /// </summary>
         protected override void OnSetActive(int selection, bool active)
         {
             var mesh = ActiveMesh;
-            if (mesh == null || Overlay(mesh).IsDirty) return;
+            if (mesh == null) return;
             var ids = m_active == -1 ? new List<int> { selection } : new List<int> { m_active, selection };
             mesh.Refresh(RefreshElements.Selection, new RefreshIndicesOnly(Kind, ids));
         }

@@ -134,7 +134,7 @@ namespace Vortan
             mesh.RemoveEdgeOnly(select, records);
 
             PutBackSelection(mesh, lifted, Survivor(new[] { select }, System.Array.Empty<int>(), rebuilt), records);
-            return new RefreshIndices(ElementsType.Edges, new List<int> { first, second, select });
+            return lifted.Count > 0 ? WholeMesh() : new RefreshIndices(ElementsType.Edges, new List<int> { first, second, select });
         }
 
         /// <summary>The loop cut proper; none when a face of the loop has no defined cut, and then nothing has changed.</summary>
@@ -194,9 +194,18 @@ namespace Vortan
             foreach (int face in faces) mesh.RemoveFaceOnly(face, true, records);
             var rebuilt = new Dictionary<int, int>();
             foreach (int face in beside) rebuilt[face] = InsertIntoRing(mesh, face, cuts, records);
-            foreach (int edge in crossedOnce) mesh.RemoveEdgeOnly(edge, records);
+            // A crossed edge that a half of another loop face keeps as a side (a loop that runs out
+            // over a side of a face it passed before) stays, so that half keeps an edge along it.
+            var removed = new List<int>();
+            foreach (int edge in crossedOnce)
+            {
+                if (Edge.GetEdgeFacesCount(mesh, edge) != 0) continue;
+                mesh.RemoveEdgeOnly(edge, records);
+                removed.Add(edge);
+            }
 
-            PutBackSelection(mesh, lifted, Survivor(crossedOnce, faces, rebuilt), records);
+            PutBackSelection(mesh, lifted, Survivor(removed, faces, rebuilt), records);
+            if (lifted.Count > 0) return WholeMesh();
 
             var scope = new List<int>(faces);
             scope.AddRange(newFaces);
@@ -205,6 +214,13 @@ namespace Vortan
                 if (!scope.Contains(face)) scope.Add(face);
             return new RefreshIndices(ElementsType.Faces, scope);
         }
+
+        /// <summary>
+        /// The scope of a cut that lifted the selection: every element, since the selection came
+        /// back anywhere on the mesh, its active elements too, and each must show its colour after
+        /// the cut, its undo and its redo.
+        /// </summary>
+        static RefreshIndices WholeMesh() => new RefreshIndices();
 
         /// <summary>Takes back every change recorded so far, newest first.</summary>
         static void Revert(RuntimeMesh mesh, List<Operation> records)

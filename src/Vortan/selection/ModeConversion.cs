@@ -38,7 +38,9 @@ namespace Vortan
         /// <summary>
         /// Drops the selected edges that no selected face holds, with the end points that no other
         /// selected edge keeps. The faces holding a dropped edge stop counting it and the edge leaves
-        /// its touching group, so the counters and groups still describe the selection. True when any went.
+        /// its touching group, so the counters and groups still describe the selection; a dropped
+        /// edge whose two ends stay selected is semi-selected, so that going down again selects it.
+        /// True when any went.
         /// </summary>
         internal static bool DropLoneEdges(RuntimeMesh mesh)
         {
@@ -54,6 +56,8 @@ namespace Vortan
                 DropEndIfLone(mesh, edge.a);
                 DropEndIfLone(mesh, edge.b);
                 TryDeselectFaceByEdge(e, false);
+                if (mesh.selectedVerts.Contains(edge.a) && mesh.selectedVerts.Contains(edge.b) && !edges.semiSelectedEdges.Contains(e))
+                    edges.semiSelectedEdges.Add(e);
             }
             RefreshList(mesh, ElementsType.Edges, lone);
             lone.Clear();

@@ -41,8 +41,8 @@ namespace Vortan
         partial void DeselectForRemoval(int index, List<Operation>? ops)
         {
             int active = SelectedMeshes.m_Instance?.m_active ?? -1;
-            if (RuntimeMesh.DeselectMesh(index, false) && ops != null)
-                ops.Add(new MeshSelectOperation(false, index, true, index != active));
+            var record = new MeshSelectOperation(false, index, true, index != active);
+            if (RuntimeMesh.DeselectMesh(index, false) && ops != null) ops.Add(record);
         }
     }
 }

@@ -3,11 +3,26 @@ using System.Collections.Generic;
 namespace Vortan
 {
     // The selection entry points of a mesh: a request for an element of any level is carried out
-    // in the level of the current geometry mode. They record nothing; their callers do. Called on
-    // the active mesh only, since the sets work on it.
+    // in the level of the geometry mode the mesh's selection is kept in. They record nothing;
+    // their callers do. They work on the mesh they are called on, also when it is not the active
+    // one (an undo record replays on the mesh it was made on).
     public partial class RuntimeMesh
     {
-        static GeometryMode CurrentMode => GeometryPanel.GeometryMode;
+        /// <summary>
+        /// The geometry mode of this mesh's selection: the current one for the active mesh, the
+        /// one it last left Edit mode in for any other.
+        /// </summary>
+        internal GeometryMode CurrentMode
+        {
+            get
+            {
+                SelectedMeshes? selection = SelectedMeshes.m_Instance;
+                List<RuntimeMesh> slots = CoreSystem.Instance.meshes.meshes.List;
+                // The slot must hold this mesh: a removed mesh keeps its id, which another may take.
+                bool isActive = selection != null && index >= 0 && selection.m_active == index && index < slots.Count && slots[index] == this;
+                return isActive ? GeometryPanel.GeometryMode : mode;
+            }
+        }
 
         static bool Announce(bool changed, bool just)
         {
@@ -17,18 +32,21 @@ namespace Vortan
 
         public bool SelectVertex(int vertex, bool justSelect, bool active)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (CurrentMode != GeometryMode.Vertex) return false;
             return Announce(selectedVerts.SelectVertex(vertex, active), justSelect);
         }
 
         public bool DeselectVertex(int vertex, bool justDeselect)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (CurrentMode != GeometryMode.Vertex) return false;
             return Announce(selectedVerts.DeselectVertex(vertex), justDeselect);
         }
 
         public bool SelectEdge(int edge, bool justSelect, bool active)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (selectedEdges.Contains(edge)) return false;
             switch (CurrentMode)
             {
@@ -60,6 +78,7 @@ namespace Vortan
 
         public bool DeselectEdge(int edge, bool justDeselect, bool justEdge)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             bool changed;
             switch (CurrentMode)
             {
@@ -97,6 +116,7 @@ namespace Vortan
 
         public bool SelectFace(int face, bool justSelect, bool active)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (selectedFaces.Contains(face)) return false;
             switch (CurrentMode)
             {
@@ -113,10 +133,22 @@ namespace Vortan
             return Announce(true, justSelect);
         }
 
-        /// <summary>A face that its points or edges did not complete joins the face set by itself, with full counters.</summary>
+        /// <summary>
+        /// A face that its points or edges did not complete joins the face set by itself, with full
+        /// counters. An edge of its ring that is not selected although both its ends are is
+        /// entered first, so that the face never stands selected beside an unselected edge.
+        /// </summary>
         void EnterFace(int face)
         {
             Face f = faces.faces[face];
+            if (CurrentMode == GeometryMode.Vertex)
+            {
+                foreach (int e in Face.GetFaceEdges(this, face))
+                {
+                    Edge edge = edges.edges[e];
+                    if (!selectedEdges.Contains(e) && selectedVerts.Contains(edge.a) && selectedVerts.Contains(edge.b)) EnterEdge(e, edge);
+                }
+            }
             f.SelectWholeVerts();
             f.SelectWholeEdges();
             selectedFaces.AddNewToSelection(face, true, true);
@@ -126,6 +158,7 @@ namespace Vortan
 
         public bool DeselectFace(int face, bool justDeselect, bool justFace)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             bool changed = false;
             GeometryMode mode = CurrentMode;
             if (mode == GeometryMode.Face)
@@ -168,6 +201,7 @@ namespace Vortan
         /// <summary>Empties all three levels when the given one has a selection; no event. False when there was nothing to clear.</summary>
         public bool ClearSelection(ElementsType type, bool refresh)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (type == ElementsType.All) return false;
             RuntimeSelection set = SetOf(type);
             if (set.Count == 0) return false;
@@ -197,6 +231,7 @@ namespace Vortan
         /// <summary>Selects every element of a level, and what that implies on the others; no event. False when all were selected.</summary>
         public bool SelectAll(ElementsType type, bool refresh)
         {
+            using var acting = RuntimeSelection.ActOn(this);
             if (type == ElementsType.All) return false;
             RuntimeSelection set = SetOf(type);
             int total = type switch
@@ -207,6 +242,7 @@ namespace Vortan
             };
             if (set.Count == total) return false;
             var old = new List<int>(set.m_selected);
+            int oldPoint = selectedVerts.m_active, oldEdge = selectedEdges.m_active, oldFace = selectedFaces.m_active;
 
             List<int> points = vertices.pointVertices.GetIndices();
             List<int> allEdges = edges.edges.GetIndices();
@@ -226,12 +262,13 @@ namespace Vortan
             foreach (int p in points) sum = sum + vertices.pointVertices[p].Position();
             Median = points.Count > 0 ? sum / points.Count : Vec3.zero;
 
+            var pointSet = new HashSet<int>(points);
             foreach (int e in edges.edges.GetIndices())
             {
                 Edge edge = edges.edges[e];
                 edge.ClearSelection();
-                if (selectedVerts.Contains(edge.a)) edge.SelectVertex();
-                if (selectedVerts.Contains(edge.b)) edge.SelectVertex();
+                if (pointSet.Contains(edge.a)) edge.SelectVertex();
+                if (pointSet.Contains(edge.b)) edge.SelectVertex();
             }
             foreach (int f in allFaces)
             {
@@ -250,6 +287,17 @@ namespace Vortan
             }
 
             ClearSideLists();
+            if (type == ElementsType.Faces)
+            {
+                // An edge on no face stays out of Face mode, but with both its ends selected it is
+                // semi-selected, so that going down to Vertex mode selects it.
+                var edgeSet = new HashSet<int>(allEdges);
+                foreach (int e in edges.edges.GetIndices())
+                {
+                    Edge edge = edges.edges[e];
+                    if (!edgeSet.Contains(e) && pointSet.Contains(edge.a) && pointSet.Contains(edge.b)) selectedEdges.semiSelectedEdges.Add(e);
+                }
+            }
             selectedEdges.touchingEdges.AddAllToTouching(this, allEdges);
             selectedFaces.touchingFaces.AddAllToTouching(this, allFaces);
 
@@ -257,8 +305,22 @@ namespace Vortan
             {
                 var added = set.m_selected.FindAll(id => !old.Contains(id));
                 Refresh(RefreshElements.Selection, new RefreshIndices(type, added));
+                // The former active elements were selected before, so the added ones do not name them.
+                RecolourActive(ElementsType.Vertices, oldPoint, selectedVerts.m_active);
+                RecolourActive(ElementsType.Edges, oldEdge, selectedEdges.m_active);
+                RecolourActive(ElementsType.Faces, oldFace, selectedFaces.m_active);
             }
             return true;
+        }
+
+        /// <summary>Recolours the element that lost the active state and the one that took it.</summary>
+        internal void RecolourActive(ElementsType kind, int old, int now)
+        {
+            if (old == now) return;
+            var ids = new List<int>(2);
+            if (now != -1) ids.Add(now);
+            if (old != -1) ids.Add(old);
+            Refresh(RefreshElements.Selection, new RefreshIndicesOnly(kind, ids));
         }
 
         static void Fill(RuntimeSelection set, List<int> ids)

@@ -36,20 +36,45 @@ namespace Vortan
 
         public List<int> Selected { get => m_selected; set => m_selected = value; }
 
+        /// <summary>The mesh an entry point or a record works on while it runs; none outside them.</summary>
+        static RuntimeMesh? s_acting;
+
         /// <summary>
-        /// The mesh whose elements the element sets edit: the registry entry of the mesh selection's
-        /// active id. None, quietly, while no mesh is active, so callers can test for it.
+        /// The mesh whose elements the element sets edit: the mesh an entry point or a record is
+        /// working on, else the registry entry of the mesh selection's active id. None, quietly,
+        /// while no mesh is active, so callers can test for it.
         /// </summary>
         public static RuntimeMesh? ActiveMesh
         {
             get
             {
+                if (s_acting != null) return s_acting;
                 var meshes = SelectedMeshes.m_Instance;
                 if (meshes == null || meshes.m_active == -1) return null;
                 var core = CoreSystem.Instance;
                 if (core == null) return null;
                 return core.meshes.meshes[meshes.m_active];
             }
+        }
+
+        /// <summary>
+        /// Makes the sets work on this mesh until the scope ends, so that a call on a mesh that is
+        /// not the active one (an undo record replayed on its own mesh) changes that mesh alone.
+        /// </summary>
+        internal static ActingScope ActOn(RuntimeMesh mesh)
+        {
+            var scope = new ActingScope(s_acting);
+            s_acting = mesh;
+            return scope;
+        }
+
+        internal readonly struct ActingScope : System.IDisposable
+        {
+            readonly RuntimeMesh? m_previous;
+
+            public ActingScope(RuntimeMesh? previous) => m_previous = previous;
+
+            public void Dispose() => s_acting = m_previous;
         }
 
         // Hooks of the concrete sets, in slot order.
@@ -114,6 +139,18 @@ namespace Vortan
             return true;
         }
 
+        /// <summary>
+        /// Moves a selected id that is not the active one to the given place in the order, short of
+        /// the active entry, which stays last; an undo puts an id back where it was.
+        /// </summary>
+        internal void MoveTo(int select, int place)
+        {
+            int at = m_selected.IndexOf(select);
+            if (at == -1 || place < 0 || select == m_active) return;
+            m_selected.RemoveAt(at);
+            m_selected.Insert(System.Math.Min(place, m_selected.Count - 1), select);
+        }
+
         /// <summary>Empties the set without calling any hook; raises the event unless justClear.</summary>
         public void ClearSelection(bool justClear)
         {
@@ -140,9 +177,10 @@ namespace Vortan
             return set.SelectAtPointer(out m_rayed);
         }
 
-        /// <summary>Applies a tap at the release; true when something changed.</summary>
+        /// <summary>Applies a tap at the release; true when something changed. Its step keeps the selection it started from and ended with.</summary>
         public bool DoSelection(bool selectLast)
         {
+            using var keep = SelectionKeep.Open();
             if (SelectionSettings.drawMode)
             {
                 DrawVertex();
@@ -215,7 +253,9 @@ namespace Vortan
         public static void ResetStatics()
         {
             op = -1;
-            s_scaleStart = null;
+            s_acting = null;
+            s_pointsDrag = null;
+            s_objectsDrag = null;
         }
     }
 }

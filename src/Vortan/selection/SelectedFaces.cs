@@ -85,11 +85,14 @@ namespace Vortan
                 VRemove(mesh, p);
                 pointLeft = true;
             }
-            if (!pointLeft)
+            if (!pointLeft) edges.semiSelectedFaces.Add(faceIndex);
+            // An edge that left with the face while both its ends stay selected is semi-selected,
+            // also when other points of the face left.
+            foreach (int e in faceEdges)
             {
-                edges.semiSelectedFaces.Add(faceIndex);
-                foreach (int e in faceEdges)
-                    if (!edges.Contains(e)) edges.semiSelectedEdges.Add(e);
+                if (edges.Contains(e) || edges.semiSelectedEdges.Contains(e)) continue;
+                Edge edge = mesh.edges.edges[e];
+                if (verts.Contains(edge.a) && verts.Contains(edge.b)) edges.semiSelectedEdges.Add(e);
             }
             faces.touchingFaces.RemoveFromTouching(mesh, faceIndex);
             return true;
@@ -108,7 +111,6 @@ namespace Vortan
 
         protected override ElementsType Kind => ElementsType.Faces;
 
-        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.facesMesh;
 
         protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
             new FaceSelectOperation(select, mesh, id, just, false, preserveActive);

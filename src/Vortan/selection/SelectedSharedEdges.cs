@@ -82,8 +82,9 @@ namespace Vortan
                 {
                     mesh.selectedFaces.touchingFaces.RemoveFromTouching(mesh, g);
                     edges.semiSelectedFaces.Add(g);
+                    // Only a selected edge can be lone, and only once: two faces leaving together share edges.
                     foreach (int fe in Face.GetFaceEdges(mesh, g))
-                        if (fe != edgeIndex && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
+                        if (fe != edgeIndex && edges.Contains(fe) && !edges.loneEdges.Contains(fe) && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
                 }
             }
             edges.touchingEdges.RemoveFromTouching(mesh, edgeIndex);
@@ -114,7 +115,6 @@ namespace Vortan
 
         protected override ElementsType Kind => ElementsType.Edges;
 
-        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.edgesMesh;
 
         protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
             new EdgeSelectOperation(select, mesh, id, just, false, preserveActive);

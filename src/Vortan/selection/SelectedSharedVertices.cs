@@ -85,8 +85,9 @@ namespace Vortan
                     foreach (int g in gone)
                     {
                         mesh.selectedFaces.touchingFaces.RemoveFromTouching(mesh, g);
+                        // Only a selected edge can be lone, and only once: two faces leaving together share edges.
                         foreach (int fe in Face.GetFaceEdges(mesh, g))
-                            if (fe != e && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
+                            if (fe != e && edges.Contains(fe) && !edges.loneEdges.Contains(fe) && IsEdgeLone(fe)) edges.loneEdges.Add(fe);
                     }
                 }
             }
@@ -107,7 +108,6 @@ namespace Vortan
 
         protected override ElementsType Kind => ElementsType.Vertices;
 
-        protected override ElementsMesh Overlay(RuntimeMesh mesh) => mesh.verticesMesh;
 
         protected override Operation Record(RuntimeMesh mesh, bool select, int id, bool just, bool preserveActive) =>
             new VertexSelectOperation(select, mesh, id, just, preserveActive);

@@ -23,6 +23,7 @@ namespace Vortan
         /// <summary>Selects every element of the geometry mode's kind, or every mesh in Object mode.</summary>
         public static bool SelectAll()
         {
+            using var keep = SelectionKeep.Open();
             if (!InObjectMode)
             {
                 var mesh = ActiveMesh;
@@ -52,6 +53,7 @@ namespace Vortan
         /// <summary>Empties the geometry mode's selection, or the mesh selection in Object mode.</summary>
         public static bool DeselectAll()
         {
+            using var keep = SelectionKeep.Open();
             if (!InObjectMode)
             {
                 var mesh = ActiveMesh;
@@ -81,6 +83,7 @@ namespace Vortan
         /// </summary>
         public static bool DeleteSelected()
         {
+            using var keep = SelectionKeep.Open();
             var records = new List<Operation>();
             if (!InObjectMode)
             {

@@ -2,32 +2,39 @@ using System.Collections.Generic;
 
 namespace Vortan
 {
-    // Rotation and scale of the active mesh's selected points about a pivot, and what a scale or
-    // move drag remembers so that its undo can put the points back as they were.
+    // Rotation and scale of the active mesh's selected points about a pivot, and what a drag
+    // remembers of where it started, so that its record can give those values back exactly.
     public partial class RuntimeSelection
     {
         /// <summary>
-        /// The points of a scale or move drag as they were before its first frame (mesh-local), and as the
-        /// last frame left them. A drag that meets them as it left them goes on from the same start;
-        /// anything else that moved them in between starts a new capture.
+        /// The selected points of a drag as they were before its first frame (positions, normals
+        /// around them, the median), and as its last frame left them. A drag frame that meets the
+        /// points, the corners around them and the median as the last frame left them goes on from
+        /// the same start; anything else that changed them in between (another edit, an undo)
+        /// starts a new one.
         /// </summary>
-        sealed class ScaleStart
+        sealed class PointsDrag
         {
             public RuntimeMesh Mesh = null!;
             public List<int> Ids = null!;
-            public Dictionary<int, Vec3> Start = null!;
-            public List<Vec3> Last = null!;
+            public PointsState Start = null!;
+            public Vec3 StartMedian;
+            public PointsState Last = null!;
+            public Vec3 LastMedian;
         }
 
-        static ScaleStart? s_scaleStart;
-
-        static List<Vec3> PositionsOf(RuntimeMesh mesh, List<int> ids)
+        /// <summary>The same for the top meshes of an Object-mode drag: their local placements and the mesh median.</summary>
+        sealed class ObjectsDrag
         {
-            var result = new List<Vec3>(ids.Count);
-            List<PointVertex> slots = mesh.vertices.pointVertices.List;
-            foreach (int id in ids) result.Add(id >= 0 && id < slots.Count && slots[id] != null ? slots[id].m_position : Vec3.zero);
-            return result;
+            public List<RuntimeMesh> Meshes = null!;
+            public List<(Vec3 position, Quat rotation, Vec3 scale)> Start = null!;
+            public Vec3 StartMedian;
+            public List<(Vec3 position, Quat rotation, Vec3 scale)> Last = null!;
+            public Vec3 LastMedian;
         }
+
+        static PointsDrag? s_pointsDrag;
+        static ObjectsDrag? s_objectsDrag;
 
         static bool SameList<T>(List<T> a, List<T> b)
         {
@@ -37,50 +44,84 @@ namespace Vortan
             return true;
         }
 
-        static bool SamePositions(List<Vec3> a, List<Vec3> b)
+        /// <summary>Before a drag frame moves the points: the start of the drag, kept or taken now.</summary>
+        static bool Continues(PointsDrag? d, RuntimeMesh mesh, List<int> ids) =>
+            d != null && d.Mesh == mesh && SameList(d.Ids, ids) && d.LastMedian.Equals(mesh.Median) && d.Last.SameAs(PointsState.Take(mesh, ids));
+
+        static void BeforePointsFrame(RuntimeMesh mesh, List<int> ids)
         {
-            if (a.Count != b.Count) return false;
-            for (int i = 0; i < a.Count; i++) if (!a[i].Equals(b[i])) return false;
-            return true;
+            if (Continues(s_pointsDrag, mesh, ids)) return;
+            PointsState now = PointsState.Take(mesh, ids);
+            s_pointsDrag = new PointsDrag { Mesh = mesh, Ids = new List<int>(ids), Start = now, StartMedian = mesh.Median, Last = now, LastMedian = mesh.Median };
         }
 
-        static void CaptureBeforeScale(RuntimeMesh mesh, List<int> ids)
+        static void AfterPointsFrame(RuntimeMesh mesh, List<int> ids)
         {
-            ScaleStart? s = s_scaleStart;
-            if (s != null && s.Mesh == mesh && SameList(s.Ids, ids) && SamePositions(s.Last, PositionsOf(mesh, ids))) return;
-            List<Vec3> now = PositionsOf(mesh, ids);
-            var start = new Dictionary<int, Vec3>(ids.Count);
-            for (int i = 0; i < ids.Count; i++) start[ids[i]] = now[i];
-            s_scaleStart = new ScaleStart { Mesh = mesh, Ids = new List<int>(ids), Start = start, Last = now };
+            if (s_pointsDrag == null) return;
+            s_pointsDrag.Last = PointsState.Take(mesh, ids);
+            s_pointsDrag.LastMedian = mesh.Median;
         }
 
-        static void AfterScaleStep(RuntimeMesh mesh, List<int> ids)
+        /// <summary>The start of the drag that left the points as they are now, ended here; none when no such drag ran.</summary>
+        static PointsDrag? EndPointsDrag(RuntimeMesh mesh, List<int> ids)
         {
-            if (s_scaleStart != null) s_scaleStart.Last = PositionsOf(mesh, ids);
+            PointsDrag? d = s_pointsDrag;
+            s_pointsDrag = null;
+            return Continues(d, mesh, ids) ? d : null;
         }
 
-        /// <summary>
-        /// The start positions of the given points, when the captured start taken through the
-        /// recorded world matrix gives where they are now; otherwise none, and undo falls back to
-        /// the inverse matrix.
-        /// </summary>
-        static List<Vec3>? OriginsFor(RuntimeMesh mesh, List<int> points, Mat4 world)
+        static List<(Vec3, Quat, Vec3)> PlacementsOf(List<RuntimeMesh> meshes)
         {
-            ScaleStart? s = s_scaleStart;
-            if (s == null || s.Mesh != mesh) return null;
-            Transform t = mesh.transform;
-            Mat4 local = t.worldToLocalMatrix * world * t.localToWorldMatrix;
-            List<Vec3> now = PositionsOf(mesh, points);
-            var result = new List<Vec3>(points.Count);
-            for (int i = 0; i < points.Count; i++)
-            {
-                if (!s.Start.TryGetValue(points[i], out Vec3 start)) return null;
-                Vec3 expected = local.MultiplyPoint3x4(start);
-                // The drag applied the total as many small steps; allow for their rounding.
-                if ((expected - now[i]).magnitude > 1e-3f * (1 + now[i].magnitude)) return null;
-                result.Add(start);
-            }
+            var result = new List<(Vec3, Quat, Vec3)>(meshes.Count);
+            foreach (RuntimeMesh mesh in meshes) result.Add((mesh.LocalPosition, mesh.LocalRotation, mesh.LocalScale));
             return result;
+        }
+
+        static bool Continues(ObjectsDrag? d, List<RuntimeMesh> meshes) =>
+            d != null && SameList(d.Meshes, meshes) && d.LastMedian.Equals(SelectionSettings.MeshMedian) && SameList(d.Last, PlacementsOf(meshes));
+
+        static void BeforeObjectsFrame(List<RuntimeMesh> meshes)
+        {
+            if (Continues(s_objectsDrag, meshes)) return;
+            s_objectsDrag = new ObjectsDrag
+            {
+                Meshes = new List<RuntimeMesh>(meshes), Start = PlacementsOf(meshes), StartMedian = SelectionSettings.MeshMedian,
+                Last = PlacementsOf(meshes), LastMedian = SelectionSettings.MeshMedian,
+            };
+        }
+
+        static void AfterObjectsFrame(List<RuntimeMesh> meshes)
+        {
+            if (s_objectsDrag == null) return;
+            s_objectsDrag.Last = PlacementsOf(meshes);
+            s_objectsDrag.LastMedian = SelectionSettings.MeshMedian;
+        }
+
+        static ObjectsDrag? EndObjectsDrag(List<RuntimeMesh> meshes)
+        {
+            ObjectsDrag? d = s_objectsDrag;
+            s_objectsDrag = null;
+            return Continues(d, meshes) ? d : null;
+        }
+
+        /// <summary>A median record of a drag: exact when the drag's start is known.</summary>
+        static MedianChanged MedianRecord(RuntimeMesh mesh, Vec3 delta, PointsDrag? drag)
+        {
+            var record = new MedianChanged(mesh, delta);
+            return drag == null ? record : record.Exactly(drag.StartMedian, mesh.Median);
+        }
+
+        static MeshMedianChanged MeshMedianRecord(Vec3 delta, ObjectsDrag? drag)
+        {
+            var record = new MeshMedianChanged(delta);
+            return drag == null ? record : record.Exactly(drag.StartMedian, SelectionSettings.MeshMedian);
+        }
+
+        /// <summary>The translation record of top mesh i: exact when the drag's start is known.</summary>
+        static ObjectTranslationOperation MoveRecord(RuntimeMesh mesh, Vec3 delta, ObjectsDrag? drag, int i)
+        {
+            var record = new ObjectTranslationOperation(mesh, delta);
+            return drag == null ? record : record.Exactly(drag.Start[i].position, mesh.LocalPosition);
         }
 
         /// <summary>
@@ -88,7 +129,7 @@ namespace Vortan
         /// touching group about its own centre with IndividualOrigins). A drag call answers whether
         /// any point moved; a recording call records the total.
         /// </summary>
-        static bool TransformPoints(Vec3 origin, Mat4 linear, bool operation, Vec3 startMedian, bool scaling)
+        static bool TransformPoints(Vec3 origin, Mat4 linear, bool operation, Vec3 startMedian)
         {
             RuntimeMesh? mesh = ActiveMesh;
             if (mesh == null) return false;
@@ -107,26 +148,25 @@ namespace Vortan
                 List<List<int>> groups = mode == GeometryMode.Edge ? mesh.selectedEdges.touchingEdges.vertices : mesh.selectedFaces.touchingFaces.vertices;
                 if (!operation)
                 {
-                    if (scaling) CaptureBeforeScale(mesh, ids);
+                    BeforePointsFrame(mesh, ids);
                     bool any = false;
                     // Each group turns about the centre it had before this step; the centres are read first.
                     var pivots = new List<Mat4>(groups.Count);
                     for (int i = 0; i < groups.Count; i++) pivots.Add(Pivoted(t.TransformPoint(centres[i]), linear));
                     for (int i = 0; i < groups.Count; i++) any |= Vertices.TranslateVertices(mesh, false, pivots[i], true, groups[i]);
-                    if (scaling) AfterScaleStep(mesh, ids);
+                    AfterPointsFrame(mesh, ids);
                     ManualPanel.UpdateManualPanel();
                     return any;
                 }
+                PointsDrag? groupsDrag = EndPointsDrag(mesh, ids);
                 var records = new List<Operation>(groups.Count);
                 for (int i = 0; i < groups.Count; i++)
                 {
                     Mat4 m = Pivoted(t.TransformPoint(centres[i]), linear);
                     var points = new List<int>(groups[i]);
-                    var record = new VertexTranslationOperation(mesh, points, false, m);
-                    if (scaling) record.Origins = OriginsFor(mesh, points, m);
-                    records.Add(record);
+                    records.Add(new VertexTranslationOperation(mesh, points, false, m)
+                        .Exactly(groupsDrag?.Start.Part(mesh, points), PointsState.Take(mesh, points)));
                 }
-                if (scaling) s_scaleStart = null;
                 StorePackage(records);
                 ManualPanel.UpdateManualPanel();
                 return true;
@@ -135,21 +175,19 @@ namespace Vortan
             Mat4 pivoted = Pivoted(origin, linear);
             if (!operation)
             {
+                BeforePointsFrame(mesh, ids);
+                Vec3 median = mesh.Median;
                 if (MedianFollows) mesh.Median = t.InverseTransformPoint(pivoted.MultiplyPoint3x4(t.TransformPoint(mesh.Median)));
                 ManualPanel.UpdateManualPanel();
-                if (scaling) CaptureBeforeScale(mesh, ids);
                 bool moved = Vertices.TranslateVertices(mesh, false, pivoted, true, ids);
-                if (scaling) AfterScaleStep(mesh, ids);
+                // A frame that moved no point records nothing, so it must leave the median too.
+                if (!moved) mesh.Median = median;
+                AfterPointsFrame(mesh, ids);
                 return moved;
             }
-            var vertexRecord = new VertexTranslationOperation(mesh, ids, false, pivoted);
-            if (scaling)
-            {
-                vertexRecord.Origins = OriginsFor(mesh, ids, pivoted);
-                s_scaleStart = null;
-            }
-            var ops = new List<Operation> { vertexRecord };
-            if (MedianFollows) ops.Add(new MedianChanged(mesh, mesh.Median - startMedian));
+            PointsDrag? drag = EndPointsDrag(mesh, ids);
+            var ops = new List<Operation> { new VertexTranslationOperation(mesh, ids, false, pivoted).Exactly(drag?.Start, PointsState.Take(mesh, ids)) };
+            if (MedianFollows) ops.Add(MedianRecord(mesh, mesh.Median - startMedian, drag));
             StorePackage(ops);
             ManualPanel.UpdateManualPanel();
             return true;

@@ -81,18 +81,19 @@ namespace Vortan
                 Vec3 local = mesh.transform.InverseTransformVector(delta);
                 if (!operation)
                 {
-                    // A drag keeps where its points started, so that the recording call can have undo put them back exactly.
-                    CaptureBeforeScale(mesh, ids);
+                    BeforePointsFrame(mesh, ids);
                     Vertices.TranslateVertices(mesh, false, Mat4.Translate(delta), true, ids);
-                    AfterScaleStep(mesh, ids);
                     mesh.Median = mesh.Median + local;
+                    AfterPointsFrame(mesh, ids);
                 }
                 else
                 {
-                    var record = new VertexTranslationOperation(mesh, ids, false, Mat4.Translate(delta));
-                    record.Origins = OriginsFor(mesh, ids, Mat4.Translate(delta));
-                    s_scaleStart = null;
-                    StorePackage(new List<Operation> { record, new MedianChanged(mesh, local) });
+                    PointsDrag? drag = EndPointsDrag(mesh, ids);
+                    StorePackage(new List<Operation>
+                    {
+                        new VertexTranslationOperation(mesh, ids, false, Mat4.Translate(delta)).Exactly(drag?.Start, PointsState.Take(mesh, ids)),
+                        MedianRecord(mesh, local, drag),
+                    });
                 }
             }
             else
@@ -100,14 +101,17 @@ namespace Vortan
                 List<RuntimeMesh> tops = TopMeshes();
                 if (!operation)
                 {
+                    BeforeObjectsFrame(tops);
                     foreach (RuntimeMesh mesh in tops) mesh.Position = mesh.Position + delta;
                     SelectionSettings.MeshMedian = SelectionSettings.MeshMedian + delta;
+                    AfterObjectsFrame(tops);
                 }
                 else
                 {
+                    ObjectsDrag? drag = EndObjectsDrag(tops);
                     var ops = new List<Operation>();
-                    foreach (RuntimeMesh mesh in tops) ops.Add(new ObjectTranslationOperation(mesh, delta));
-                    ops.Add(new MeshMedianChanged(delta));
+                    for (int i = 0; i < tops.Count; i++) ops.Add(MoveRecord(tops[i], delta, drag, i));
+                    ops.Add(MeshMedianRecord(delta, drag));
                     StorePackage(ops);
                 }
             }
@@ -119,29 +123,33 @@ namespace Vortan
         {
             if (delta == Quat.identity) return false;
             if (ToolSettings.pivot == PivotPoint.Cursor) origin = Cursor3D.CursorPosition;
-            if (!ObjectMode) return TransformPoints(origin, Mat4.Rotate(delta), operation, startMedian, false);
+            if (!ObjectMode) return TransformPoints(origin, Mat4.Rotate(delta), operation, startMedian);
 
             List<RuntimeMesh> tops = TopMeshes();
             bool individual = ToolSettings.pivot == PivotPoint.IndividualOrigins;
             if (!operation)
             {
+                BeforeObjectsFrame(tops);
                 foreach (RuntimeMesh mesh in tops)
                 {
                     mesh.Rotation = delta * mesh.Rotation;
                     if (!individual) mesh.Position = origin + delta * (mesh.Position - origin);
                 }
                 if (MedianFollows) SelectionSettings.MeshMedian = origin + delta * (SelectionSettings.MeshMedian - origin);
+                AfterObjectsFrame(tops);
                 ManualPanel.UpdateManualPanel();
                 return true;
             }
+            ObjectsDrag? drag = EndObjectsDrag(tops);
             var ops = new List<Operation>();
             for (int i = 0; i < tops.Count; i++)
             {
                 RuntimeMesh mesh = tops[i];
-                ops.Add(new ObjectRotationOperation(mesh, StartAt(startRots, i, mesh.Rotation), mesh.Rotation));
-                if (!individual) ops.Add(new ObjectTranslationOperation(mesh, mesh.Position - StartAt(startPos, i, mesh.Position)));
+                var turn = new ObjectRotationOperation(mesh, StartAt(startRots, i, mesh.Rotation), mesh.Rotation);
+                ops.Add(drag == null ? turn : turn.Exactly(drag.Start[i].rotation, mesh.LocalRotation));
+                if (!individual) ops.Add(MoveRecord(mesh, mesh.Position - StartAt(startPos, i, mesh.Position), drag, i));
             }
-            if (MedianFollows) ops.Add(new MeshMedianChanged(SelectionSettings.MeshMedian - startMedian));
+            if (MedianFollows) ops.Add(MeshMedianRecord(SelectionSettings.MeshMedian - startMedian, drag));
             StorePackage(ops);
             ManualPanel.UpdateManualPanel();
             return true;
@@ -159,29 +167,33 @@ namespace Vortan
             if (delta == Mat4.identity) return false;
             if (ToolSettings.pivot == PivotPoint.Cursor) origin = Cursor3D.CursorPosition;
             Mat4 linear = LinearPart(delta);
-            if (!ObjectMode) return TransformPoints(origin, linear, operation, startMedian, true);
+            if (!ObjectMode) return TransformPoints(origin, linear, operation, startMedian);
 
             List<RuntimeMesh> tops = TopMeshes();
             bool individual = ToolSettings.pivot == PivotPoint.IndividualOrigins;
             if (!operation)
             {
+                BeforeObjectsFrame(tops);
                 foreach (RuntimeMesh mesh in tops)
                 {
                     mesh.LocalScale = Vec3.Scale(mesh.LocalScale, WorldScaleToLocal(mesh.Rotation, delta, orientation));
                     if (!individual) mesh.Position = origin + linear.MultiplyVector(mesh.Position - origin);
                 }
                 if (MedianFollows) SelectionSettings.MeshMedian = origin + linear.MultiplyVector(SelectionSettings.MeshMedian - origin);
+                AfterObjectsFrame(tops);
                 ManualPanel.UpdateManualPanel();
                 return true;
             }
+            ObjectsDrag? drag = EndObjectsDrag(tops);
             var ops = new List<Operation>();
             for (int i = 0; i < tops.Count; i++)
             {
                 RuntimeMesh mesh = tops[i];
-                ops.Add(new ObjectScaleOperation(mesh, StartAt(startScales, i, mesh.LocalScale), mesh.LocalScale));
-                if (!individual) ops.Add(new ObjectTranslationOperation(mesh, mesh.Position - StartAt(startPos, i, mesh.Position)));
+                Vec3 startScale = drag != null ? drag.Start[i].scale : StartAt(startScales, i, mesh.LocalScale);
+                ops.Add(new ObjectScaleOperation(mesh, startScale, mesh.LocalScale));
+                if (!individual) ops.Add(MoveRecord(mesh, mesh.Position - StartAt(startPos, i, mesh.Position), drag, i));
             }
-            if (MedianFollows) ops.Add(new MeshMedianChanged(SelectionSettings.MeshMedian - startMedian));
+            if (MedianFollows) ops.Add(MeshMedianRecord(SelectionSettings.MeshMedian - startMedian, drag));
             StorePackage(ops);
             ManualPanel.UpdateManualPanel();
             return true;
@@ -220,21 +232,25 @@ namespace Vortan
                 if (mesh == null) return;
                 List<int> ids = mesh.selectedVerts.m_selected;
                 Vec3 offset = newMedian - mesh.Median;
-                ops.Add(new VertexTranslationOperation(mesh, ids, true, Mat4.Translate(offset)));
-                ops.Add(new MedianChanged(mesh, offset));
+                PointsState before = PointsState.Take(mesh, ids);
+                Vec3 oldMedian = mesh.Median;
                 Vertices.TranslateVertices(mesh, true, Mat4.Translate(offset), true, ids);
                 mesh.Median = mesh.Median + offset;
+                ops.Add(new VertexTranslationOperation(mesh, ids, true, Mat4.Translate(offset)).Exactly(before, PointsState.Take(mesh, ids)));
+                ops.Add(new MedianChanged(mesh, offset).Exactly(oldMedian, mesh.Median));
             }
             else
             {
                 Vec3 offset = newMedian - SelectionSettings.MeshMedian;
                 foreach (RuntimeMesh mesh in TopMeshes())
                 {
-                    ops.Add(new ObjectTranslationOperation(mesh, offset));
+                    Vec3 old = mesh.LocalPosition;
                     mesh.Position = mesh.Position + offset;
+                    ops.Add(new ObjectTranslationOperation(mesh, offset).Exactly(old, mesh.LocalPosition));
                 }
-                ops.Add(new MeshMedianChanged(offset));
+                Vec3 oldMedian = SelectionSettings.MeshMedian;
                 SelectionSettings.MeshMedian = SelectionSettings.MeshMedian + offset;
+                ops.Add(new MeshMedianChanged(offset).Exactly(oldMedian, SelectionSettings.MeshMedian));
             }
             StorePackage(ops);
             CoreSystem.Instance.HandlesSystem.SetupTool();

@@ -89,6 +89,22 @@ namespace Vortan
             foreach (int id in indices) AddToTouching(activeMesh, id);
         }
 
+        /// <summary>The groups as they stand, copied: an undo puts them back with <see cref="Load"/>.</summary>
+        internal Saved Save() => new Saved(Copy(members), new List<Vec3>(centres), Copy(vertices));
+
+        internal void Load(Saved saved)
+        {
+            members.Clear();
+            members.AddRange(Copy(saved.Members));
+            centres.Clear();
+            centres.AddRange(saved.Centres);
+            vertices = Copy(saved.Points);
+        }
+
+        internal sealed record Saved(List<List<int>> Members, List<Vec3> Centres, List<List<int>> Points);
+
+        static List<List<int>> Copy(List<List<int>> groups) => groups.ConvertAll(g => new List<int>(g));
+
         public void Clear()
         {
             members.Clear();

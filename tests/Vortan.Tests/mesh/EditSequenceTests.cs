@@ -12,21 +12,9 @@ using Xunit;
 /// </summary>
 public class EditSequenceTests : MeshWorld
 {
-    public static IEnumerable<object[]> Seeds() => Enumerable.Range(1, 12).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(12);
 
     record Step(List<Operation> Ops, string Before, string After, string What);
-
-    // Undo restores a corner's normal through a new corner value, which normalises it again:
-    // compare normals by direction.
-    static string Canon(string snapshot) => string.Join("\n", snapshot.Split('\n').Select(line =>
-    {
-        if (!line.StartsWith("C")) return line;
-        string[] parts = line.Split(' ');
-        float[] n = parts[2].Split(',').Select(float.Parse).ToArray();
-        Vec3 v = Vec3.Normalize(new Vec3(n[0], n[1], n[2]));
-        parts[2] = $"{v.x:F4},{v.y:F4},{v.z:F4}";
-        return string.Join(" ", parts);
-    }));
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -100,7 +88,7 @@ public class EditSequenceTests : MeshWorld
                     Step last = done[^1];
                     done.RemoveAt(done.Count - 1);
                     new PackageOperation(last.Ops, false, true, true, mesh, null).Undo();
-                    Assert.Equal(Canon(last.Before), Canon(TopologyCheck.Snapshot(mesh)));
+                    Assert.Equal(last.Before, TopologyCheck.Snapshot(mesh));
                     Check($"{step}: undo of {last.What}");
                     undone.Add(last);
                     continue;
@@ -108,7 +96,7 @@ public class EditSequenceTests : MeshWorld
                     Step next = undone[^1];
                     undone.RemoveAt(undone.Count - 1);
                     new PackageOperation(next.Ops, false, true, true, mesh, null).Redo();
-                    Assert.Equal(Canon(next.After), Canon(TopologyCheck.Snapshot(mesh)));
+                    Assert.Equal(next.After, TopologyCheck.Snapshot(mesh));
                     Check($"{step}: redo of {next.What}");
                     done.Add(next);
                     continue;

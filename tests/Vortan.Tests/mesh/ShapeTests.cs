@@ -76,6 +76,30 @@ public class ShapeTests : MeshWorld
         Assert.Empty(ErrorBox.Reports);
     }
 
+    /// <summary>The rings, corners, edges and lookups of a mesh, without positions.</summary>
+    static string Topology(RuntimeMesh m) => string.Join("\n",
+        TopologyCheck.Snapshot(m).Split('\n').Where(l => !l.StartsWith("P") && !l.StartsWith("C")))
+        + $"\n{m.vertices.pointVertices.Count} points";
+
+    [Theory]
+    [InlineData(BasicShape.Cube, 1f, 0f, 0, 0)]
+    [InlineData(BasicShape.Plane, 2f, 1f, 3, 2)]
+    [InlineData(BasicShape.Cylinder, 1f, 1f, 8, 2)]
+    [InlineData(BasicShape.Sphere, 1f, 0f, 16, 16)]
+    public void AShapeTooSmallToWeldKeepsThePointsRingsAndCountsOfItsFullSize(BasicShape shape, float f1, float f2, int i1, int i2)
+    {
+        RuntimeMesh full = Mesh(RuntimeShapes.AddNewMesh(shape, "Full", false, f1, f2, i1, i2, null));
+        // Its points lie closer together than the welding distance.
+        const float small = 1e-6f;
+        RuntimeMesh tiny = Mesh(RuntimeShapes.AddNewMesh(shape, "Tiny", false, f1 * small, f2 * small, i1, i2, null));
+
+        Assert.Equal(Topology(full), Topology(tiny));
+        foreach (int p in full.vertices.pointVertices.GetIndices())
+            Assert.True((full.vertices.pointVertices[p].m_position * small - tiny.vertices.pointVertices[p].m_position).magnitude < 1e-11f);
+        TopologyCheck.Assert(tiny);
+        Assert.Empty(ErrorBox.Reports);
+    }
+
     [Fact]
     public void DefaultPlaneIsOneUpwardQuadAndSubdividedRowsStartAtMinusHalfHeight()
     {

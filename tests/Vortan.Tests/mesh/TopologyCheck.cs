@@ -206,7 +206,7 @@ public static class TopologyCheck
         if (keys != lookup.Count) faults.Add($"{kind} lookup has keys outside the point slots");
     }
 
-    /// <summary>A text image of the stores by id; lookups compare as multisets (undo may append in another order).</summary>
+    /// <summary>A text image of the stores by id, the lists of the lookups and of each point's corners in their order.</summary>
     public static string Snapshot(RuntimeMesh mesh)
     {
         var sb = new StringBuilder();
@@ -214,7 +214,7 @@ public static class TopologyCheck
         foreach (int p in mesh.vertices.pointVertices.GetIndices())
         {
             PointVertex pv = mesh.vertices.pointVertices.List[p];
-            sb.Append($"P{p} {Exact(pv.m_position)} [{string.Join(",", pv.vertexIndicies.OrderBy(c => c))}]\n");
+            sb.Append($"P{p} {Exact(pv.m_position)} [{string.Join(",", pv.vertexIndicies)}]\n");
         }
         foreach (int c in columns.positions.GetIndices())
             sb.Append($"C{c} {Exact(columns.positions.List[c])} {Exact(columns.normals.List[c])} {columns.uvs.List[c].x:R},{columns.uvs.List[c].y:R} on {mesh.vertices.pointVerticesLookup.Get(c)}\n");
@@ -228,8 +228,8 @@ public static class TopologyCheck
         sb.Append($"buffer [{string.Join(",", mesh.faces.GetTriangles())}]\n");
         for (int p = 0; p < mesh.vertices.pointVertices.List.Count; p++)
         {
-            if (mesh.edges.edgesLookup.ContainsKey(p)) sb.Append($"edges at {p}: {string.Join(",", mesh.edges.edgesLookup.Get(p)!.OrderBy(v => v))}\n");
-            if (mesh.faces.facesLookup.ContainsKey(p)) sb.Append($"faces at {p}: {string.Join(",", mesh.faces.facesLookup.Get(p)!.OrderBy(v => v))}\n");
+            if (mesh.edges.edgesLookup.ContainsKey(p)) sb.Append($"edges at {p}: {string.Join(",", mesh.edges.edgesLookup.Get(p)!)}\n");
+            if (mesh.faces.facesLookup.ContainsKey(p)) sb.Append($"faces at {p}: {string.Join(",", mesh.faces.facesLookup.Get(p)!)}\n");
         }
         return sb.ToString();
     }

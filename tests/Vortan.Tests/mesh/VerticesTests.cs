@@ -123,6 +123,14 @@ public class TranslateVerticesTests : MeshWorld
     public TranslateVerticesTests() => m_mesh = NewMesh();
 
     [Fact]
+    public void AMoveBelowTheEqualityDistanceCountsAsAMove()
+    {
+        AddPolygon(m_mesh, null, UnitSquare);
+        // A change the position equality does not see is still a change that must be recorded.
+        Assert.True(Vertices.TranslateVertices(m_mesh, true, Mat4.Translate(new Vec3(1e-6f, 0, 0)), true, new List<int> { 1 }));
+    }
+
+    [Fact]
     public void TheIdentityMovesNothingButStillRefreshes()
     {
         AddPolygon(m_mesh, null, UnitSquare);
@@ -135,8 +143,8 @@ public class TranslateVerticesTests : MeshWorld
 
         int corner = m_mesh.vertices.pointVertices[2].vertexIndicies[0];
         Assert.True(m_mesh.mesh.Vertices[corner].Equals(new Vec3(2, 2, 0)));
-        Assert.True(m_mesh.mesh.Normals[0] == m_mesh.faces.faces[0].GetNormal(m_mesh));  // regenerated, then uploaded
-        Assert.False(m_mesh.mesh.Normals[0] == Vec3.up);
+        // No point moved, so no face needs new normals: the stored one is uploaded as it is.
+        Assert.True(m_mesh.mesh.Normals[0].Equals(Vec3.up));
         TopologyCheck.Assert(m_mesh);
     }
 

@@ -59,6 +59,81 @@ public class ElementRecordTests : MeshWorld
     }
 
     [Fact]
+    public void ARedoneDrawPutsThePointWhereItWasDrawnNotWhereItWasMovedLater()
+    {
+        void Step(System.Action<List<Operation>> change)
+        {
+            var ops = new List<Operation>();
+            change(ops);
+            History.AddDoOperation(new PackageOperation(ops, false, true, true, m_mesh, null), true, true, -1);
+        }
+        var drawn = new Vec3(1, 2, 3);
+        int point = -1;
+        Step(ops => point = m_mesh.AddPointVertex(drawn, null, false, false, -1, ops));
+        var ids = new List<int> { point };
+        Mat4 move = Mat4.Translate(new Vec3(1, 0, 0));
+        Vertices.TranslateVertices(m_mesh, true, move, true, ids);
+        History.AddDoOperation(new VertexTranslationOperation(m_mesh, ids, true, move), true, true, -1);
+        Step(ops => m_mesh.RemovePointVertex(point, ops));
+
+        History.Undo(true);
+        History.Undo(true);
+        History.Undo(true);
+        History.Redo(true);
+
+        Assert.True(m_mesh.vertices.pointVertices[point].m_position == drawn, $"the point is at {m_mesh.vertices.pointVertices[point].m_position}");
+        TopologyCheck.Assert(m_mesh);
+    }
+
+    [Fact]
+    public void UndoingARemovalGivesTheCornersTheirNormalsAsTheyWereStored()
+    {
+        AddPolygon(m_mesh, null, UnitSquare);
+        // A normal as a file may give it: not of unit length.
+        var stored = new Vec3(0.1f, 0.2f, 0.95f);
+        m_mesh.vertices.vertices.normals.Set(2, stored);
+        string before = TopologyCheck.Snapshot(m_mesh);
+        var ops = new List<Operation>();
+        m_mesh.RemoveFace(0, true, ops);
+        var package = new PackageOperation(ops, false, true, true, m_mesh, null);
+
+        package.Undo();
+
+        Assert.Equal(before, TopologyCheck.Snapshot(m_mesh));
+        Assert.True(m_mesh.vertices.vertices.normals.List[2].Equals(stored));
+    }
+
+    [Fact]
+    public void UndoingARemovalPutsEachElementBackAtItsPlaceInTheListsOfItsPoints()
+    {
+        // Four quads around the point (1,1,0); the first one added is the first at each shared point.
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < 2; col++)
+                AddPolygon(m_mesh, null, Shifted(UnitSquare, new Vec3(col, row, 0)));
+        var tilted = new Vec3(0.3f, 0.1f, 0.9f);
+        foreach (int c in m_mesh.vertices.vertices.positions.GetIndices()) m_mesh.vertices.vertices.normals.Set(c, tilted * (1 + c % 3));
+        int centre = m_mesh.vertices.pointVertices.GetIndices().First(p => m_mesh.vertices.pointVertices[p].m_position == new Vec3(1, 1, 0));
+        Vec3 normal = m_mesh.vertices.pointVertices[centre].Normal(m_mesh);
+        string before = TopologyCheck.Snapshot(m_mesh);
+
+        foreach (System.Action<List<Operation>> removal in new System.Action<List<Operation>>[]
+        {
+            ops => m_mesh.RemoveFace(0, true, ops),
+            ops => m_mesh.RemoveEdge(m_mesh.edges.edgesLookup[centre]![0], false, true, ops),
+            ops => m_mesh.RemovePointVertex(centre, ops),
+        })
+        {
+            var ops = new List<Operation>();
+            removal(ops);
+            new PackageOperation(ops, false, true, true, m_mesh, null).Undo();
+            Assert.Equal(before, TopologyCheck.Snapshot(m_mesh));
+            // The point's normal sums its corners in their order, so it comes back bit for bit.
+            Assert.True(m_mesh.vertices.pointVertices[centre].Normal(m_mesh).Equals(normal));
+        }
+        TopologyCheck.Assert(m_mesh);
+    }
+
+    [Fact]
     public void AFaceRecordKeepsItsFaceAndCopiesOfItsCorners()
     {
         AddPolygon(m_mesh, null, UnitSquare);

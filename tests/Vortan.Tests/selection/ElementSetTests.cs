@@ -55,6 +55,34 @@ public class ElementSetTests : SelectionWorld
         Check();
     }
 
+    /// <summary>Two quads over the points a, b, c, d and a, d, e, b: they share the edges a-b and a-d.</summary>
+    void QuadsSharingTwoEdges()
+    {
+        Vec3 a = new Vec3(0, 0, 0), b = new Vec3(1, 0, 0), c = new Vec3(1, 1, 0), d = new Vec3(0, 1, 0), e = new Vec3(0.5f, 0.5f, 1);
+        AddPolygon(Mesh, null, a, b, c, d);
+        AddPolygon(Mesh, null, a, d, e, b);
+    }
+
+    [Fact]
+    public void FacesLeavingTogetherListTheirSharedEdgesAsLoneOnlyOnceAndOnlyWhileSelected()
+    {
+        Mode(GeometryMode.Vertex);
+        QuadsSharingTwoEdges();
+        foreach (int p in Mesh.vertices.pointVertices.GetIndices()) V.SelectVertex(p, true);
+        // Point 0 takes both shared edges, and both faces, out at once.
+        V.DeselectVertex(0);
+        Check();
+
+        Mode(GeometryMode.Edge);
+        Mesh.ClearSelection(ElementsType.Edges, false);
+        foreach (int e in Mesh.edges.edges.GetIndices()) E.SelectEdge(e, true);
+        foreach (int e in Mesh.edges.edges.GetIndices())
+        {
+            E.DeselectEdge(e);
+            Check();
+        }
+    }
+
     [Fact]
     public void APointWithoutEdgesIsLoneAndComesOutQuietly()
     {

@@ -66,18 +66,49 @@ public class LoopCutTests : CommandWorld
         cube.SelectFace(top, true, true);
         if (mode == GeometryMode.Edge) cube.SelectEdge(edge, true, true);
         else cube.SelectFace(front, true, true);
+        cube.Refresh(RefreshElements.Selection, null);
         string before = State(cube);
         var topPoints = Sorted(cube.faces.faces[top].pointVertices);
 
         cube.selectedEdges.LoopCut(AimAtFrontRightEdge(cube, 0.2f));
 
         Check(cube);
+        // What was active went with the cut: the top face (or its last edge) shows the active colour now.
+        OverlayCheck.Assert(cube);
         Assert.True(topPoints.All(cube.selectedVerts.Contains));
         Assert.Contains(top, cube.selectedFaces.m_selected);
         Assert.DoesNotContain(edge, cube.selectedEdges.m_selected);
         History.Undo(true);
         Assert.Equal(before, State(cube));
         Check(cube);
+        OverlayCheck.Assert(cube);
+        History.Redo(true);
+        OverlayCheck.Assert(cube);
+    }
+
+    [Fact]
+    public void ACutWhoseLoopCrossesASideOfAnEarlierLoopFaceKeepsThatSideForTheHalfOnIt()
+    {
+        RuntimeMesh mesh = MeshAt(RuntimeShapes.AddNewEmptyMesh("Twisted", null));
+        Vec3 p0 = new Vec3(0, 0, 0), p1 = new Vec3(1, 0, 0), p2 = new Vec3(1, 1, 0), p3 = new Vec3(0, 1, 0), p4 = new Vec3(0, 1, 1), p5 = new Vec3(1, 1, 1);
+        // Across p0-p1 the loop runs through the first quad to p2-p3, the second to p4-p5, and the
+        // third out over p0-p3, which is a side of the first quad.
+        AddPolygon(mesh, null, p0, p1, p2, p3);
+        AddPolygon(mesh, null, p2, p3, p4, p5);
+        AddPolygon(mesh, null, p4, p5, p0, p3);
+        mesh.Refresh();
+        Edit(mesh, GeometryMode.Edge);
+        Vec2 pixel = ScreenOf(mesh, new Vec3(0.5f, 0.05f, 0));
+        Press(pixel);
+        Release(pixel);
+
+        mesh.selectedEdges.LoopCut(EdgeAt(mesh, p0, p1));
+
+        Assert.Equal(1, Steps);
+        Check(mesh);
+        Assert.Empty(ErrorBox.Reports);
+        History.Undo(true);
+        Check(mesh);
     }
 
     [Fact]

@@ -158,11 +158,11 @@ public class MeshSelectionTests : MeshWorld
         Assert.Equal(c, Meshes.m_active);
         Assert.True(SelectionSettings.MeshMedian == new Vec3(2, 0, 0));
 
-        // A non-active mesh taken out comes back behind the active one.
+        // A non-active mesh taken out comes back at its place, the active one still last.
         Assert.True(TapOn(a));
         Assert.True(Assert.IsType<MeshSelectOperation>(History.undoOps.Last()).PreserveActive);
         History.Undo(true);
-        Assert.Equal(new[] { b, a, c }, Meshes.m_selected.ToArray());
+        Assert.Equal(new[] { a, b, c }, Meshes.m_selected.ToArray());
         Assert.Equal(c, Meshes.m_active);
     }
 

@@ -260,6 +260,30 @@ public class ModeConversionTests : SelectionWorld
         Check();
     }
 
+    [Theory]
+    [InlineData(GeometryMode.Vertex, false)]
+    [InlineData(GeometryMode.Edge, false)]
+    [InlineData(GeometryMode.Face, true)]
+    public void AnEdgeOnNoFaceLeftOutOfFaceModeWithBothEndsSelectedIsSemiSelected(GeometryMode from, bool selectAllInFaceMode)
+    {
+        Mode(from);
+        // Two quads apart, joined corner to corner by an edge on no face.
+        AddPolygon(Mesh, null, UnitSquare);
+        AddPolygon(Mesh, null, Shifted(UnitSquare, new Vec3(3, 0, 0)));
+        int bridge = Mesh.AppendEdge(new Edge(Point(new Vec3(1, 0, 0)), Point(new Vec3(3, 0, 0))), false, false, -1, null);
+        RuntimeSelection.SelectAll();
+        // Select all in Face mode leaves an edge on no face out, however its ends are selected.
+        Assert.Equal(!selectAllInFaceMode, E.m_selected.Contains(bridge));
+
+        Switch(GeometryMode.Face);
+        Assert.DoesNotContain(bridge, E.m_selected);
+        Check();
+        // Back down, the edge between two selected points is selected again.
+        Switch(GeometryMode.Vertex);
+        Assert.Contains(bridge, E.m_selected);
+        Check();
+    }
+
     [Fact]
     public void LeavingFaceModeForVertexModeForgetsTheFacesWhoseEdgesWereAllSelected()
     {
@@ -286,6 +310,24 @@ public class ModeConversionTests : SelectionWorld
         set.m_rayed = id;
         set.DoSelection(true);
         SelectionSettings.multiSelect = false;
+    }
+
+    [Theory]
+    [InlineData(GeometryMode.Vertex)]
+    [InlineData(GeometryMode.Edge)]
+    public void AFaceDeselectedWithSomeOfItsPointsLeavesTheEdgesWhoseEndsStaySemiSelected(GeometryMode to)
+    {
+        Mode(GeometryMode.Face);
+        Grid3();
+        // The centre shares one corner with each of the two top corner cells.
+        foreach (int f in new[] { 0, 2, 4 }) TapOn(F, f, true);
+        TapOn(F, 4, true);
+        Check();
+
+        Switch(to);
+        Check();
+        // The cell between the two keeps its points; with them its four edges are selected in Vertex mode.
+        if (to == GeometryMode.Vertex) Assert.Contains(1, F.m_selected);
     }
 
     [Fact]

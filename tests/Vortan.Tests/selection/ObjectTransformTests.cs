@@ -73,6 +73,57 @@ public class ObjectTransformTests : MeshWorld
         Assert.True(Quat.identity == At(a).Rotation);
     }
 
+    static string Placement(RuntimeMesh mesh)
+    {
+        Vec3 p = mesh.LocalPosition, s = mesh.LocalScale;
+        Quat r = mesh.LocalRotation;
+        Vec3 m = SelectionSettings.MeshMedian;
+        return $"{p.x:R},{p.y:R},{p.z:R} {r.x:R},{r.y:R},{r.z:R},{r.w:R} {s.x:R},{s.y:R},{s.z:R} median {m.x:R},{m.y:R},{m.z:R}";
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("rotate")]
+    [InlineData("scale")]
+    public void UndoGivesTheMeshesTheirPlacementsBackBitForBitAndRedoTheDraggedOnes(string gesture)
+    {
+        ToolSettings.pivot = PivotPoint.ActiveElement;
+        // Floats are one apart here: a move by half a unit and back by its inverse ends a unit off.
+        int a = Cube(new Vec3(1e7f + 1, 0.3f, -0.7f)), b = Cube(new Vec3(0.1f, 2, 0));
+        At(b).Rotation = Quat.AngleAxis(37, new Vec3(1, 2, 3));
+        Select(a, b);
+        string before = Placement(At(a)) + "\n" + Placement(At(b));
+        Vec3 median = SelectionSettings.MeshMedian;
+        var startPos = new List<Vec3> { At(a).Position, At(b).Position };
+        var startScales = new List<Vec3> { At(a).LocalScale, At(b).LocalScale };
+        var startRots = new List<Quat> { At(a).Rotation, At(b).Rotation };
+        Quat turn = Quat.AngleAxis(37f / 3, new Vec3(0.3f, 1, 0.2f));
+        Mat4 stretch = Mat4.Scale(new Vec3(1.1f, 0.9f, 1.2f));
+        for (int frame = 0; frame <= 3; frame++)
+        {
+            bool record = frame == 3;
+            switch (gesture)
+            {
+                case "move":
+                    RuntimeSelection.TranslateSelected(Vec3.zero, Quat.identity, new Vec3(record ? 1.5f : 0.5f, 0, 0), record, median, startPos, startScales, startRots);
+                    break;
+                case "rotate":
+                    RuntimeSelection.RotateSelected(new Vec3(0.5f, 0, 0), Quat.identity, record ? turn * turn * turn : turn, record, median, startPos, startScales, startRots);
+                    break;
+                default:
+                    RuntimeSelection.ScaleSelected(new Vec3(0.5f, 0, 0), Quat.identity, record ? stretch * stretch * stretch : stretch, record, median, startPos, startScales, startRots);
+                    break;
+            }
+        }
+        string after = Placement(At(a)) + "\n" + Placement(At(b));
+        Assert.NotEqual(before, after);
+
+        History.Undo(true);
+        Assert.Equal(before, Placement(At(a)) + "\n" + Placement(At(b)));
+        History.Redo(true);
+        Assert.Equal(after, Placement(At(a)) + "\n" + Placement(At(b)));
+    }
+
     [Fact]
     public void ScaleWithIndividualOriginsKeepsEveryPositionAndScalesAlongTheObjectsAxes()
     {

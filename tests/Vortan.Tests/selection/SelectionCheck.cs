@@ -16,17 +16,22 @@ public static class SelectionCheck
         Xunit.Assert.True(faults.Count == 0, "Selection faults:\n" + string.Join("\n", faults));
     }
 
-    static List<int> RingEdges(RuntimeMesh mesh, int f) => Face.GetFaceEdges(mesh, f);
-
     public static List<string> Faults(RuntimeMesh mesh, GeometryMode mode)
     {
         var faults = new List<string>();
-        var V = mesh.selectedVerts.m_selected;
-        var E = mesh.selectedEdges.m_selected;
-        var F = mesh.selectedFaces.m_selected;
+        var V = new HashSet<int>(mesh.selectedVerts.m_selected);
+        var E = new HashSet<int>(mesh.selectedEdges.m_selected);
+        var F = new HashSet<int>(mesh.selectedFaces.m_selected);
         var points = mesh.vertices.pointVertices.GetIndices();
         var edges = mesh.edges.edges.GetIndices();
         var faces = mesh.faces.faces.GetIndices();
+        // Each face's edges along its ring, found once: every check below walks them.
+        var ringEdges = new Dictionary<int, List<int>>();
+        List<int> RingEdgesOf(RuntimeMesh m, int f)
+        {
+            if (!ringEdges.TryGetValue(f, out List<int>? list)) ringEdges[f] = list = Face.GetFaceEdges(m, f);
+            return list;
+        }
         Edge EdgeOf(int e) => mesh.edges.edges[e];
         Face FaceOf(int f) => mesh.faces.faces[f];
         bool AllPointsIn(int f) => FaceOf(f).pointVertices.All(V.Contains);
@@ -49,7 +54,7 @@ public static class SelectionCheck
         foreach (int f in faces)
         {
             int pv = FaceOf(f).pointVertices.Count(V.Contains);
-            int ev = RingEdges(mesh, f).Count(E.Contains);
+            int ev = RingEdgesOf(mesh, f).Count(E.Contains);
             if (FaceOf(f).selectedVerts != pv) faults.Add($"face {f} counts {FaceOf(f).selectedVerts} selected points, has {pv}");
             if (FaceOf(f).selectedEdges != ev) faults.Add($"face {f} counts {FaceOf(f).selectedEdges} selected edges, has {ev}");
         }
@@ -60,7 +65,7 @@ public static class SelectionCheck
         foreach (int f in F)
         {
             if (!AllPointsIn(f)) faults.Add($"selected face {f} has an unselected point");
-            if (!RingEdges(mesh, f).All(E.Contains)) faults.Add($"selected face {f} has an unselected edge");
+            if (!RingEdgesOf(mesh, f).All(E.Contains)) faults.Add($"selected face {f} has an unselected edge");
         }
 
         // 3. Level rule of the geometry mode.
@@ -80,7 +85,7 @@ public static class SelectionCheck
                 SameSet("F in Edge mode", F, faces.Where(Full));
                 break;
             case GeometryMode.Face:
-                SameSet("E in Face mode", E, F.SelectMany(f => RingEdges(mesh, f)));
+                SameSet("E in Face mode", E, F.SelectMany(f => RingEdgesOf(mesh, f)));
                 SameSet("V in Face mode", V, F.SelectMany(f => FaceOf(f).pointVertices));
                 break;
         }
@@ -115,8 +120,7 @@ public static class SelectionCheck
                 SameSet("semi faces", semiFaces, expectSemiFaces);
                 break;
             case GeometryMode.Face:
-                // A face deselected with some of its points leaves its other edges out of the list.
-                foreach (int e in semiEdges) if (!expectSemiEdges.Contains(e)) faults.Add($"semi edge {e} is not semi-selected");
+                SameSet("semi edges", semiEdges, expectSemiEdges);
                 SameSet("semi faces", semiFaces, expectSemiFaces);
                 SameSet("semi edge faces", semiEdgeFaces, expectSemiEdgeFaces);
                 break;
@@ -132,15 +136,16 @@ public static class SelectionCheck
 
         // 7. Median.
         Vec3 mean = Vec3.zero;
-        foreach (int v in V) mean = mean + mesh.vertices.pointVertices[v].m_position;
+        foreach (int v in mesh.selectedVerts.m_selected) mean = mean + mesh.vertices.pointVertices[v].m_position;
         if (V.Count > 0) mean = mean / V.Count;
-        if ((mesh.Median - mean).magnitude > 1e-4f) faults.Add($"median {mesh.Median}, mean of the selected points {mean}");
+        // The median is kept by running updates: it may drift by their rounding, which grows with the coordinates.
+        if ((mesh.Median - mean).magnitude > 1e-4f * (1 + mean.magnitude)) faults.Add($"median {mesh.Median}, mean of the selected points {mean}");
 
         return faults;
     }
 
     static void GroupFaults(List<string> faults, string kind, List<List<int>> groups, List<List<int>> groupPoints, List<Vec3> centres,
-        List<int> members, System.Func<int, IEnumerable<int>> pointsOf, RuntimeMesh mesh)
+        HashSet<int> members, System.Func<int, IEnumerable<int>> pointsOf, RuntimeMesh mesh)
     {
         if (groupPoints.Count != groups.Count || centres.Count != groups.Count) { faults.Add($"{kind} group lists differ in length"); return; }
         var all = groups.SelectMany(g => g).ToList();
@@ -153,19 +158,31 @@ public static class SelectionCheck
             if (!new HashSet<int>(groupPoints[i]).SetEquals(pts) || groupPoints[i].Count != pts.Count) faults.Add($"{kind} group {i} points wrong");
             Vec3 c = Vec3.zero;
             foreach (int p in pts) c = c + mesh.vertices.pointVertices[p].m_position;
-            if (pts.Count > 0 && (centres[i] - c / pts.Count).magnitude > 1e-4f) faults.Add($"{kind} group {i} centre {centres[i]}");
-            // Connected within, apart from the others.
+            if (pts.Count > 0 && (centres[i] - c / pts.Count).magnitude > 1e-4f * (1 + (c / pts.Count).magnitude)) faults.Add($"{kind} group {i} centre {centres[i]}");
+            // Connected within: a walk from the first member over shared points reaches every member.
+            if (groups[i].Count == 0) continue;
+            var atPoint = new Dictionary<int, List<int>>();
+            foreach (int m in groups[i])
+                foreach (int p in pointsOf(m))
+                {
+                    if (!atPoint.TryGetValue(p, out List<int>? list)) atPoint[p] = list = new List<int>();
+                    list.Add(m);
+                }
             var reached = new HashSet<int> { groups[i][0] };
-            bool grew = true;
-            while (grew)
-            {
-                grew = false;
-                foreach (int m in groups[i])
-                    if (!reached.Contains(m) && reached.Any(r => pointsOf(r).Intersect(pointsOf(m)).Any())) { reached.Add(m); grew = true; }
-            }
-            if (reached.Count != groups[i].Count) faults.Add($"{kind} group {i} is not connected");
-            for (int j = i + 1; j < groups.Count; j++)
-                if (groupPoints[i].Intersect(groupPoints[j]).Any()) faults.Add($"{kind} groups {i} and {j} touch");
+            var walk = new Stack<int>(reached);
+            while (walk.Count > 0)
+                foreach (int p in pointsOf(walk.Pop()))
+                    foreach (int m in atPoint[p])
+                        if (reached.Add(m)) walk.Push(m);
+            if (reached.Count != groups[i].Distinct().Count()) faults.Add($"{kind} group {i} is not connected");
         }
+        // Apart from the others: no point in two groups.
+        var owner = new Dictionary<int, int>();
+        for (int i = 0; i < groupPoints.Count; i++)
+            foreach (int p in groupPoints[i].Distinct())
+            {
+                if (owner.TryGetValue(p, out int j)) faults.Add($"{kind} groups {j} and {i} touch");
+                else owner[p] = i;
+            }
     }
 }

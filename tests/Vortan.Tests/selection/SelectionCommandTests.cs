@@ -223,6 +223,13 @@ public class SelectionCommandTests : CommandWorld
         Assert.Equal(4, CoreSystem.Instance.meshes.Count);
         Assert.Same(parentCopy.Object, childCopy.Object!.Parent);
         Assert.Equal(childCopy.index, Meshes.m_active);
+        // The copies got their geometry back with the redo: they are drawn, overlays included, as their stores hold it.
+        foreach (RuntimeMesh copy in new[] { parentCopy, childCopy })
+        {
+            Assert.False(copy.verticesMesh.IsDirty || copy.edgesMesh.IsDirty || copy.facesMesh.IsDirty);
+            Assert.Equal(copy.vertices.vertices.positions.List.Count, copy.mesh.vertexCount);
+            Check(copy);
+        }
     }
 
     [Fact]

@@ -1,0 +1,404 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Text;
+using Vortan;
+using Xunit;
+
+/// <summary>
+/// Long random sessions as a user makes them over several meshes: taps and multi-select taps on
+/// meshes and elements, mode and geometry-mode switches, select and deselect all, drawing, moves,
+/// rotations and scales, deletes, loop cuts, duplicates, joins, undo and redo in any order. After
+/// every step the structure and the selection of every mesh hold, the overlays show the selection,
+/// nothing is reported, a step that records nothing changes nothing, and every undo and redo gives
+/// back, bit for bit, the state the history stood at. At the end, undoing everything gives back the
+/// start and redoing everything the end.
+/// More seeds than CI runs: VORTAN_SEEDS=500 dotnet test --filter SessionSequenceTests
+/// </summary>
+public class SessionSequenceTests : SessionWorld
+{
+    public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(12);
+
+    const int Steps = 200;
+    // Duplicates and joins stop growing the scene beyond this many points.
+    const int PointCap = 150;
+
+    Random m_rnd = new Random(0);
+    readonly List<string> m_log = new List<string>();
+
+    T Any<T>(IReadOnlyList<T> list) => list[m_rnd.Next(list.Count)];
+    bool Chance(int percent) => m_rnd.Next(100) < percent;
+    float Range(float lo, float hi) => lo + (float)m_rnd.NextDouble() * (hi - lo);
+    Vec3 RandomVec(float size) => new Vec3(Range(-size, size), Range(-size, size), Range(-size, size));
+
+    static List<RuntimeMesh> LiveMeshes()
+    {
+        KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
+        return registry.GetIndices().Select(id => registry.List[id]).ToList();
+    }
+
+    static bool Editing => ModeKnob.Mode != Mode.Object && SelectedMeshes.m_Instance!.m_active != -1;
+
+    static GeometryMode ModeOf(RuntimeMesh mesh) =>
+        Editing && Active == mesh ? GeometryPanel.GeometryMode : mesh.mode;
+
+    static List<int> Kind(RuntimeMesh mesh, GeometryMode mode) => mode switch
+    {
+        GeometryMode.Vertex => mesh.vertices.pointVertices.GetIndices(),
+        GeometryMode.Edge => mesh.edges.edges.GetIndices(),
+        _ => mesh.faces.faces.GetIndices(),
+    };
+
+    // The state, as text.
+
+    static string Bits(Vec3 v) => $"{v.x:R},{v.y:R},{v.z:R}";
+
+    static string Bits(Quat q) => $"{q.x:R},{q.y:R},{q.z:R},{q.w:R}";
+
+    static string List(IEnumerable<int> ids) => "[" + string.Join(",", ids) + "]";
+
+    static int ColourCode(Color8 c) => c.Equals(ElementsMesh.DecodeSelection(0)) ? 0 : c.Equals(ElementsMesh.DecodeSelection(1)) ? 1 : c.Equals(ElementsMesh.DecodeSelection(2)) ? 2 : 9;
+
+    /// <summary>Everything the history must give back: modes, the mesh selection, and per mesh its placement, stores, selection in order and overlay colours.</summary>
+    string State()
+    {
+        var sb = new StringBuilder();
+        SelectedMeshes meshes = SelectedMeshes.m_Instance!;
+        sb.Append($"mode {ModeKnob.Mode} {GeometryPanel.GeometryMode} meshes {List(meshes.m_selected)} {meshes.m_active} median {Bits(SelectionSettings.MeshMedian)}\n");
+        foreach (RuntimeMesh mesh in LiveMeshes()) sb.Append(MeshState(mesh));
+        return sb.ToString();
+    }
+
+    static string MeshState(RuntimeMesh mesh)
+    {
+        var sb = new StringBuilder();
+        Transform t = mesh.transform;
+        sb.Append($"== mesh {mesh.index} {mesh.Name} node {Object.root.Children.IndexOf(mesh.Object!)} at {Bits(t.localPosition)} {Bits(t.localRotation)} {Bits(t.localScale)} kept {mesh.mode} in {ModeOf(mesh)}\n");
+        sb.Append(TopologyCheck.Snapshot(mesh));
+        SelectedSharedEdges e = mesh.selectedEdges;
+        SelectedFaces f = mesh.selectedFaces;
+        string Groups(List<List<int>> groups) => string.Join("|", groups.Select(List));
+        sb.Append($"V {List(mesh.selectedVerts.m_selected)} {mesh.selectedVerts.m_active} E {List(e.m_selected)} {e.m_active} F {List(f.m_selected)} {f.m_active}\n");
+        sb.Append($"lone {List(mesh.selectedVerts.loneVertices)} {List(e.loneEdges)} semi {List(e.semiSelectedEdges)} {List(e.semiSelectedFaces)} {List(f.semiSelectedEdgeFaces)}\n");
+        sb.Append($"groups {Groups(e.touchingEdges.touchingEdges)} / {Groups(f.touchingFaces.touchingFaces)} median {Bits(mesh.Median)}\n");
+        sb.Append("counters " + string.Join(",", mesh.edges.edges.GetIndices().Select(i => mesh.edges.edges.List[i].selectedVerts)) + " / "
+            + string.Join(",", mesh.faces.faces.GetIndices().Select(i => $"{mesh.faces.faces.faces.List[i].selectedVerts}.{mesh.faces.faces.faces.List[i].selectedEdges}")) + "\n");
+        List<Color8> dots = mesh.verticesMesh.colors.data.List, lines = mesh.edgesMesh.colors.data.List, highlight = mesh.facesMesh.colors.data.List;
+        sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[4 * p])))
+            + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[4 * i])))
+            + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.facesMesh.vertexStarts.List[i]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
+        return sb.ToString();
+    }
+
+    // The state of each mesh when it last passed the checks: a mesh that a step left as it was needs none again.
+    readonly Dictionary<RuntimeMesh, string> m_checked = new Dictionary<RuntimeMesh, string>();
+
+    /// <summary>The checks after a step, on every mesh the step changed; returns the state.</summary>
+    string Check(string what)
+    {
+        Assert.True(ErrorBox.Reports.Count == 0, $"{what}: {string.Join("; ", Reported())}\n{Trail()}");
+        var sb = new StringBuilder();
+        SelectedMeshes meshes = SelectedMeshes.m_Instance!;
+        sb.Append($"mode {ModeKnob.Mode} {GeometryPanel.GeometryMode} meshes {List(meshes.m_selected)} {meshes.m_active} median {Bits(SelectionSettings.MeshMedian)}\n");
+        foreach (RuntimeMesh mesh in LiveMeshes())
+        {
+            string state = MeshState(mesh);
+            sb.Append(state);
+            if (m_checked.TryGetValue(mesh, out string? passed) && passed == state) continue;
+            var faults = SelectionCheck.Faults(mesh, ModeOf(mesh));
+            faults.AddRange(TopologyCheck.Faults(mesh));
+            faults.AddRange(OverlayCheck.ColourFaults(mesh));
+            foreach (int f in mesh.faces.faces.GetIndices())
+                if (Face.GetFaceEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
+            Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
+            m_checked[mesh] = state;
+        }
+        return sb.ToString();
+    }
+
+    static string Describe(Operation step) => step is PackageOperation package
+        ? "package of " + string.Join(" ", package.Operations.Select(o => o.GetType().Name).Distinct())
+        : step.GetType().Name;
+
+    string Trail() => "steps:\n" + string.Join("\n", m_log.TakeLast(25));
+
+    static void AssertSame(string expected, string actual, string what)
+    {
+        if (expected == actual) return;
+        string[] a = expected.Split('\n'), b = actual.Split('\n');
+        int i = 0;
+        while (i < a.Length && i < b.Length && a[i] == b[i]) i++;
+        Assert.Fail($"{what}: the state differs at line {i}:\n expected: {(i < a.Length ? a[i] : "<end>")}\n actual:   {(i < b.Length ? b[i] : "<end>")}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void RandomSessionsKeepEverythingAndTheHistoryGivesItBackExactly(int seed)
+    {
+        m_rnd = new Random(seed);
+        string start = Check("start");
+        // states[k]: the state with k steps in the history.
+        var states = new List<string> { start };
+        AddShape(BasicShape.Sphere, false, 1.2f, 0, 6, 6);
+        states.Add(Check("a sphere added"));
+        AddShape(BasicShape.Plane, false, 2, 2, 3, 3);
+        string before = Check("a plane added");
+        states.Add(before);
+
+        for (int step = 0; step < Steps; step++)
+        {
+            int history = History.undoOps.Count;
+            string what = $"{step}: " + Act();
+            m_log.Add(what);
+            string now = Check(what);
+            int pushed = History.undoOps.Count - history;
+            if (what.EndsWith("undo") || what.EndsWith("redo")) AssertSame(states[History.undoOps.Count], now, what);
+            else if (pushed == 0) AssertSame(before, now, what + " (recorded nothing)");
+            else
+            {
+                Assert.True(pushed == 1, $"{what} pushed {pushed} steps");
+                states.RemoveRange(History.undoOps.Count, states.Count - History.undoOps.Count);
+                states.Add(now);
+            }
+            before = now;
+        }
+
+        string end = before;
+        int done = History.undoOps.Count;
+        while (History.undoOps.Count > 0)
+        {
+            History.Undo(true);
+            string what = $"undo of everything, back to step {History.undoOps.Count} (undoing {Describe(History.redoOps[^1])})";
+            AssertSame(states[History.undoOps.Count], Check(what), what);
+        }
+        AssertSame(start, State(), "undo of everything");
+        // Back to where the session ended; steps it had undone last stay undone.
+        while (History.undoOps.Count < done)
+        {
+            History.Redo(true);
+            string what = $"redo of everything, again at step {History.undoOps.Count} (redoing {Describe(History.undoOps[^1])})";
+            AssertSame(states[History.undoOps.Count], Check(what), what);
+        }
+        AssertSame(end, State(), "redo of everything");
+    }
+
+    /// <summary>One random action; returns what it did.</summary>
+    string Act()
+    {
+        int roll = m_rnd.Next(100);
+        if (roll < 10) return Undo();
+        if (roll < 16) return Redo();
+        if (roll < 22) return SwitchMode();
+        if (ModeKnob.Mode != Mode.Object && SelectedMeshes.m_Instance!.m_active == -1) return Undo();
+        if (!Editing) return ObjectAction(m_rnd.Next(100));
+        return EditAction(m_rnd.Next(100));
+    }
+
+    string Undo()
+    {
+        int n = 1 + (Chance(20) ? m_rnd.Next(5) : 0);
+        for (int i = 0; i < n && History.undoOps.Count > 0; i++)
+        {
+            History.Undo(true);
+            if (i + 1 < n) Check("undo within a run of undos");
+        }
+        return "undo";
+    }
+
+    string Redo()
+    {
+        if (History.redoOps.Count > 0) History.Redo(true);
+        return "redo";
+    }
+
+    string SwitchMode()
+    {
+        if (ModeKnob.Mode == Mode.Object)
+        {
+            if (!ModeKnob.Enabled || SelectedMeshes.m_Instance!.m_active == -1) return ObjectAction(m_rnd.Next(100));
+            Mode mode = Chance(75) ? Mode.Edit : Mode.Texture;
+            Pick(mode);
+            return $"pick {mode}";
+        }
+        if (Chance(40))
+        {
+            Mode mode = Chance(80) ? Mode.Object : (ModeKnob.Mode == Mode.Edit ? Mode.Texture : Mode.Edit);
+            Pick(mode);
+            return $"pick {mode}";
+        }
+        var geometry = (GeometryMode)m_rnd.Next(3);
+        Pick(geometry);
+        return $"pick {geometry}";
+    }
+
+    string ObjectAction(int roll)
+    {
+        List<RuntimeMesh> meshes = LiveMeshes();
+        SelectedMeshes selection = SelectedMeshes.m_Instance!;
+        int points = meshes.Sum(m => m.vertices.pointVertices.Count);
+        if (roll < 45 || selection.Count == 0)
+        {
+            if (meshes.Count == 0) return AddSomeShape();
+            RuntimeMesh mesh = Any(meshes);
+            bool multi = Chance(60);
+            TapOn(mesh.index, multi);
+            return $"{(multi ? "multi-" : "")}tap mesh {mesh.index}";
+        }
+        if (roll < 52) return Command(RuntimeSelection.SelectAll, "select all meshes");
+        if (roll < 57) return Command(RuntimeSelection.DeselectAll, "deselect all meshes");
+        if (roll < 70) return Transform("meshes");
+        if (roll < 75) return Command(RuntimeSelection.DeleteSelected, "delete meshes");
+        if (roll < 82 && points < PointCap) return Command(RuntimeSelection.DuplicateSelected, "duplicate meshes");
+        if (roll < 90 && selection.Count > 1 && points < PointCap) return Join();
+        if (roll < 95 && meshes.Count < 6) return AddSomeShape();
+        return Transform("meshes");
+    }
+
+    string EditAction(int roll)
+    {
+        RuntimeMesh mesh = Active;
+        GeometryMode mode = GeometryPanel.GeometryMode;
+        List<int> elements = Kind(mesh, mode);
+        if (roll < 40)
+        {
+            if (elements.Count == 0) return Draw(mesh);
+            int id = Any(elements);
+            bool multi = Chance(65);
+            TapOn(id, multi);
+            return $"{(multi ? "multi-" : "")}tap {mode} {id} on mesh {mesh.index}";
+        }
+        if (roll < 47) return Command(RuntimeSelection.SelectAll, "select all");
+        if (roll < 51) return Command(RuntimeSelection.DeselectAll, "deselect all");
+        if (roll < 58) return mode == GeometryMode.Vertex ? Draw(mesh) : Transform("points");
+        if (roll < 74) return Transform("points");
+        if (roll < 80) return Command(RuntimeSelection.DeleteSelected, "delete");
+        if (roll < 88) return LoopCut(mesh);
+        if (roll < 94 && LiveMeshes().Sum(m => m.vertices.pointVertices.Count) < PointCap) return Command(RuntimeSelection.DuplicateSelected, "duplicate");
+        return Transform("points");
+    }
+
+    static string Command(Func<bool> command, string name) => $"{name}{(command() ? "" : " (nothing to do)")}";
+
+    string AddSomeShape()
+    {
+        var shape = (BasicShape)m_rnd.Next(5);
+        Cursor3D.CursorPosition = RandomVec(2);
+        switch (shape)
+        {
+            case BasicShape.Plane: AddShape(shape, false, Range(0.5f, 2), Range(0.5f, 2), 1 + m_rnd.Next(3), 1 + m_rnd.Next(3)); break;
+            case BasicShape.Circle: AddShape(shape, false, Range(0.5f, 2), 0, 3 + m_rnd.Next(6), 0); break;
+            case BasicShape.Cylinder: AddShape(shape, false, Range(0.3f, 1), Range(0.5f, 2), 3 + m_rnd.Next(5), 1 + m_rnd.Next(2)); break;
+            case BasicShape.Sphere: AddShape(shape, false, Range(0.3f, 1), 0, 3 + m_rnd.Next(4), 3 + m_rnd.Next(4)); break;
+            default: AddShape(shape, false, Range(0.5f, 2), 0, 0, 0); break;
+        }
+        Cursor3D.CursorPosition = Vec3.zero;
+        return $"add {shape}";
+    }
+
+    /// <summary>The join operation's run: the other selected meshes into the active one.</summary>
+    string Join()
+    {
+        int target = SelectedMeshes.m_Instance!.m_active;
+        m_join ??= new SceneObject("Join").AddComponent<JoinOP>();
+        m_join.DoOperation(true);
+        return $"join into {target}";
+    }
+
+    JoinOP? m_join;
+
+    string Draw(RuntimeMesh mesh)
+    {
+        if (GeometryPanel.GeometryMode != GeometryMode.Vertex) return "draw (not in Vertex mode)";
+        SelectionSettings.drawMode = true;
+        MoveTo(new Vec2(Range(0, Screen.width), Range(0, Screen.height)));
+        mesh.selectedVerts.DoSelection(true);
+        SelectionSettings.drawMode = false;
+        return $"draw on mesh {mesh.index}";
+    }
+
+    string LoopCut(RuntimeMesh mesh)
+    {
+        List<int> edges = mesh.edges.edges.GetIndices();
+        if (edges.Count == 0) return "loop cut (no edge)";
+        int e = Any(edges);
+        Edge edge = mesh.edges.edges[e];
+        Vec3 a = mesh.transform.TransformPoint(mesh.vertices.pointVertices[edge.a].m_position);
+        Vec3 b = mesh.transform.TransformPoint(mesh.vertices.pointVertices[edge.b].m_position);
+        Vec2 at = ScreenOf(a + (b - a) * Range(0.2f, 0.8f));
+        SelectionSettings.pointerPos = at;
+        SelectionSettings.maxPointerDistance = SystemEvent.PointerRadius;
+        MoveTo(at);
+        SelectionSettings.loopMode = true;
+        RuntimeSelection set = TapSet;
+        set.m_rayed = e;
+        set.DoSelection(true);
+        SelectionSettings.loopMode = false;
+        return $"loop cut at edge {e} of mesh {mesh.index}";
+    }
+
+    /// <summary>A drag of a few frames and its release, with a random tool and pivot.</summary>
+    string Transform(string what)
+    {
+        bool objects = ModeKnob.Mode == Mode.Object;
+        if (objects ? SelectedMeshes.m_Instance!.Count == 0 : Active.selectedVerts.Count == 0) return $"transform {what} (nothing selected)";
+        ToolSettings.pivot = (PivotPoint)m_rnd.Next(4);
+        Cursor3D.CursorPosition = RandomVec(2);
+        Vec3 startMedian = objects ? SelectionSettings.MeshMedian : Active.Median;
+        Vec3 origin = objects ? SelectionSettings.MeshMedian : Active.transform.TransformPoint(Active.Median);
+        KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
+        List<RuntimeMesh> tops = HierarchyPanel.Instance.GetTopMeshParents().Select(id => registry[id]).ToList();
+        var startPos = tops.Select(m => m.Position).ToList();
+        var startScales = tops.Select(m => m.LocalScale).ToList();
+        var startRots = tops.Select(m => m.Rotation).ToList();
+        int frames = 1 + m_rnd.Next(4);
+        int tool = m_rnd.Next(3);
+        string name;
+        switch (tool)
+        {
+            case 0:
+            {
+                Vec3 total = Vec3.zero;
+                for (int i = 0; i < frames; i++)
+                {
+                    Vec3 d = RandomVec(0.6f);
+                    total += d;
+                    RuntimeSelection.TranslateSelected(origin, Quat.identity, d, false, startMedian, startPos, startScales, startRots);
+                }
+                RuntimeSelection.TranslateSelected(origin, Quat.identity, total, true, startMedian, startPos, startScales, startRots);
+                name = "move";
+                break;
+            }
+            case 1:
+            {
+                Quat step = Quat.AngleAxis(Range(5, 50), RandomVec(1) + new Vec3(0, 0.1f, 0));
+                Quat total = Quat.identity;
+                bool any = false;
+                for (int i = 0; i < frames; i++)
+                {
+                    total = step * total;
+                    any |= RuntimeSelection.RotateSelected(origin, Quat.identity, step, false, startMedian, startPos, startScales, startRots);
+                }
+                if (any) RuntimeSelection.RotateSelected(origin, Quat.identity, total, true, startMedian, startPos, startScales, startRots);
+                name = "rotate";
+                break;
+            }
+            default:
+            {
+                Quat handle = Quat.AngleAxis(Range(0, 90), RandomVec(1) + new Vec3(0, 0.1f, 0));
+                Vec3 factors = new Vec3(Range(0.6f, 1.5f), Range(0.6f, 1.5f), Range(0.6f, 1.5f));
+                Mat4 step = Mat4.Rotate(handle) * Mat4.Scale(factors) * Mat4.Rotate(Quat.Inverse(handle));
+                Mat4 total = Mat4.identity;
+                bool any = false;
+                for (int i = 0; i < frames; i++)
+                {
+                    total = step * total;
+                    any |= RuntimeSelection.ScaleSelected(origin, handle, step, false, startMedian, startPos, startScales, startRots);
+                }
+                if (any) RuntimeSelection.ScaleSelected(origin, handle, total, true, startMedian, startPos, startScales, startRots);
+                name = "scale";
+                break;
+            }
+        }
+        return $"{name} {what} ({ToolSettings.pivot}, {frames} frames)";
+    }
+}
