@@ -85,10 +85,13 @@ public class SettingsPanelTests : PageWorld
     public void TheHintWaitsFadesAndIsGoneAtThreeSeconds()
     {
         Image hint = Panel.TutorialDirection!;
+        Text caption = hint.gameObject.GetComponentInChildren<Text>()!;
         float start = hint.color.a;
         while (Time.time < 2.5f) Backend.Step();
         Assert.True(hint.gameObject.activeSelf);
         Assert.InRange(hint.color.a, start - 0.55f, start - 0.4f);
+        // The caption goes with its arrow.
+        Assert.Equal(hint.color.a, caption.color.a, 5);
         while (Time.time < 2.99f) Backend.Step();
         Assert.True(hint.gameObject.activeSelf);
         Backend.Step(2);
