@@ -99,6 +99,31 @@ public class SettingsPanelTests : PageWorld
         Assert.True(hint.color.a > 0f);
     }
 
+    public enum ModalLayer { Settings, FileChooser, MessageBox }
+
+    [Theory]
+    [InlineData(ModalLayer.Settings)]
+    [InlineData(ModalLayer.FileChooser)]
+    [InlineData(ModalLayer.MessageBox)]
+    public void AnOpenModalLayerTakesTheWheelSoTheViewBehindItDoesNotZoom(ModalLayer layer)
+    {
+        if (layer == ModalLayer.MessageBox) BackKey();
+        else Show(OpenTab);
+        if (layer == ModalLayer.FileChooser) Browse(Page<OpenMenu>(OpenTab).openFile!);
+        float distance = CameraSystem.zDis;
+        // Over the backdrop at the window's bottom middle, beside the page and the chooser.
+        MoveTo(new Vec2(Screen.width * 0.5f, 10f));
+        Backend.Scroll(-3f);
+        Backend.Step();
+        Assert.Equal(distance, CameraSystem.zDis);
+
+        BackKey();
+        if (layer == ModalLayer.FileChooser) BackKey();
+        Backend.Scroll(-3f);
+        Backend.Step();
+        Assert.NotEqual(distance, CameraSystem.zDis);
+    }
+
     [Theory]
     [InlineData("https://example.com/help", true)]
     [InlineData("http://example.com/help", true)]
