@@ -19,8 +19,6 @@ using Vortan;
 [MemoryDiagnoser]
 public class ObjBenchmarks
 {
-    static HeadlessBackend? s_backend;
-
     string m_folder = "";
     string m_file = "";
     string m_export = "";
@@ -47,15 +45,7 @@ public class ObjBenchmarks
     public void Setup()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (s_backend == null)
-        {
-            Statics.ResetAll();
-            Debug.Echo = false;
-            s_backend = new HeadlessBackend(1280, 720);
-            Layers.Define(8, "Objects");
-            new SceneObject("Core").AddComponent<CoreSystem>();
-            new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
-        }
+        World.Make();
         m_folder = Path.Combine(Path.GetTempPath(), "vortan-obj-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_folder);
         int n = (int)Math.Round(Math.Sqrt(Faces));
@@ -77,7 +67,7 @@ public class ObjBenchmarks
     public void Cleanup()
     {
         CoreSystem.Instance.meshes.RemoveMesh(m_grid.index, true, null);
-        s_backend!.Step();
+        World.Backend.Step();
         Directory.Delete(m_folder, true);
     }
 
@@ -133,7 +123,7 @@ public class ObjBenchmarks
             if (id != m_grid.index) registry.RemoveMesh(id, true, null);
         CoreSystem.Instance.UndoSystem.ClearUndo();
         // Removed meshes are destroyed at the end of a frame.
-        s_backend!.Step();
+        World.Backend.Step();
     }
 
     /// <summary>The file's lines split into parts and every number parsed; nothing is kept.</summary>

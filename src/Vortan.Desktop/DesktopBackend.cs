@@ -36,7 +36,7 @@ public sealed class DesktopBackend
 
     readonly LaunchOptions m_options;
 
-    /// <summary>Called once the editor scene is built, before the first frame (for runs inside a test).</summary>
+    /// <summary>Called once the editor scene is built, before the first frame (for runs inside a test or a benchmark).</summary>
     public Action? SceneReady;
 
     /// <summary>
@@ -49,6 +49,9 @@ public sealed class DesktopBackend
     static bool s_windowOpen;
 
     public DesktopBackend(LaunchOptions options) => m_options = options;
+
+    /// <summary>Called after each frame is shown with the number of frames so far; false ends the run.</summary>
+    public Func<int, bool>? FrameShown;
 
     static bool s_glPinned;
 
@@ -106,6 +109,7 @@ public sealed class DesktopBackend
                     exitCode = ExitScreenshotFailed;
                 }
                 Raylib.EndDrawing();
+                if (FrameShown != null && !FrameShown(frames)) break;
 
                 if (App.QuitRequested)
                 {

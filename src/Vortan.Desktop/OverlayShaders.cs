@@ -29,6 +29,11 @@ vec4 Project(vec3 world, float pull)
     return matProjection * view;
 }
 float Depth(vec3 world) { return max((matView * vec4(world, 1.0)).z, 1e-4); }
+// A dot, line or face whose colour is fully transparent (an unselected face) goes beyond the far
+// plane with all its corners, so it is clipped whole before it is rasterised. A discard in the
+// fragment program would run for each of its pixels, and its mere presence keeps the driver from
+// testing depth before shading for every other overlay pixel as well.
+vec4 Hidden(vec4 position, vec4 colour) { return colour.a <= 0.0 ? vec4(0.0, 0.0, 2.0, 1.0) : position; }
 // 0 unselected, 1 selected, 2 active, from the channel that is full.
 float State(vec4 code)
 {
@@ -52,7 +57,7 @@ void main()
     world += (_Right.xyz * vertexTexCoord.x + _Up.xyz * vertexTexCoord.y) * size;
     float s = State(vertexColor);
     fragColor = s > 1.5 ? activeColor : s > 0.5 ? selectedColor : unselectedColor;
-    gl_Position = Project(world, min(3.0 * _Size, 0.5));
+    gl_Position = Hidden(Project(world, min(3.0 * _Size, 0.5)), fragColor);
 }
 ";
 
@@ -76,7 +81,7 @@ void main()
     world += (_Right.xyz * across.x + _Up.xyz * across.y) * vertexTexCoord.y * _Size * Depth(world);
     float s = State(vertexColor);
     fragColor = s > 1.5 ? activeColor : s > 0.5 ? selectedColor : unselectedColor;
-    gl_Position = Project(world, min(2.0 * _Size, 0.5));
+    gl_Position = Hidden(Project(world, min(2.0 * _Size, 0.5)), fragColor);
 }
 ";
 
@@ -91,7 +96,7 @@ void main()
     vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
     float s = State(vertexColor);
     fragColor = s > 1.5 ? activeColor : s > 0.5 ? selectedColor : unselectedColor;
-    gl_Position = Project(world, 0.002);
+    gl_Position = Hidden(Project(world, 0.002), fragColor);
 }
 ";
 
@@ -100,7 +105,6 @@ in vec4 fragColor;
 out vec4 finalColor;
 void main()
 {
-    if (fragColor.a <= 0.0) discard;
     finalColor = fragColor;
 }
 ";

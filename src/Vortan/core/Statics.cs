@@ -70,5 +70,6 @@ public static class Statics
         ListInput.ResetStatics();
         MultiValueInput.ResetStatics();
         ToolPanel.ResetStatics();
+        Vortan.MeshLookups.ResetStatics();
     }
 }

@@ -17,6 +17,7 @@ namespace Vortan
         {
             edgesLookup = new Lookup(true);
             edges = new KeepList<Edge>(true);
+            edges.Watcher = MeshLookups.Edges(edges);
         }
 
         /// <summary>Stores the edge without a duplicate test and without registering it at its endpoints.</summary>

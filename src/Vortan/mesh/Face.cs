@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Vortan
 {
@@ -213,21 +214,27 @@ namespace Vortan
         /// <summary>Order-free: the point ids sorted descending, folded from 27 with 486187739 in 32-bit arithmetic.</summary>
         public override int GetHashCode()
         {
-            var ids = new List<int>(pointVertices);
-            ids.Sort((x, y) => y.CompareTo(x));
+            int n = pointVertices.Count;
+            Span<int> ids = n <= SmallRing ? stackalloc int[n] : new int[n];
+            CollectionsMarshal.AsSpan(pointVertices).CopyTo(ids);
+            ids.Sort();
             int h = 27;
             unchecked
             {
-                foreach (int id in ids) h = h * 486187739 + id;
+                for (int k = n - 1; k >= 0; k--) h = h * 486187739 + ids[k];
             }
             return h;
         }
+
+        // Rings up to this length are compared and hashed on the stack; face tests run per triangle in picking.
+        const int SmallRing = 64;
 
         /// <summary>Whether the two lists hold the same elements with the same multiplicities, in any order.</summary>
         public static bool CompareLists<T>(List<T>? aListA, List<T>? aListB) where T : notnull
         {
             if (aListA == null || aListB == null || aListA.Count != aListB.Count) return false;
             if (aListA.Count == 0) return true;
+            if (aListA is List<int> a && aListB is List<int> b) return SameInts(a, b);
             var counts = new Dictionary<T, int>();
             foreach (T item in aListA)
                 counts[item] = counts.TryGetValue(item, out int c) ? c + 1 : 1;
@@ -238,6 +245,19 @@ namespace Vortan
                 else counts[item] = c - 1;
             }
             return counts.Count == 0;
+        }
+
+        /// <summary>Equal multisets of ints: equal once both are sorted.</summary>
+        static bool SameInts(List<int> a, List<int> b)
+        {
+            int n = a.Count;
+            Span<int> x = n <= SmallRing ? stackalloc int[n] : new int[n];
+            Span<int> y = n <= SmallRing ? stackalloc int[n] : new int[n];
+            CollectionsMarshal.AsSpan(a).CopyTo(x);
+            CollectionsMarshal.AsSpan(b).CopyTo(y);
+            x.Sort();
+            y.Sort();
+            return x.SequenceEqual(y);
         }
 
         public override string ToString() => $"Face({string.Join(", ", pointVertices)})";

@@ -16,6 +16,7 @@ namespace Vortan
         public void Initialize()
         {
             faces = new KeepList<Face>(true);
+            faces.Watcher = MeshLookups.Faces(faces);
             triangles = new RangedKeepList<int>(true);
         }
 

@@ -1,12 +1,18 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
 
 namespace Vortan
 {
     /// <summary>
     /// A list whose indices never move: an element's index is its id for as long as it lives.
     /// m_list holds the slots (raw length = m_list.Count); a removed element leaves a hole holding
-    /// default(T). m_empty holds the free indices, each once, in the order they were freed.
-    /// Additions fill the lowest free index before they grow the list.
+    /// default(T). Additions fill the lowest free index before they grow the list.
+    /// The free indices are kept twice: as a bit per slot (membership and the lowest free index
+    /// without a search) and as m_empty, the free list in the order the indices were freed, which
+    /// is handed out by <see cref="Empty"/>. Taking an index out of the middle of m_empty would cost
+    /// a search and a shift per add, so a taken entry stays behind as a stale entry and m_empty is
+    /// compacted when it is read or when the stale entries outnumber the live ones.
     /// </summary>
     public class KeepList<T>
     {
@@ -15,6 +21,13 @@ namespace Vortan
         List<T> m_list = null!;
         List<int> m_empty = null!;
         int m_capInc;
+
+        ulong[] m_freeBits = Array.Empty<ulong>();
+        int[] m_emptyAt = Array.Empty<int>(); // position of a free slot's live entry in m_empty
+        int m_freeCount;
+        int m_lowestFree; // no slot below is free
+        int m_stale;
+        ISlotWatcher<T>? m_watcher;
 
         public KeepList(bool initialize)
         {
@@ -25,16 +38,50 @@ namespace Vortan
         {
             if (m_list == null) m_list = new List<T>(); else m_list.Clear();
             if (m_empty == null) m_empty = new List<int>(); else m_empty.Clear();
+            Array.Clear(m_freeBits);
+            m_freeCount = 0;
+            m_lowestFree = 0;
+            m_stale = 0;
             m_capInc = capInc;
+            Version++;
+            m_watcher?.Cleared();
         }
 
-        public int Count => m_list.Count - m_empty.Count;
+        public int Count => m_list.Count - m_freeCount;
+
+        /// <summary>Grows on every change of a slot, so a cache built from the slots knows when it is stale.</summary>
+        public int Version { get; private set; }
+
+        /// <summary>
+        /// Told of every element stored into and taken out of a slot, so that it can find elements
+        /// by value without a scan. A new watcher is first told of the live slots. A watcher that
+        /// is also an <see cref="ISlotFinder{T}"/> answers <see cref="IndexOf"/>.
+        /// </summary>
+        public ISlotWatcher<T>? Watcher
+        {
+            get => m_watcher;
+            set
+            {
+                m_watcher = value;
+                if (value == null) return;
+                value.Cleared();
+                for (int i = 0; i < m_list.Count; i++)
+                    if (!IsFree(i)) value.Stored(i, m_list[i]);
+            }
+        }
 
         /// <summary>The slot list itself, holes included; uploaded as it is.</summary>
         public List<T> List => m_list;
 
-        /// <summary>The free list itself.</summary>
-        public List<int> Empty => m_empty;
+        /// <summary>The free list itself, in the order the indices were freed.</summary>
+        public List<int> Empty
+        {
+            get
+            {
+                if (m_stale > 0) Compact();
+                return m_empty;
+            }
+        }
 
         public T this[int index]
         {
@@ -44,20 +91,23 @@ namespace Vortan
 
         public int Add(T data)
         {
-            if (m_empty.Count > 0)
+            int index;
+            if (m_freeCount > 0)
             {
-                int at = LowestFree(out int position);
-                m_empty.RemoveAt(position);
-                m_list[at] = data;
-                return at;
+                index = LowestFree();
+                Take(index);
+                m_list[index] = data;
             }
-            int index = m_list.Count;
-            if (index + 1 >= m_list.Capacity)
+            else
             {
-                m_list.Capacity += m_capInc;
-                m_empty.Capacity += m_capInc;
+                index = m_list.Count;
+                // Geometric growth: a step of fixed size would copy the whole list every few adds.
+                if (index + 1 >= m_list.Capacity) m_list.Capacity = Math.Max(m_list.Capacity * 2, m_list.Capacity + m_capInc);
+                m_list.Add(data);
+                GrowSlots();
             }
-            m_list.Add(data);
+            Version++;
+            m_watcher?.Stored(index, data);
             return index;
         }
 
@@ -72,24 +122,36 @@ namespace Vortan
         public int AddRangeBlock(List<T> data)
         {
             int n = data.Count;
-            if (n > 0 && m_empty.Count >= n)
+            int start = -1;
+            if (n > 0 && m_freeCount >= n)
             {
-                m_empty.Sort();
+                // The free list is searched in ascending order and stays so.
+                SortEmpty();
                 int runStart = 0;
-                for (int i = 0; i < m_empty.Count; i++)
+                for (int i = 0; i < m_empty.Count && start == -1; i++)
                 {
                     if (i > runStart && m_empty[i] != m_empty[i - 1] + 1) runStart = i;
-                    if (i - runStart + 1 == n)
+                    if (i - runStart + 1 == n) start = m_empty[runStart];
+                }
+                if (start != -1)
+                {
+                    for (int k = 0; k < n; k++)
                     {
-                        int first = m_empty[runStart];
-                        m_empty.RemoveRange(runStart, n);
-                        for (int k = 0; k < n; k++) m_list[first + k] = data[k];
-                        return first;
+                        Take(start + k);
+                        m_list[start + k] = data[k];
                     }
+                    Compact();
                 }
             }
-            int start = m_list.Count;
-            m_list.AddRange(data);
+            if (start == -1)
+            {
+                start = m_list.Count;
+                m_list.AddRange(data);
+                GrowSlots();
+            }
+            Version++;
+            if (m_watcher != null)
+                for (int k = 0; k < n; k++) m_watcher.Stored(start + k, data[k]);
             return start;
         }
 
@@ -104,15 +166,18 @@ namespace Vortan
                 ContainerErrors.ReportIndexOutOfRange(Source);
                 return -1;
             }
-            int position = m_empty.IndexOf(index);
-            if (position >= 0)
+            Version++;
+            if (IsFree(index))
             {
-                m_empty.RemoveAt(position);
+                Take(index);
                 m_list[index] = data;
+                m_watcher?.Stored(index, data);
                 return index;
             }
             T displaced = m_list[index];
             m_list[index] = data;
+            m_watcher?.Freed(index, displaced);
+            m_watcher?.Stored(index, data);
             Add(displaced);
             return index;
         }
@@ -130,9 +195,12 @@ namespace Vortan
                 ContainerErrors.ReportIndexOutOfRange(Source);
                 return false;
             }
-            if (m_empty.Contains(index)) return false;
-            m_empty.Add(index);
+            if (IsFree(index)) return false;
+            T old = m_list[index];
+            Free(index);
             m_list[index] = default!;
+            Version++;
+            m_watcher?.Freed(index, old);
             return true;
         }
 
@@ -154,15 +222,25 @@ namespace Vortan
         public void Clear()
         {
             m_empty.Clear();
+            m_stale = 0;
             for (int i = 0; i < m_list.Count; i++)
             {
                 m_list[i] = default!;
+                m_emptyAt[i] = i;
                 m_empty.Add(i);
             }
+            int words = (m_list.Count + 63) >> 6;
+            for (int w = 0; w < words; w++) m_freeBits[w] = ulong.MaxValue;
+            if ((m_list.Count & 63) != 0) m_freeBits[words - 1] = (1UL << (m_list.Count & 63)) - 1;
+            m_freeCount = m_list.Count;
+            m_lowestFree = 0;
+            Version++;
+            m_watcher?.Cleared();
         }
 
         public int IndexOf(T data)
         {
+            if (data is not null && m_watcher is ISlotFinder<T> finder) return finder.IndexOf(data);
             var comparer = EqualityComparer<T>.Default;
             for (int i = 0; i < m_list.Count; i++)
                 if (comparer.Equals(m_list[i], data)) return i;
@@ -175,11 +253,11 @@ namespace Vortan
         public bool IsAvailable(int index) => index >= 0 && index < m_list.Count;
 
         /// <summary>Whether index is a hole.</summary>
-        public bool IsEmpty(int index) => m_empty.Contains(index);
+        public bool IsEmpty(int index) => index >= 0 && index < m_list.Count && IsFree(index);
 
         public bool Set(int index, T value)
         {
-            if (m_empty.Contains(index))
+            if (IsEmpty(index))
             {
                 ContainerErrors.ReportNullReference(Source);
                 return false;
@@ -189,13 +267,20 @@ namespace Vortan
                 ContainerErrors.ReportIndexOutOfRange(Source);
                 return false;
             }
+            T old = m_list[index];
             m_list[index] = value;
+            Version++;
+            if (m_watcher != null)
+            {
+                m_watcher.Freed(index, old);
+                m_watcher.Stored(index, value);
+            }
             return true;
         }
 
         public T Get(int index)
         {
-            if (m_empty.Contains(index))
+            if (IsEmpty(index))
             {
                 ContainerErrors.ReportNullReference(Source);
                 return default!;
@@ -229,9 +314,8 @@ namespace Vortan
         public List<int> GetIndices()
         {
             var result = new List<int>(Count);
-            bool[] free = FreeMask();
             for (int i = 0; i < m_list.Count; i++)
-                if (!free[i]) result.Add(i);
+                if (!IsFree(i)) result.Add(i);
             return result;
         }
 
@@ -240,29 +324,99 @@ namespace Vortan
         T[] ToArray()
         {
             var result = new T[Count];
-            bool[] free = FreeMask();
             int k = 0;
             for (int i = 0; i < m_list.Count; i++)
-                if (!free[i]) result[k++] = m_list[i];
+                if (!IsFree(i)) result[k++] = m_list[i];
             return result;
         }
 
         T[] ToArrayFull() => m_list.ToArray();
 
-        int LowestFree(out int position)
+        bool IsFree(int index) => (m_freeBits[index >> 6] & (1UL << (index & 63))) != 0;
+
+        /// <summary>Keeps the per-slot arrays as long as the slot list.</summary>
+        void GrowSlots()
         {
-            position = 0;
-            for (int i = 1; i < m_empty.Count; i++)
-                if (m_empty[i] < m_empty[position]) position = i;
-            return m_empty[position];
+            int words = (m_list.Count + 63) >> 6;
+            if (words > m_freeBits.Length) Array.Resize(ref m_freeBits, Math.Max(words, m_freeBits.Length * 2));
+            if (m_list.Count > m_emptyAt.Length) Array.Resize(ref m_emptyAt, Math.Max(m_list.Count, m_emptyAt.Length * 2));
         }
 
-        // One pass over the free list instead of a search per slot when walking all slots.
-        bool[] FreeMask()
+        void Free(int index)
         {
-            var free = new bool[m_list.Count];
-            foreach (int i in m_empty) free[i] = true;
-            return free;
+            m_freeBits[index >> 6] |= 1UL << (index & 63);
+            m_freeCount++;
+            if (index < m_lowestFree) m_lowestFree = index;
+            m_emptyAt[index] = m_empty.Count;
+            m_empty.Add(index);
         }
+
+        /// <summary>A free slot becomes live; its entry in m_empty goes stale.</summary>
+        void Take(int index)
+        {
+            m_freeBits[index >> 6] &= ~(1UL << (index & 63));
+            m_freeCount--;
+            if (m_emptyAt[index] == m_empty.Count - 1) m_empty.RemoveAt(m_empty.Count - 1);
+            else m_stale++;
+            if (m_stale > m_freeCount + 32) Compact();
+        }
+
+        int LowestFree()
+        {
+            int words = (m_list.Count + 63) >> 6;
+            for (int w = m_lowestFree >> 6; w < words; w++)
+            {
+                ulong bits = m_freeBits[w];
+                if (w == m_lowestFree >> 6) bits &= ulong.MaxValue << (m_lowestFree & 63);
+                if (bits != 0)
+                {
+                    m_lowestFree = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                    return m_lowestFree;
+                }
+            }
+            return -1;
+        }
+
+        /// <summary>Drops the stale entries of m_empty, keeping the order of the live ones.</summary>
+        void Compact()
+        {
+            int k = 0;
+            for (int i = 0; i < m_empty.Count; i++)
+            {
+                int index = m_empty[i];
+                if (!IsFree(index) || m_emptyAt[index] != i) continue;
+                m_emptyAt[index] = k;
+                m_empty[k++] = index;
+            }
+            m_empty.RemoveRange(k, m_empty.Count - k);
+            m_stale = 0;
+        }
+
+        void SortEmpty()
+        {
+            m_empty.Clear();
+            m_stale = 0;
+            for (int i = 0; i < m_list.Count; i++)
+            {
+                if (!IsFree(i)) continue;
+                m_emptyAt[i] = m_empty.Count;
+                m_empty.Add(i);
+            }
+        }
+    }
+
+    /// <summary>Told by a <see cref="KeepList{T}"/> of every element stored into or taken out of one of its slots.</summary>
+    public interface ISlotWatcher<T>
+    {
+        void Stored(int index, T value);
+        void Freed(int index, T value);
+        /// <summary>Every slot was freed.</summary>
+        void Cleared();
+    }
+
+    /// <summary>A watcher that finds an element by value: the lowest live index holding an equal element, -1 when none.</summary>
+    public interface ISlotFinder<T> : ISlotWatcher<T>
+    {
+        int IndexOf(T value);
     }
 }

@@ -16,6 +16,7 @@ namespace Vortan
         KeepList<Range> m_ranges = null!;
         List<T> m_list = null!;
         int m_capInc;
+        int m_top = -1; // the highest live block id, -1 when none
 
         public RangedKeepList(bool initialize)
         {
@@ -29,6 +30,7 @@ namespace Vortan
             else m_ranges.Clear();
             m_ranges.Initialize(capInc);
             m_capInc = capInc;
+            m_top = -1;
         }
 
         public int RangesCount => m_ranges.Count;
@@ -67,10 +69,21 @@ namespace Vortan
 
         List<int> PlaceBlock(int id, List<T> data)
         {
-            RefreshRanges();
-            int index = m_ranges.List[id].Index;
-            if (m_list.Count + data.Count >= m_list.Capacity)
-                m_list.Capacity = m_list.Count + Math.Max(data.Count, m_capInc);
+            int index;
+            if (id > m_top)
+            {
+                // A block above every live one goes at the end; no other block moves.
+                index = m_list.Count;
+                m_ranges.List[id] = new Range(index, data.Count);
+                m_top = id;
+            }
+            else
+            {
+                index = OffsetBelow(id);
+                Reflow(id, index);
+            }
+            if (m_list.Count + data.Count > m_list.Capacity)
+                m_list.Capacity = Math.Max(m_list.Capacity * 2, m_list.Count + Math.Max(data.Count, m_capInc));
             m_list.InsertRange(index, data);
             var positions = new List<int>(data.Count);
             for (int i = 0; i < data.Count; i++) positions.Add(index + i);
@@ -81,20 +94,35 @@ namespace Vortan
         {
             Range r = m_ranges.Get(range);
             m_list.RemoveRange(r.Index, r.Count);
-            m_ranges.RemoveAt(range);
-            RefreshRanges();
+            if (!m_ranges.RemoveAt(range)) return;
+            if (range == m_top)
+            {
+                m_top = range - 1;
+                while (m_top >= 0 && m_ranges.IsEmpty(m_top)) m_top--;
+            }
+            // The blocks below keep their offsets.
+            Reflow(range + 1, r.Index);
         }
 
         /// <summary>Gives every live block the offset of the live blocks below it.</summary>
-        public void RefreshRanges()
+        public void RefreshRanges() => Reflow(0, 0);
+
+        /// <summary>Where the block of a free id goes: after the nearest live block below it.</summary>
+        int OffsetBelow(int id)
         {
             List<Range> table = m_ranges.List;
-            var free = new bool[table.Count];
-            foreach (int i in m_ranges.Empty) free[i] = true;
-            int offset = 0;
-            for (int id = 0; id < table.Count; id++)
+            for (int below = id - 1; below >= 0; below--)
+                if (!m_ranges.IsEmpty(below)) return table[below].Index + table[below].Count;
+            return 0;
+        }
+
+        /// <summary>Lays the live blocks from id upwards one after another from offset.</summary>
+        void Reflow(int id, int offset)
+        {
+            List<Range> table = m_ranges.List;
+            for (; id < table.Count; id++)
             {
-                if (free[id]) continue;
+                if (m_ranges.IsEmpty(id)) continue;
                 int count = table[id].Count;
                 table[id] = new Range(offset, count);
                 offset += count;
@@ -105,6 +133,7 @@ namespace Vortan
         {
             m_ranges.Clear();
             m_list.Clear();
+            m_top = -1;
         }
 
         public bool ContainsRange(Range range) => m_ranges.Contains(range);
@@ -116,11 +145,9 @@ namespace Vortan
         {
             var comparer = EqualityComparer<T>.Default;
             List<Range> table = m_ranges.List;
-            var free = new bool[table.Count];
-            foreach (int i in m_ranges.Empty) free[i] = true;
             for (int id = 0; id < table.Count; id++)
             {
-                if (free[id] || table[id].Count != data.Count) continue;
+                if (m_ranges.IsEmpty(id) || table[id].Count != data.Count) continue;
                 int start = table[id].Index;
                 bool same = true;
                 for (int k = 0; k < data.Count && same; k++)

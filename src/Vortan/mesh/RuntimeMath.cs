@@ -275,13 +275,15 @@ namespace Vortan
             if (det > -eps && det < eps) return false;
             float inv = 1f / det;
             Vec3 s = InRay.origin - InTriangleA;
+            // Written so that a NaN (a corner or the ray not a number) fails every test: such a
+            // triangle is never hit, rather than hit at a NaN distance that beats every real hit.
             float u = inv * Vec3.Dot(s, p);
-            if (u < 0 || u > 1) return false;
+            if (!(u >= 0 && u <= 1)) return false;
             Vec3 q = Vec3.Cross(s, e1);
             float v = inv * Vec3.Dot(InRay.direction, q);
-            if (v < 0 || u + v > 1) return false;
+            if (!(v >= 0 && u + v <= 1)) return false;
             float t = inv * Vec3.Dot(e2, q);
-            if (t <= eps) return false;
+            if (!(t > eps)) return false;
             OutDistance = t;
             OutPoint = u * InTriangleB + v * InTriangleC + (1 - u - v) * InTriangleA;
             return true;

@@ -203,13 +203,7 @@ namespace Vortan
         static int Mapped(Dictionary<int, int> map, int id) => map.TryGetValue(id, out int mapped) ? mapped : -1;
 
         /// <summary>The first live point (ascending id) at an equal position, or -1.</summary>
-        int FirstPointAt(Vec3 position)
-        {
-            List<PointVertex> slots = vertices.pointVertices.List;
-            for (int p = 0; p < slots.Count; p++)
-                if (slots[p] != null && slots[p].m_position == position) return p;
-            return -1;
-        }
+        int FirstPointAt(Vec3 position) => vertices.FirstPointAt(position);
 
         /// <summary>The stored face over the same points (any order), found among the faces at the ring's first point; -1 when none.</summary>
         int ExistingFaceOn(List<int> ring)

@@ -12,6 +12,10 @@ namespace Vortan
         public FacesMesh facesMesh = null!;
 
         static readonly List<int> s_noSelection = new List<int>();
+        int m_fitPoints = -1, m_fitMoves = -1;
+        Vertices? m_fitStore;
+        BoxCollider? m_fitBox;
+        Vec3 m_fitCentre, m_fitSize;
 
         void InitializeRender()
         {
@@ -119,6 +123,10 @@ namespace Vortan
         void RefitCollider()
         {
             if (collide == null) return;
+            // No point came, went or moved since the last fit (a drag refreshes three channels) and
+            // nobody changed the box since: it stands as the fit would make it.
+            if (vertices.pointVertices.Version == m_fitPoints && vertices.Moves == m_fitMoves && vertices == m_fitStore && collide == m_fitBox
+                && collide.center.Equals(m_fitCentre) && collide.size.Equals(m_fitSize)) return;
             List<PointVertex> slots = vertices.pointVertices.List;
             bool any = false;
             Vec3 lo = Vec3.zero, hi = Vec3.zero;
@@ -132,6 +140,12 @@ namespace Vortan
             }
             collide.center = (lo + hi) * 0.5f;
             collide.size = hi - lo;
+            m_fitPoints = vertices.pointVertices.Version;
+            m_fitMoves = vertices.Moves;
+            m_fitStore = vertices;
+            m_fitBox = collide;
+            m_fitCentre = collide.center;
+            m_fitSize = collide.size;
         }
     }
 }

@@ -119,6 +119,7 @@ namespace Vortan
     {
         const string Source = "Vertex.cs";
 
+        /// <summary>Mesh-local; a stored point is moved through <see cref="Position(RuntimeMesh, Vec3)"/>, which its mesh's welding look-up follows.</summary>
         public Vec3 m_position;
         public List<int> vertexIndicies;
 
@@ -139,9 +140,11 @@ namespace Vortan
         /// <summary>Moves the point and every corner on it; no refresh.</summary>
         public void Position(RuntimeMesh mesh, Vec3 pos)
         {
+            Vec3 from = m_position;
             m_position = pos;
             KeepList<Vec3> column = mesh.vertices.vertices.positions;
             foreach (int corner in vertexIndicies) column.Set(corner, pos);
+            mesh.vertices.PointMoved(this, from);
         }
 
         /// <summary>The normalised sum of its corners' normals; without corners its own position normalised.</summary>

@@ -15,12 +15,39 @@ namespace Vortan
         public KeepList<PointVertex> pointVertices;
         public Match pointVerticesLookup;
 
+        IPositionFinder m_welding = null!;
+
         public Vertices()
         {
             vertices = new VerticesData();
             pointVertices = new KeepList<PointVertex>(true);
             pointVerticesLookup = new Match(true);
+            Welding = MeshLookups.Welding(pointVertices);
         }
+
+        /// <summary>The welding look-up over the points; it watches the point list and hears of every move.</summary>
+        public IPositionFinder Welding
+        {
+            get => m_welding;
+            set
+            {
+                m_welding = value;
+                pointVertices.Watcher = value;
+            }
+        }
+
+        /// <summary>The first live point (lowest id) at a position equal to the given one, or -1.</summary>
+        public int FirstPointAt(Vec3 position) => m_welding.FirstAt(position);
+
+        /// <summary>Told by a point that it moved, so that welding finds it where it is now.</summary>
+        public void PointMoved(PointVertex point, Vec3 from)
+        {
+            Moves++;
+            m_welding.Moved(point, from);
+        }
+
+        /// <summary>Grows with every move of a point; with the point list's version it tells whether any point is elsewhere now.</summary>
+        public int Moves { get; private set; }
 
         /// <summary>Stores the corner values and records them; does not attach the corner to the point.</summary>
         public int AddVertex(RuntimeMesh mesh, Vertex vertex, int pointVertex, int index, List<Operation>? ops)
@@ -52,14 +79,11 @@ namespace Vortan
         /// </summary>
         public int AppendVertex(RuntimeMesh mesh, Vec3 position, Vec3 normal, Vec2 uv, bool select, bool active, int index, List<Operation>? ops)
         {
-            List<PointVertex> slots = pointVertices.List;
-            foreach (int id in pointVertices.GetIndices())
+            int id = FirstPointAt(position);
+            if (id != -1)
             {
-                if (slots[id].m_position == position)
-                {
-                    AddVertexToPoint(mesh, normal, uv, id, -1, ops);
-                    return id;
-                }
+                AddVertexToPoint(mesh, normal, uv, id, -1, ops);
+                return id;
             }
             int point = mesh.AddPointVertex(position, null, select, active, -1, ops);
             AddVertexToPoint(mesh, normal, uv, point, -1, ops);

@@ -2,7 +2,12 @@ using Vortan;
 
 // Records of scene tree changes made in the hierarchy panel and of mesh renames.
 
-/// <summary>A move of a scene tree node to another parent or child position (-1: last).</summary>
+/// <summary>
+/// A move of a scene tree node to another parent or child position (-1: last), built before the
+/// move. A move keeps the mesh's place in the world by working out a new local placement, which
+/// the way back would only work out again up to rounding; so the record keeps the local placement
+/// the move overwrote and gives it back as it was.
+/// </summary>
 public class SetParentOperation : Operation
 {
     public Object Obj;
@@ -10,6 +15,9 @@ public class SetParentOperation : Operation
     public Object? NewParent;
     public int OldIndex;
     public int NewIndex;
+
+    readonly Vec3 m_oldPosition, m_oldScale;
+    readonly Quat m_oldRotation;
 
     public SetParentOperation(Object obj, Object? oldParent, int oldIndex, Object? newParent, int newIndex)
         : base(OperationType.SetParent)
@@ -19,9 +27,23 @@ public class SetParentOperation : Operation
         NewParent = newParent;
         OldIndex = oldIndex;
         NewIndex = newIndex;
+        if (obj.Mesh?.transform is Transform t)
+        {
+            m_oldPosition = t.localPosition;
+            m_oldRotation = t.localRotation;
+            m_oldScale = t.localScale;
+        }
     }
 
-    public override void Undo() => Move(OldParent, OldIndex);
+    public override void Undo()
+    {
+        Move(OldParent, OldIndex);
+        if (Obj.Mesh?.transform is not Transform t) return;
+        t.localPosition = m_oldPosition;
+        t.SetLocalRotationExactly(m_oldRotation);
+        t.localScale = m_oldScale;
+    }
+
     public override void Redo() => Move(NewParent, NewIndex);
 
     void Move(Object? parent, int index)

@@ -68,28 +68,13 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Half the view's height at depth 1 (perspective) or half its height (orthographic).</summary>
-    float HalfHeight(float depth) => orthographic ? orthographicSize : MathF.Tan(fieldOfView * MathF.PI / 360f) * depth;
+    /// <summary>The camera's projection as it is now, for projecting many points without rebuilding its matrices each time.</summary>
+    public ScreenProjector Projector => new ScreenProjector(this);
 
-    public Vec3 WorldToScreenPoint(Vec3 world)
-    {
-        Vec3 c = worldToCameraMatrix.MultiplyPoint3x4(world);
-        float hh = HalfHeight(c.z);
-        if (hh == 0) return new Vec3(pixelWidth * 0.5f, pixelHeight * 0.5f, c.z);
-        float hw = hh * aspect;
-        float x = (c.x / hw + 1f) * 0.5f * pixelWidth;
-        float y = (c.y / hh + 1f) * 0.5f * pixelHeight;
-        return new Vec3(x, y, c.z);
-    }
+    public Vec3 WorldToScreenPoint(Vec3 world) => Projector.WorldToScreenPoint(world);
 
     /// <summary>The world point at depth screen.z on the screen ray through pixel (x, y).</summary>
-    public Vec3 ScreenToWorldPoint(Vec3 screen)
-    {
-        float hh = HalfHeight(screen.z), hw = hh * aspect;
-        float nx = pixelWidth > 0 ? screen.x / pixelWidth * 2f - 1f : 0;
-        float ny = pixelHeight > 0 ? screen.y / pixelHeight * 2f - 1f : 0;
-        return cameraToWorldMatrix.MultiplyPoint3x4(new Vec3(nx * hw, ny * hh, screen.z));
-    }
+    public Vec3 ScreenToWorldPoint(Vec3 screen) => Projector.ScreenToWorldPoint(screen);
 
     /// <summary>The ray through a pixel, starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vec3 screen)
@@ -100,4 +85,53 @@ public sealed class Camera : Component
     }
 
     public static void ResetStatics() => s_main = null;
+}
+
+/// <summary>A camera's projection taken once: world to screen and back, the camera's own arithmetic.</summary>
+public readonly struct ScreenProjector
+{
+    readonly Mat4 m_worldToCamera, m_cameraToWorld;
+    readonly bool m_orthographic;
+    readonly float m_orthographicSize, m_tanHalfFov, m_aspect;
+    readonly int m_width, m_height;
+
+    public ScreenProjector(Camera cam)
+    {
+        m_worldToCamera = cam.worldToCameraMatrix;
+        m_cameraToWorld = cam.cameraToWorldMatrix;
+        m_orthographic = cam.orthographic;
+        m_orthographicSize = cam.orthographicSize;
+        m_tanHalfFov = MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
+        m_aspect = cam.aspect;
+        m_width = cam.pixelWidth;
+        m_height = cam.pixelHeight;
+    }
+
+    /// <summary>Half the view's height at a depth (perspective) or half its height (orthographic).</summary>
+    float HalfHeight(float depth) => m_orthographic ? m_orthographicSize : m_tanHalfFov * depth;
+
+    /// <summary>The world-to-camera matrix; camera space looks along +z.</summary>
+    public Mat4 WorldToCamera => m_worldToCamera;
+
+    /// <summary>The world length of one pixel at a depth.</summary>
+    public float PixelSize(float depth) => m_height > 0 ? 2f * HalfHeight(depth) / m_height : 0f;
+
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        Vec3 c = m_worldToCamera.MultiplyPoint3x4(world);
+        float hh = HalfHeight(c.z);
+        if (hh == 0) return new Vec3(m_width * 0.5f, m_height * 0.5f, c.z);
+        float hw = hh * m_aspect;
+        float x = (c.x / hw + 1f) * 0.5f * m_width;
+        float y = (c.y / hh + 1f) * 0.5f * m_height;
+        return new Vec3(x, y, c.z);
+    }
+
+    public Vec3 ScreenToWorldPoint(Vec3 screen)
+    {
+        float hh = HalfHeight(screen.z), hw = hh * m_aspect;
+        float nx = m_width > 0 ? screen.x / m_width * 2f - 1f : 0;
+        float ny = m_height > 0 ? screen.y / m_height * 2f - 1f : 0;
+        return m_cameraToWorld.MultiplyPoint3x4(new Vec3(nx * hw, ny * hh, screen.z));
+    }
 }

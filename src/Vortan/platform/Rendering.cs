@@ -37,16 +37,29 @@ public sealed class EngineMesh
     readonly List<(int[] indices, MeshTopology topology)> m_subMeshes = new List<(int[], MeshTopology)>();
 
     public int version { get; private set; }
+
+    /// <summary>
+    /// Which part changed, each counted on its own: a backend that keeps the mesh on the GPU
+    /// re-sends only the parts whose count moved. Any change also moves <see cref="version"/>.
+    /// </summary>
+    public MeshParts partVersions => m_parts;
+    MeshParts m_parts;
     /// <summary>Whether the mesh is marked as frequently rewritten (a backend may keep it in dynamic buffers).</summary>
     public bool isDynamic { get; private set; }
     public void MarkDynamic() => isDynamic = true;
     public Bounds bounds;
 
-    public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); version++; } }
-    public Vec3[] normals { get => (Vec3[])m_normals.Clone(); set { m_normals = (Vec3[])value.Clone(); version++; } }
-    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); version++; } }
-    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); version++; } }
-    public Vec2[] uv { get => (Vec2[])m_uv.Clone(); set { m_uv = (Vec2[])value.Clone(); version++; } }
+    public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); Changed(ref m_parts.Vertices); } }
+    public Vec3[] normals { get => (Vec3[])m_normals.Clone(); set { m_normals = (Vec3[])value.Clone(); Changed(ref m_parts.Normals); } }
+    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); Changed(ref m_parts.Tangents); } }
+    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); Changed(ref m_parts.Colors); } }
+    public Vec2[] uv { get => (Vec2[])m_uv.Clone(); set { m_uv = (Vec2[])value.Clone(); Changed(ref m_parts.Uv); } }
+
+    void Changed(ref int part)
+    {
+        part++;
+        version++;
+    }
 
     /// <summary>Read-only views without copying, for backends.</summary>
     public ReadOnlySpan<Vec3> Vertices => m_vertices;
@@ -63,15 +76,26 @@ public sealed class EngineMesh
         {
             while (m_subMeshes.Count < value) m_subMeshes.Add((Array.Empty<int>(), MeshTopology.Triangles));
             while (m_subMeshes.Count > value) m_subMeshes.RemoveAt(m_subMeshes.Count - 1);
-            version++;
+            Changed(ref m_parts.Indices);
         }
     }
 
-    public void SetVertices(List<Vec3> v) { m_vertices = v.ToArray(); version++; }
-    public void SetNormals(List<Vec3> v) { m_normals = v.ToArray(); version++; }
-    public void SetTangents(List<Vec4> v) { m_tangents = v.ToArray(); version++; }
-    public void SetColors(List<Color8> v) { m_colors = v.ToArray(); version++; }
-    public void SetUVs(List<Vec2> v) { m_uv = v.ToArray(); version++; }
+    public void SetVertices(List<Vec3> v) { Take(v, ref m_vertices); Changed(ref m_parts.Vertices); }
+    public void SetNormals(List<Vec3> v) { Take(v, ref m_normals); Changed(ref m_parts.Normals); }
+    public void SetTangents(List<Vec4> v) { Take(v, ref m_tangents); Changed(ref m_parts.Tangents); }
+    public void SetColors(List<Color8> v) { Take(v, ref m_colors); Changed(ref m_parts.Colors); }
+    public void SetUVs(List<Vec2> v) { Take(v, ref m_uv); Changed(ref m_parts.Uv); }
+
+    /// <summary>
+    /// A copy of the list; into the array the mesh has when the length is the same, since a mesh
+    /// set on every frame of a drag would otherwise leave a large array for the collector each time.
+    /// The arrays never leave the mesh (the getters hand out clones, the spans are read at once).
+    /// </summary>
+    static void Take<T>(List<T> list, ref T[] array)
+    {
+        if (array.Length != list.Count || array.Length == 0) array = list.ToArray();
+        else list.CopyTo(array);
+    }
 
     /// <summary>Sets one sub-mesh's indices; every index must name a vertex.</summary>
     public void SetIndices(int[] indices, MeshTopology topology, int submesh = 0)
@@ -82,7 +106,7 @@ public sealed class EngineMesh
                 throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {m_vertices.Length} vertices.");
         if (subMeshCount <= submesh) subMeshCount = submesh + 1;
         m_subMeshes[submesh] = ((int[])indices.Clone(), topology);
-        version++;
+        Changed(ref m_parts.Indices);
     }
 
     public void SetTriangles(int[] triangles, int submesh = 0) => SetIndices(triangles, MeshTopology.Triangles, submesh);
@@ -94,9 +118,13 @@ public sealed class EngineMesh
     public void RecalculateBounds()
     {
         if (m_vertices.Length == 0) { bounds = new Bounds(Vec3.zero, Vec3.zero); return; }
-        var b = new Bounds(m_vertices[0], Vec3.zero);
-        foreach (var v in m_vertices) b.Encapsulate(v);
-        bounds = b;
+        Vec3 lo = m_vertices[0], hi = lo;
+        foreach (var v in m_vertices)
+        {
+            lo = Vec3.Min(lo, v);
+            hi = Vec3.Max(hi, v);
+        }
+        bounds = new Bounds((lo + hi) * 0.5f, hi - lo);
     }
 
     public void Clear()
@@ -108,8 +136,20 @@ public sealed class EngineMesh
         m_uv = Array.Empty<Vec2>();
         m_subMeshes.Clear();
         bounds = default;
+        m_parts.Vertices++;
+        m_parts.Normals++;
+        m_parts.Tangents++;
+        m_parts.Colors++;
+        m_parts.Uv++;
+        m_parts.Indices++;
         version++;
     }
+}
+
+/// <summary>Change counts of the parts of an engine mesh: its five vertex arrays and its sub-meshes' indices.</summary>
+public struct MeshParts
+{
+    public int Vertices, Normals, Tangents, Colors, Uv, Indices;
 }
 
 /// <summary>How a backend shades a material; each kind maps to one shader program there.</summary>

@@ -27,6 +27,9 @@ public sealed class Transform
     public Quat localRotation { get => m_localRotation; set => m_localRotation = Quat.Normalize(value); }
     public Vec3 localScale { get => m_localScale; set => m_localScale = value; }
 
+    /// <summary>Puts back a local rotation read from this transform earlier, as it was stored (no renormalising).</summary>
+    internal void SetLocalRotationExactly(Quat q) => m_localRotation = q;
+
     public Vec3 localEulerAngles { get => m_localRotation.eulerAngles; set => localRotation = Quat.Euler(value); }
     public Vec3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quat.Euler(value); }
 

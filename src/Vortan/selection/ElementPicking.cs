@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 /// <summary>Which triangles a ray test skips, by the sign of the ray direction against the face normal.</summary>
@@ -74,18 +75,18 @@ namespace Vortan
         }
 
         /// <summary>
-        /// Whether a world point is seen from the pointer: no face of the mesh, other than the ones
-        /// to ignore, lies on the ray from the pointer's unprojection to the point. The limit is
+        /// Whether a world point is seen from the pointer's unprojection origin: no face of the
+        /// mesh, other than the ones to ignore, lies on the way to it. The faces are taken as they
+        /// are, not grown: a face beside the point on screen does not hide it. The limit is
         /// measured in the mesh's local space, where the face test measures its hits.
         /// </summary>
-        public static bool Visible(RuntimeMesh mesh, Camera cam, Vec3 pointerPosition, Vec3 world, HashSet<Face>? ignore)
+        public static bool Visible(RuntimeMesh mesh, Vec3 origin, Vec3 world, HashSet<Face>? ignore)
         {
-            Vec3 origin = cam.ScreenToWorldPoint(new Vec3(pointerPosition.x, pointerPosition.y, 0));
             Vec3 toPoint = world - origin;
             var ray = new Ray(origin, toPoint);
             Mat4 worldToLocal = mesh.transform.worldToLocalMatrix;
             float limit = (worldToLocal.MultiplyPoint3x4(world) - worldToLocal.MultiplyPoint3x4(origin)).magnitude - 0.001f;
-            return !Face.FaceRaycast(ray, mesh, out _, limit, CullingMode.FrontBack, ignore);
+            return !Face.Occluded(ray, mesh, limit, ignore);
         }
 
         public static HashSet<Face>? FaceSet(RuntimeMesh mesh, IEnumerable<int>? faceIds)
@@ -110,16 +111,20 @@ namespace Vortan
         {
             var found = new List<(int, float)>();
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
-            foreach (int id in mesh.vertices.pointVertices.GetIndices())
+            ScreenProjector projector = cam.Projector;
+            Vec3 origin = projector.ScreenToWorldPoint(new Vec3(pointerPosition.x, pointerPosition.y, 0));
+            List<PointVertex> slots = mesh.vertices.pointVertices.List;
+            for (int id = 0; id < slots.Count; id++)
             {
-                Vec3 world = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[id].Position());
-                Vec3 screen = cam.WorldToScreenPoint(world);
+                if (slots[id] == null) continue;
+                Vec3 world = localToWorld.MultiplyPoint3x4(slots[id].Position());
+                Vec3 screen = projector.WorldToScreenPoint(world);
                 if (screen.z <= 0) continue;
                 float dx = screen.x - pointerPosition.x, dy = screen.y - pointerPosition.y;
                 float d2 = dx * dx + dy * dy;
                 if (d2 >= maxDistance) continue;
                 var faces = mesh.faces.facesLookup.ContainsKey(id) ? mesh.faces.facesLookup[id] : null;
-                if (Picking.Visible(mesh, cam, pointerPosition, world, Picking.FaceSet(mesh, faces))) found.Add((id, d2));
+                if (Picking.Visible(mesh, origin, world, Picking.FaceSet(mesh, faces))) found.Add((id, d2));
             }
             return Picking.Cycle(Picking.Ordered(found), clickedVerts, ref onVert);
         }
@@ -144,12 +149,29 @@ namespace Vortan
         {
             var found = new List<(int, float)>();
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
-            foreach (int id in mesh.edges.edges.GetIndices())
+            ScreenProjector projector = cam.Projector;
+            Vec3 origin = projector.ScreenToWorldPoint(new Vec3(pointerPosition.x, pointerPosition.y, 0));
+            // Each point is projected once, not once per edge at it.
+            List<PointVertex> points = mesh.vertices.pointVertices.List;
+            mesh.PickScratch(out Vec3[] world, out Vec3[] screen);
+            for (int p = 0; p < points.Count; p++)
             {
-                Edge edge = mesh.edges.edges[id];
-                Vec3 a = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[edge.a].Position());
-                Vec3 b = localToWorld.MultiplyPoint3x4(mesh.vertices.pointVertices[edge.b].Position());
-                Vec3 sa = cam.WorldToScreenPoint(a), sb = cam.WorldToScreenPoint(b);
+                if (points[p] == null) continue;
+                world[p] = localToWorld.MultiplyPoint3x4(points[p].Position());
+                screen[p] = projector.WorldToScreenPoint(world[p]);
+            }
+            // An edge with both ends beyond the radius on one side of the pointer cannot be within it.
+            float reach = MathF.Sqrt(maxDistance) + 1f;
+            float left = pointerPosition.x - reach, right = pointerPosition.x + reach;
+            float below = pointerPosition.y - reach, above = pointerPosition.y + reach;
+            List<Edge> edges = mesh.edges.edges.List;
+            for (int id = 0; id < edges.Count; id++)
+            {
+                Edge edge = edges[id];
+                if (edge is null) continue;
+                Vec3 sa = screen[edge.a], sb = screen[edge.b];
+                if ((sa.x < left && sb.x < left) || (sa.x > right && sb.x > right) || (sa.y < below && sb.y < below) || (sa.y > above && sb.y > above)) continue;
+                Vec3 a = world[edge.a], b = world[edge.b];
                 if (sa.z <= 0 || sb.z <= 0) continue;
                 var g = new Vec2(pointerPosition.x - sa.x, pointerPosition.y - sa.y);
                 var along = new Vec2(sb.x - sa.x, sb.y - sa.y);
@@ -161,7 +183,7 @@ namespace Vortan
                 if (q2 >= maxDistance) continue;
                 float fraction = length > 0 ? t / length : 0;
                 Vec3 point = a + (b - a) * fraction;
-                if (Picking.Visible(mesh, cam, pointerPosition, point, Picking.FaceSet(mesh, Edge.GetEdgeFaces(mesh, id)))) found.Add((id, q2));
+                if (Picking.Visible(mesh, origin, point, Picking.FaceSet(mesh, Edge.GetEdgeFaces(mesh, id)))) found.Add((id, q2));
             }
             return Picking.Cycle(Picking.Ordered(found), clickedEdges, ref onEdge);
         }
@@ -176,63 +198,45 @@ namespace Vortan
     public partial class Face
     {
         /// <summary>
-        /// The nearest face of the mesh that the world ray hits within distance, in the mesh's
-        /// local space. Each triangle is first grown on screen by the touch slop about the face's
-        /// centre, so that a tap just beside a face still hits it.
+        /// The face of the mesh that the world ray hits within distance, in the mesh's local space.
+        /// A face the ray meets as it is wins, the nearest of them; only when the ray meets none is
+        /// each triangle grown on screen by the pointer radius about its face's centre, so that a tap
+        /// just beside a face still hits it, and the nearest grown hit is taken. So a tap inside a
+        /// face near its border picks that face, not the neighbour whose margin reaches over it.
+        /// Among equally near hits the one tested last (the higher face id, or the later triangle
+        /// of one face) wins.
         /// </summary>
         public static bool FaceRaycast(Ray worldRay, RuntimeMesh mesh, out RaycastHit hit, float distance, CullingMode cullingMode, HashSet<Face>? ignore)
+            => Raycast(worldRay, mesh, out hit, distance, cullingMode, ignore, true);
+
+        /// <summary>The faces as they are, never grown: what stands between the pointer and a point.</summary>
+        internal static bool FaceRaycastExact(Ray worldRay, RuntimeMesh mesh, out RaycastHit hit, float distance, CullingMode cullingMode, HashSet<Face>? ignore)
+            => Raycast(worldRay, mesh, out hit, distance, cullingMode, ignore, false);
+
+        /// <summary>Whether any face, other than the ignored ones, lies on the ray within distance, as the faces are: an occlusion test, done at the first hit found.</summary>
+        internal static bool Occluded(Ray worldRay, RuntimeMesh mesh, float distance, HashSet<Face>? ignore)
+            => Raycast(worldRay, mesh, out _, distance, CullingMode.FrontBack, ignore, false, true);
+
+        static bool Raycast(Ray worldRay, RuntimeMesh mesh, out RaycastHit hit, float distance, CullingMode cullingMode, HashSet<Face>? ignore, bool grow, bool anyHit = false)
         {
             Mat4 worldToLocal = mesh.transform.worldToLocalMatrix;
-            Mat4 localToWorld = mesh.transform.localToWorldMatrix;
             var local = new Ray(worldToLocal.MultiplyPoint3x4(worldRay.origin), worldToLocal.MultiplyVector(worldRay.direction));
-            List<Vec3> positions = mesh.vertices.vertices.GetFullPositions();
+            TriangleTree tree = mesh.PickTree();
+            FaceSearch search = mesh.PickSearch();
+            search.Begin(tree, local, distance, cullingMode, ignore, anyHit);
+            tree.Walk(local, new TriangleTree.Exact(), search.Reach, search.TestAsItIs);
             Camera? cam = SystemEvent.Cam;
             float radius = SystemEvent.PointerRadius;
-
-            float best = float.PositiveInfinity;
-            int bestFace = -1;
-            Vec3 bestNormal = Vec3.zero;
-            var grown = new Vec3[3];
-            foreach (int id in mesh.faces.faces.GetIndices())
+            if (search.HitFace < 0 && grow && cam != null && radius > 0)
             {
-                Face face = mesh.faces.faces[id];
-                if (ignore != null && ignore.Contains(face)) continue;
-                Vec3 normal = RuntimeMath.Normal(mesh, face);
-                float d = Vec3.Dot(local.direction, normal);
-                if ((cullingMode == CullingMode.Back && d > 0) || (cullingMode == CullingMode.Front && d < 0)) continue;
-                Vec3 centre = localToWorld.MultiplyPoint3x4(face.GetCenter(mesh));
-                List<int> triangles = face.triangles;
-                for (int t = 0; t + 2 < triangles.Count; t += 3)
-                {
-                    for (int k = 0; k < 3; k++)
-                        grown[k] = Grow(cam, radius, localToWorld, worldToLocal, centre, positions[triangles[t + k]]);
-                    if (!RuntimeMath.RayIntersectsTriangle(local, grown[0], grown[1], grown[2], out float at, out _)) continue;
-                    if (at > distance || at > best) continue;
-                    best = at;
-                    bestFace = id;
-                    bestNormal = normal;
-                }
+                ScreenProjector projector = cam.Projector;
+                search.Grow(projector, radius);
+                tree.Walk(local, new GrownMargin(mesh, projector, radius), search.Reach, search.TestGrown);
             }
-            hit = new RaycastHit(best, local.GetPoint(best), bestNormal, bestFace);
-            return bestFace >= 0;
-        }
-
-        /// <summary>
-        /// A triangle corner moved r pixels away from the face's centre on screen, kept at its own
-        /// depth, so that a corner grown by nothing stays where it was.
-        /// </summary>
-        static Vec3 Grow(Camera? cam, float radius, Mat4 localToWorld, Mat4 worldToLocal, Vec3 centre, Vec3 corner)
-        {
-            if (cam == null) return corner;
-            Vec3 world = localToWorld.MultiplyPoint3x4(corner);
-            Vec3 sk = cam.WorldToScreenPoint(world);
-            Vec3 sc = cam.WorldToScreenPoint(centre);
-            float depth = sk.z;
-            if (depth <= 0) return corner;
-            sk.z = 0;
-            sc.z = 0;
-            Vec3 moved = sk + Vec3.Normalize(sk - sc) * radius;
-            return worldToLocal.MultiplyPoint3x4(cam.ScreenToWorldPoint(new Vec3(moved.x, moved.y, depth)));
+            int face = search.HitFace;
+            Vec3 normal = face < 0 ? Vec3.zero : RuntimeMath.Normal(mesh, mesh.faces.faces.faces.List[face]);
+            hit = new RaycastHit(search.Best, local.GetPoint(search.Best), normal, face);
+            return face >= 0;
         }
     }
 }

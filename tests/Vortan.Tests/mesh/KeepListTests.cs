@@ -220,4 +220,69 @@ public class KeepListTests
         Assert.Empty(list.Empty);
         Assert.Equal(0, list.Add(5));
     }
+
+    /// <summary>
+    /// Random adds, block adds, inserts over free and live slots, removals and clears against a
+    /// model of the free list as a plain list in the order of freeing: the free list read back, the
+    /// indices handed out and the holes agree after every step, however the free slots are kept.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheFreeListKeepsItsOrderAndTheLowestFreeIndexGoesFirst(int seed)
+    {
+        var rnd = new System.Random(seed);
+        var list = new KeepList<int>(true);
+        var free = new List<int>();
+        int raw = 0;
+        for (int step = 0; step < 3000; step++)
+        {
+            int at = raw == 0 ? 0 : rnd.Next(raw);
+            switch (rnd.Next(9))
+            {
+                case 0:
+                case 1:
+                    int lowest = free.Count > 0 ? free.Min() : raw;
+                    Assert.Equal(lowest, list.Add(step));
+                    if (free.Count > 0) free.Remove(lowest); else raw++;
+                    break;
+                case 2:
+                    int n = 1 + rnd.Next(3);
+                    int first = list.AddRangeBlock(Enumerable.Repeat(step, n).ToList());
+                    if (free.Count >= n)
+                    {
+                        free.Sort();
+                        int run = Enumerable.Range(0, free.Count - n + 1).FirstOrDefault(i => free[i + n - 1] == free[i] + n - 1, -1);
+                        Assert.Equal(run == -1 ? raw : free[run], first);
+                        if (run != -1) free.RemoveRange(run, n);
+                    }
+                    else Assert.Equal(raw, first);
+                    if (first == raw) raw += n;
+                    break;
+                case 3 when raw > 0:
+                    bool wasFree = free.Contains(at);
+                    list.Insert(step, at);
+                    if (wasFree) free.Remove(at);
+                    else if (free.Count > 0) free.Remove(free.Min());
+                    else raw++;
+                    break;
+                case 4:
+                case 5:
+                    if (raw == 0) break;
+                    Assert.Equal(!free.Contains(at), list.RemoveAt(at));
+                    if (!free.Contains(at)) free.Add(at);
+                    break;
+                case 6 when step % 200 == 0:
+                    list.Clear();
+                    free = Enumerable.Range(0, raw).ToList();
+                    break;
+            }
+            // Read now and then only: reading the free list tidies it.
+            if (step % 7 == 0) Assert.Equal(free, list.Empty);
+            Assert.Equal(raw, list.List.Count);
+            Assert.Equal(raw - free.Count, list.Count);
+            for (int i = 0; i < raw; i++) Assert.Equal(free.Contains(i), list.IsEmpty(i));
+        }
+        Assert.Empty(ErrorBox.Reports);
+    }
 }

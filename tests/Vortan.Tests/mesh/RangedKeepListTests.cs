@@ -123,4 +123,62 @@ public class RangedKeepListTests
         Assert.False(list.ContainsData(new List<int> { 20, 21, 23 }));
         Assert.Equal(4, list.IndexOfData(new List<int>()));
     }
+
+    /// <summary>
+    /// Random adds (the lowest free id, often above every live block, where nothing moves), restores
+    /// at free ids below, removals (the top one among them) and clears, against a model that lays
+    /// the live blocks out in ascending id: every offset and the flat list agree after each step.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void OffsetsStayTheSumsOfTheLiveBlocksBelow(int seed)
+    {
+        var rnd = new System.Random(seed);
+        var list = new RangedKeepList<int>(true);
+        var model = new SortedDictionary<int, List<int>>();
+        int next = 0, slots = 0;
+        for (int step = 0; step < 500; step++)
+        {
+            var free = Enumerable.Range(0, slots).Where(id => !model.ContainsKey(id)).ToList();
+            int action = rnd.Next(10);
+            var data = Enumerable.Range(next, rnd.Next(5)).ToList();
+            next += 10;
+            if (action < 5)
+            {
+                int id = free.Count > 0 ? free[0] : slots++;
+                int below = model.Where(kv => kv.Key < id).Sum(kv => kv.Value.Count);
+                Assert.Equal(Enumerable.Range(below, data.Count), list.AddRange(data));
+                model[id] = data;
+            }
+            else if (action < 7 && free.Count > 0)
+            {
+                int id = free[rnd.Next(free.Count)];
+                list.InsertRange(data, id);
+                model[id] = data;
+            }
+            else if (action < 9 && model.Count > 0)
+            {
+                int id = rnd.Next(2) == 0 ? model.Keys.Last() : model.Keys.ElementAt(rnd.Next(model.Count));
+                list.RemoveRange(id);
+                model.Remove(id);
+            }
+            else if (step % 97 == 0)
+            {
+                list.Clear();
+                model.Clear();
+            }
+            Assert.Equal(model.Values.SelectMany(b => b), list.List);
+            int offset = 0;
+            foreach (var (id, block) in model)
+            {
+                Assert.True(list.ContainsRange(new Range(offset, block.Count)));
+                Assert.Equal(block, list.Get(id));
+                offset += block.Count;
+            }
+            Assert.Equal(model.Count, list.RangesCount);
+        }
+        Assert.Empty(ErrorBox.Reports);
+    }
 }

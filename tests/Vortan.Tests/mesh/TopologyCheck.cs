@@ -56,7 +56,7 @@ public static class TopologyCheck
             if (!Live(points, p)) { faults.Add($"corner {c} is on free point {p}"); continue; }
             PointVertex pv = points.List[p];
             if (!pv.vertexIndicies.Contains(c)) faults.Add($"point {p} does not list its corner {c}");
-            if (columns.positions.List[c] != pv.m_position) faults.Add($"corner {c} is not at its point's position");
+            if (!columns.positions.List[c].Equals(pv.m_position)) faults.Add($"corner {c} is not at its point's position");
         }
         foreach (int p in points.GetIndices())
         {
@@ -79,9 +79,8 @@ public static class TopologyCheck
             if (Occurrences(edgesAt, edge.a, e) != expectedAtA || Occurrences(edgesAt, edge.b, e) != expectedAtA)
                 faults.Add($"edge {e} is not listed once at each endpoint");
             if (edge.selectedVerts < 0 || edge.selectedVerts > 2) faults.Add($"edge {e} counter {edge.selectedVerts}");
-            foreach (int other in liveEdges)
-                if (other > e && edges.List[other].Equals(edge)) faults.Add($"edges {e} and {other} are equal");
         }
+        EqualAndLookedUp("edge", edges, liveEdges, e => $"{System.Math.Min(e.a, e.b)},{System.Math.Max(e.a, e.b)}", faults);
         CheckLookupKeys("edge", edgesAt, points, faults, (p, e) => Live(edges, e) && (edges.List[e].a == p || edges.List[e].b == p));
 
         // Faces: paired ring and corners, corners owned by one face, listed at every ring point.
@@ -108,9 +107,9 @@ public static class TopologyCheck
                 if (!face.vertices.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
             if (face.selectedVerts < 0 || face.selectedVerts > face.vertices.Count || face.selectedEdges < 0 || face.selectedEdges > face.vertices.Count)
                 faults.Add($"face {f} counters out of range");
-            foreach (int other in liveFaces)
-                if (other > f && faces.List[other].Equals(face)) faults.Add($"faces {f} and {other} are equal");
         }
+        EqualAndLookedUp("face", faces, liveFaces, f => string.Join(",", f.pointVertices.OrderBy(p => p)), faults);
+        WeldingLookedUp(points, faults);
         CheckLookupKeys("face", facesAt, points, faults, (p, f) => Live(faces, f) && faces.List[f].pointVertices.Contains(p));
 
         // Triangle blocks: one per live face under its id, consecutive in ascending id, copies of the face's triangles.
@@ -150,6 +149,41 @@ public static class TopologyCheck
         foreach (int i in live)
             for (int k = 0; k < 4; k++)
                 if (!Live(slots, 4 * i + k)) faults.Add($"{kind} slot {4 * i + k} of element {i} is free");
+    }
+
+    /// <summary>
+    /// No two live elements are equal (grouped by a key of their own), and the store's look-up
+    /// answers each element with the lowest id holding an equal one, as a scan would.
+    /// </summary>
+    static void EqualAndLookedUp<T>(string kind, KeepList<T> store, List<int> live, System.Func<T, string> key, List<string> faults) where T : class
+    {
+        var lowest = new Dictionary<string, int>();
+        foreach (int id in live)
+        {
+            string k = key(store.List[id]);
+            if (lowest.TryGetValue(k, out int first)) faults.Add($"{kind}s {first} and {id} are equal");
+            else lowest[k] = id;
+        }
+        foreach (int id in live)
+        {
+            int found = store.IndexOf(store.List[id]);
+            if (found != lowest[key(store.List[id])]) faults.Add($"the {kind} look-up answers {found} for {kind} {id}");
+        }
+    }
+
+    /// <summary>Welding onto each point's own position finds the lowest point there, as the scan does (small meshes: the scan is quadratic).</summary>
+    static void WeldingLookedUp(KeepList<PointVertex> points, List<string> faults)
+    {
+        if (points.Count > 3000) return;
+        var welding = points.Watcher as IPositionFinder;
+        if (welding == null) { faults.Add("the points have no welding look-up"); return; }
+        foreach (int p in points.GetIndices())
+        {
+            Vec3 at = points.List[p].m_position;
+            int expected = LinearLookups.FirstPointAt(points, at);
+            int found = welding.FirstAt(at);
+            if (found != expected) faults.Add($"welding onto point {p} finds {found}, the scan {expected}");
+        }
     }
 
     static int Occurrences(Lookup lookup, int key, int value) =>

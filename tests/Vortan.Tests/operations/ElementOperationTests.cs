@@ -44,8 +44,29 @@ public class ElementOperationTests : OperationWorld
         Assert.Equal(new[] { (0, 1), (0, 3), (1, 2), (2, 3) }, EdgePairs(square));
         Assert.Equal(steps + 1, Steps);
         Check(square);
+        // Back and forth: still the one step, the sheet open on it.
+        Enter(connect, 0, VertexConnectOP.ToActive);
+        Assert.Equal(new[] { (0, 3), (1, 3), (2, 3) }, EdgePairs(square));
+        string star = State(square);
+        Enter(connect, 0, VertexConnectOP.InSeries);
+        string ring = State(square);
+        Assert.Equal(steps + 1, Steps);
+        Assert.True(Sheet.open);
+        Check(square);
+
         History.Undo(true);
         Assert.Equal(before, State(square));
+        Assert.Equal(steps, Steps);
+        History.Redo(true);
+        Assert.Equal(ring, State(square));
+        Assert.NotEqual(star, ring);
+
+        // The method chosen last stays for the next run.
+        History.Undo(true);
+        connect.DoOperation(true);
+        Assert.Equal(VertexConnectOP.InSeries, Shown<int>(connect, 0));
+        Assert.Equal(ring, State(square));
+        Assert.Empty(Reported());
     }
 
     [Theory]
@@ -135,16 +156,31 @@ public class ElementOperationTests : OperationWorld
         Assert.False(triangulate.IsAble());
     }
 
-    [Fact]
-    public void AnLShapedFaceTriangulatesInsideItsOwnOutline()
+    /// <summary>
+    /// An L-shaped face from any of its corners, either way round, in the z = 0 plane or turned
+    /// into the y = 0 plane: its points sorted by angle about their mean would outline another
+    /// polygon, and a fan normal from its reflex corner (the fourth) points the other way.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(3, false, false)]
+    [InlineData(4, false, true)]
+    [InlineData(0, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(3, true, true)]
+    public void AnLShapedFaceTriangulatesInsideItsOwnOutline(int start, bool reversed, bool turned)
     {
-        // Its points sorted by angle about their mean would outline another polygon.
         RuntimeMesh mesh = MeshAt(RuntimeShapes.AddNewEmptyMesh("L", null));
         Vec3[] l =
         {
             new Vec3(0, 0, 0), new Vec3(2, 0, 0), new Vec3(2, 1, 0), new Vec3(1, 1, 0), new Vec3(1, 3, 0), new Vec3(0, 3, 0),
         };
-        int face = AddPolygon(mesh, null, l);
+        // Turned: the axes taken round once, x to z, y to x (a rotation, so the ring's way round stays).
+        Vec3 Turn(Vec3 p) => turned ? new Vec3(p.y, p.z, p.x) : p;
+        Vec3 Back(Vec3 p) => turned ? new Vec3(p.z, p.x, p.y) : p;
+        Vec3[] ring = Enumerable.Range(0, 6).Select(k => l[(start + k) % 6]).ToArray();
+        if (reversed) System.Array.Reverse(ring);
+        int face = AddPolygon(mesh, null, ring.Select(Turn).ToArray());
         mesh.Refresh();
         Edit(mesh, GeometryMode.Face);
         mesh.SelectFace(face, true, true);
@@ -156,10 +192,11 @@ public class ElementOperationTests : OperationWorld
         float area = 0;
         foreach (int t in triangles)
         {
-            Vec3[] c = mesh.faces.faces[t].pointVertices.Select(p => At(mesh, p)).ToArray();
-            Vec3 cross = Vec3.Cross(c[1] - c[0], c[2] - c[0]);
-            Assert.True(cross.z > 0, $"triangle {t} is turned over");
-            area += cross.z / 2;
+            // Back in the L's own plane, the way round the ring goes.
+            Vec3[] c = mesh.faces.faces[t].pointVertices.Select(p => Back(At(mesh, p))).ToArray();
+            float turn = Vec3.Cross(c[1] - c[0], c[2] - c[0]).z * (reversed ? -1 : 1);
+            Assert.True(turn > 0, $"triangle {t} is turned over");
+            area += turn / 2;
             Vec3 centroid = (c[0] + c[1] + c[2]) / 3;
             Assert.True(centroid.x < 1 || centroid.y < 1, $"triangle {t} lies outside the L");
         }
@@ -225,6 +262,42 @@ public class ElementOperationTests : OperationWorld
         int[] indices = mesh.mesh.GetIndices();
         ReadOnlySpan<Vec3> v = mesh.mesh.Vertices;
         return RuntimeMath.Normal(v[indices[start]], v[indices[start + 1]], v[indices[start + 2]]);
+    }
+
+    /// <summary>
+    /// Texture mode shows all four cards in every geometry mode. On the cube's top, by count: its
+    /// points (4 select the face), its edges, or it and a side face; each card that can run makes
+    /// one sound step that is undone and redone exactly.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(VertexConnectOP), GeometryMode.Vertex, 3, true)]
+    [InlineData(nameof(VertexConnectOP), GeometryMode.Edge, 2, true)]
+    [InlineData(nameof(VertexConnectOP), GeometryMode.Face, 2, true)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Vertex, 3, true)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Vertex, 4, false)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Edge, 2, true)]
+    [InlineData(nameof(FaceFillOP), GeometryMode.Face, 1, false)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Vertex, 3, false)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Vertex, 4, true)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Edge, 4, true)]
+    [InlineData(nameof(TriangulationOP), GeometryMode.Face, 2, true)]
+    [InlineData(nameof(FaceFlipOP), GeometryMode.Vertex, 4, true)]
+    [InlineData(nameof(FaceFlipOP), GeometryMode.Edge, 2, false)]
+    [InlineData(nameof(FaceFlipOP), GeometryMode.Face, 2, true)]
+    public void InTextureModeEachCardRunsInTheGeometryModesItCan(string operation, GeometryMode mode, int count, bool able)
+    {
+        RuntimeMesh cube = Edit(Shape(BasicShape.Cube), mode);
+        ModeKnob.SetMode(Mode.Texture, false);
+        int top = FaceWhere(cube, 1, 1f), side = FaceWhere(cube, 0, 1f);
+        if (mode == GeometryMode.Vertex) foreach (int p in cube.faces.faces[top].pointVertices.Take(count)) cube.SelectVertex(p, true, true);
+        else if (mode == GeometryMode.Edge)
+            foreach (int e in Face.GetFaceEdges(cube, top).Take(count)) cube.SelectEdge(e, true, true);
+        else
+            foreach (int f in new[] { top, side }.Take(count)) cube.SelectFace(f, true, true);
+        MeshOperation op = Engine.FindAll<MeshOperation>().Single(o => o.GetType().Name == operation);
+
+        Assert.Equal(able, op.IsAble());
+        if (able) RunOneStep(op, cube);
     }
 
     public static IEnumerable<object[]> Availability() => new[]
