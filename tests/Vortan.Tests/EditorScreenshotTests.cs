@@ -59,4 +59,18 @@ public class EditorScreenshotTests : TestWorld
         var centre = Pixel(cam, image, Vec3.zero);
         Assert.True(Orange(image.Pixel(centre.x, centre.y)), $"the cube's middle shows {image.Pixel(centre.x, centre.y)}");
     }
+
+    [DisplayFact]
+    public void TheCursorPlacedOnTheCubesFaceShowsItsWholeRing()
+    {
+        // Cursor placement on, then a tap on the cube's left face: the cursor sits on the face,
+        // its ring centred on the tapped pixel, about 19 px across at 1280 wide.
+        Png image = Run("--click", "390,752", "--click", "560,420", "--wait", "3");
+        foreach (float degrees in new[] { 22.5f, 202.5f })
+        {
+            float a = degrees * MathF.PI / 180f;
+            var at = ((int)MathF.Round(560 + 17f * MathF.Cos(a)), (int)MathF.Round(420 - 17f * MathF.Sin(a)));
+            Assert.True(Near(image, at, Reddish), $"no red arc of the cursor at {degrees} degrees: {image.Pixel(at.Item1, at.Item2)}");
+        }
+    }
 }

@@ -86,12 +86,15 @@ public class CameraSystem : SystemEvent
         if (PointerUp) activeSystem = SystemEventType.None;
     }
 
-    /// <summary>Off Android the wheel zooms whoever owns the touch, unless it turns over a scroll view, which scrolls instead.</summary>
+    /// <summary>
+    /// Off Android the wheel zooms whoever owns the touch, unless it turns over a scroll view, which
+    /// scrolls instead, or an open modal layer covers the view.
+    /// </summary>
     protected internal override void OnUpdate()
     {
         if (AndroidNative.OnAndroid) return;
         float wheel = Input.mouseScrollDelta.y;
-        if (wheel != 0f && ScrollRect.UnderPointer(Pointer) == null) ZoomCamera(wheel);
+        if (wheel != 0f && !UISystem.ModalOpen && ScrollRect.UnderPointer(Pointer) == null) ZoomCamera(wheel);
     }
 
     protected internal override void OnLateUpdate()

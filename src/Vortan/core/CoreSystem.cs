@@ -207,6 +207,9 @@ public class CoreSystem : Component
         core.cameraSystem.Reset();
         core.undoSystem.ClearRedo();
         core.undoSystem.ClearUndo();
+        // Clearing leaves the buttons' looks alone; with nothing left to step, both dim.
+        UndoRedo.SetCanUndo(false);
+        UndoRedo.SetCanRedo(false);
         OperationSettings.SetProperities(new System.Collections.Generic.List<Property>());
         OperationSettings.SetEnable(false, false);
         MultiPanel.SetOpen(false, -1);

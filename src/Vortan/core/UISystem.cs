@@ -21,6 +21,14 @@ public class UISystem : SystemEvent
     /// <summary>Press point of a cursor-placement tap.</summary>
     public Vec2 downPos;
 
+    /// <summary>
+    /// A modal layer is open (the error box, the message box, the file chooser or the Settings
+    /// panel): it takes every press and the wheel, so that nothing behind it answers.
+    /// </summary>
+    public static bool ModalOpen =>
+        (ErrorBox.Instance?.open ?? false) || (MessageBox.Instance?.open ?? false)
+        || (FileViewer.Instance?.open ?? false) || (Settings.Instance?.open ?? false);
+
     /// <summary>How far in front of the camera a tap on empty space puts the 3D cursor.</summary>
     public const float EmptySpaceDepth = 10f;
 

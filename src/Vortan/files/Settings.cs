@@ -84,11 +84,18 @@ public class Settings : InputHandler
         while (Time.time - from < HintWait) yield return null;
         while (Time.realtimeSinceStartup < HintGone)
         {
-            ColorF c = TutorialDirection!.color;
-            TutorialDirection.color = new ColorF(c.r, c.g, c.b, c.a - Time.deltaTime);
+            Fade(TutorialDirection!.transform, Time.deltaTime);
             yield return null;
         }
         TutorialDirection!.gameObject.SetActive(false);
+    }
+
+    /// <summary>Lowers the alpha of every graphic of the hint: the arrow and what hangs from it (its caption).</summary>
+    static void Fade(Transform t, float amount)
+    {
+        foreach (Graphic g in t.gameObject.GetComponents<Graphic>())
+            g.color = new ColorF(g.color.r, g.color.g, g.color.b, g.color.a - amount);
+        for (int i = 0; i < t.childCount; i++) Fade(t.GetChild(i), amount);
     }
 
     /// <summary>Opens or closes the panel and moves the settings button down out of the pages' way, or back.</summary>

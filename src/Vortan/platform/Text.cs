@@ -25,7 +25,7 @@ public sealed class Text : Graphic
     public float shiftX;
 
     TextLayout? m_layout;
-    (string text, int size, bool bold, bool rich, TextAnchor align, bool wrap, Vec2 area, ColorF color, float shift) m_key;
+    (string text, int size, bool bold, bool rich, TextAnchor align, bool wrap, Vec2 area, ColorF color, float shift, bool clip) m_key;
 
     public string text
     {
@@ -41,11 +41,11 @@ public sealed class Text : Graphic
     /// <summary>The label laid out in its rectangle as it stands now.</summary>
     public TextLayout Layout()
     {
-        var key = (m_text, ResolvedSize, bold, richText, alignment, wrap, rectTransform.size, color, shiftX);
+        var key = (m_text, ResolvedSize, bold, richText, alignment, wrap, rectTransform.size, color, shiftX, clip);
         if (m_layout == null || !key.Equals(m_key))
         {
             List<TextSpan> spans = richText ? RichText.Parse(m_text) : new List<TextSpan> { new TextSpan(m_text, false, null) };
-            m_layout = TextLayout.Build(spans, color, bold, key.Item2, key.Item7, alignment, wrap, shiftX);
+            m_layout = TextLayout.Build(spans, color, bold, key.Item2, key.Item7, alignment, wrap, shiftX, ellipsis: wrap && clip);
             m_key = key;
         }
         return m_layout;

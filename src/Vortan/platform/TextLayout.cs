@@ -42,7 +42,15 @@ public sealed class TextLayout
         public Piece(string text, bool bold, ColorF color, float width, float inkWidth) { this.text = text; this.bold = bold; this.color = color; this.width = width; this.inkWidth = inkWidth; }
     }
 
-    public static TextLayout Build(IReadOnlyList<TextSpan> spans, ColorF baseColor, bool baseBold, int size, Vec2 area, TextAnchor anchor, bool wrap, float shiftX = 0f)
+    /// <summary>The mark that ends a line cut short.</summary>
+    public const string Ellipsis = "\u2026";
+
+    /// <summary>
+    /// Lays the spans out in the area. With <paramref name="ellipsis"/>, text that does not fit
+    /// is cut visibly: only the lines that fit the area's height are kept (at least one), and
+    /// the last one, when something was left out or it is too wide, ends with <see cref="Ellipsis"/>.
+    /// </summary>
+    public static TextLayout Build(IReadOnlyList<TextSpan> spans, ColorF baseColor, bool baseBold, int size, Vec2 area, TextAnchor anchor, bool wrap, float shiftX = 0f, bool ellipsis = false)
     {
         var lines = new List<List<Piece>> { new List<Piece>() };
         float x = 0f;
@@ -66,8 +74,9 @@ public sealed class TextLayout
             }
         }
 
-        var layout = new TextLayout { lineCount = lines.Count };
         float lineHeight = TextMetrics.LineHeight(size);
+        if (ellipsis) CutToFit(lines, area, lineHeight, size);
+        var layout = new TextLayout { lineCount = lines.Count };
         layout.height = lines.Count * lineHeight;
         int column = (int)anchor % 3, row = (int)anchor / 3;
         float firstTop = row == 0 ? area.y : row == 1 ? (area.y + layout.height) * 0.5f : layout.height;
@@ -75,18 +84,46 @@ public sealed class TextLayout
         for (int l = 0; l < lines.Count; l++)
         {
             List<Piece> line = lines[l];
-            float lineWidth = 0f, run = 0f;
-            foreach (Piece piece in line)
-            {
-                lineWidth = run + piece.inkWidth;
-                run += piece.width;
-            }
+            float lineWidth = InkWidth(line);
             layout.width = MathF.Max(layout.width, lineWidth);
             float left = (area.x - lineWidth) * column * 0.5f + shiftX;
             float top = firstTop - l * lineHeight - glyphInset;
             layout.AddMerged(line, left, top, size);
         }
         return layout;
+    }
+
+    /// <summary>Keeps the lines that fit the height and ends the last with the ellipsis when text was left out or it overflows the width.</summary>
+    static void CutToFit(List<List<Piece>> lines, Vec2 area, float lineHeight, int size)
+    {
+        int fit = Math.Max(1, (int)MathF.Floor(area.y / lineHeight + 0.001f));
+        bool cut = lines.Count > fit;
+        if (cut) lines.RemoveRange(fit, lines.Count - fit);
+        List<Piece> line = lines[^1];
+        if (!cut && InkWidth(line) <= area.x) return;
+        if (line.Count == 0) return;
+        Piece last = line[^1];
+        float mark = TextMetrics.Measure(Ellipsis, size, last.bold);
+        // Whole words go first; a single word left too wide loses characters instead.
+        while (line.Count > 1 && InkWidth(line) + mark > area.x) line.RemoveAt(line.Count - 1);
+        Piece end = line[^1];
+        string text = end.text.TrimEnd();
+        float before = InkWidth(line) - end.inkWidth;
+        while (text.Length > 1 && before + TextMetrics.Measure(text, size, end.bold) + mark > area.x) text = text.Substring(0, text.Length - 1).TrimEnd();
+        text += Ellipsis;
+        float width = TextMetrics.Measure(text, size, end.bold);
+        line[^1] = new Piece(text, end.bold, end.color, width, width);
+    }
+
+    static float InkWidth(List<Piece> line)
+    {
+        float run = 0f, ink = 0f;
+        foreach (Piece piece in line)
+        {
+            ink = run + piece.inkWidth;
+            run += piece.width;
+        }
+        return ink;
     }
 
     /// <summary>

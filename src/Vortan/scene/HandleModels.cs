@@ -112,8 +112,9 @@ public static partial class HandleModels
         var marker = new SceneObject("Cursor Marker");
         marker.transform.SetParent(root.transform, false);
         marker.AddComponent<MeshFilter>().mesh = CursorRing();
-        // After the overlays, like the other markers of the scene.
-        marker.AddComponent<MeshRenderer>().material = new Material(ShaderKind.Unlit, "3D Cursor") { pass = 4 };
+        // After the overlays, like the other markers of the scene, and over the meshes: placed on a
+        // surface, a depth-tested ring that faces the camera would sink half into it.
+        marker.AddComponent<MeshRenderer>().material = new Material(ShaderKind.Unlit, "3D Cursor") { pass = 4, depthTest = false };
         cursor.screenPrecentage = CursorScreenShare;
         cursor.cursorObj = marker;
         cursor.cursorTransform = root.transform;

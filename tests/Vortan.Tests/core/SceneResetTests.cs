@@ -38,6 +38,11 @@ public class SceneResetTests : EditorWorld
         Assert.Equal(0, Selection.Count);
         Assert.Empty(History.undoOps);
         Assert.Empty(History.redoOps);
+        // With both histories empty, neither button may still offer a step.
+        Assert.False(UndoRedo.canUndo);
+        Assert.False(UndoRedo.canRedo);
+        Assert.True(UndoRedo.undoRedo!.Undo!.Disabled);
+        Assert.True(UndoRedo.undoRedo.Redo!.Disabled);
         Assert.Equal("", Core.File);
         Assert.False(Core.SavedBefore);
         Assert.Empty(Reported());

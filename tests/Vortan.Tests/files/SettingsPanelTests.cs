@@ -85,15 +85,43 @@ public class SettingsPanelTests : PageWorld
     public void TheHintWaitsFadesAndIsGoneAtThreeSeconds()
     {
         Image hint = Panel.TutorialDirection!;
+        Text caption = hint.gameObject.GetComponentInChildren<Text>()!;
         float start = hint.color.a;
         while (Time.time < 2.5f) Backend.Step();
         Assert.True(hint.gameObject.activeSelf);
         Assert.InRange(hint.color.a, start - 0.55f, start - 0.4f);
+        // The caption goes with its arrow.
+        Assert.Equal(hint.color.a, caption.color.a, 5);
         while (Time.time < 2.99f) Backend.Step();
         Assert.True(hint.gameObject.activeSelf);
         Backend.Step(2);
         Assert.False(hint.gameObject.activeSelf);
         Assert.True(hint.color.a > 0f);
+    }
+
+    public enum ModalLayer { Settings, FileChooser, MessageBox }
+
+    [Theory]
+    [InlineData(ModalLayer.Settings)]
+    [InlineData(ModalLayer.FileChooser)]
+    [InlineData(ModalLayer.MessageBox)]
+    public void AnOpenModalLayerTakesTheWheelSoTheViewBehindItDoesNotZoom(ModalLayer layer)
+    {
+        if (layer == ModalLayer.MessageBox) BackKey();
+        else Show(OpenTab);
+        if (layer == ModalLayer.FileChooser) Browse(Page<OpenMenu>(OpenTab).openFile!);
+        float distance = CameraSystem.zDis;
+        // Over the backdrop at the window's bottom middle, beside the page and the chooser.
+        MoveTo(new Vec2(Screen.width * 0.5f, 10f));
+        Backend.Scroll(-3f);
+        Backend.Step();
+        Assert.Equal(distance, CameraSystem.zDis);
+
+        BackKey();
+        if (layer == ModalLayer.FileChooser) BackKey();
+        Backend.Scroll(-3f);
+        Backend.Step();
+        Assert.NotEqual(distance, CameraSystem.zDis);
     }
 
     [Theory]

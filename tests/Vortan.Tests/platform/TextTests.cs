@@ -101,6 +101,21 @@ public class TextTests : TestWorld
         Assert.Equal(28, label.ResolvedSize);
     }
 
+    [Theory]
+    // 5.6 px a character, lines 12 px: one line of room in 15 px, two in 25 px.
+    [InlineData("New shape at the 3D cursor", 200f, 15f, new[] { "New shape at the 3D cursor" })]
+    [InlineData("New shape at the 3D cursor", 70f, 15f, new[] { "New shape\u2026" })]
+    [InlineData("New shape at the 3D cursor", 70f, 25f, new[] { "New shape at ", "the 3D\u2026" })]
+    [InlineData("Triangulation", 40f, 15f, new[] { "Triang\u2026" })]
+    public void AWrappedClippedLabelThatRunsOutOfRoomEndsItsLastLineWithAnEllipsis(string text, float width, float height, string[] lines)
+    {
+        Text label = Label(text, width, height, TextAnchor.UpperLeft, true);
+        label.clip = true;
+        TextLayout layout = label.Layout();
+        Assert.Equal(lines, layout.runs.Select(r => r.text));
+        Assert.True(layout.width <= width, $"{layout.width} > {width}");
+    }
+
     [Fact]
     public void AClippedLabelDrawsOnlyWithinItsOwnRectangle()
     {
