@@ -84,8 +84,10 @@ public class VertexAddOperation : Operation
 }
 
 /// <summary>
-/// Adding or removing one point vertex. Keeps a copy of the point as it is when the record is
-/// made: the live point may move later, and a replay must give back the point of this moment.
+/// Adding or removing one point vertex. Keeps a copy of the point, never the live point, which may
+/// move later. The copy is taken again each time the point is taken away: that is the point as the
+/// history stands there, moved after the record was made too (an operation's sheet moves what it
+/// added without a record of its own).
 /// </summary>
 public class PointVertexAddOperation : Operation
 {
@@ -107,7 +109,13 @@ public class PointVertexAddOperation : Operation
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
     public override void Redo() { if (Add) BringBack(); else TakeAway(); }
 
-    void TakeAway() => RunMesh.RemovePointVertexOnly(Index, null);
+    void TakeAway()
+    {
+        PointVertex? live = RunMesh.vertices.pointVertices[Index];
+        if (live != null) Vertex = new PointVertex(live.m_position, live.vertexIndicies);
+        RunMesh.RemovePointVertexOnly(Index, null);
+    }
+
     void BringBack() => RunMesh.AddPointVertex(Vertex.Position(), Vertex.vertexIndicies, false, false, Index, null);
 }
 

@@ -53,7 +53,7 @@ public class ExtrudeTests : OperationWorld
     }
 
     [Fact]
-    public void VertexExtrudeSheetEditsMoveEachCopyAlongItsOwnNormalWithoutAStep()
+    public void VertexExtrudeSheetEditsMoveEachCopyAlongItsOwnNormalWithoutAStepAndRedoKeepsThem()
     {
         RuntimeMesh cube = Edit(Shape(BasicShape.Cube), GeometryMode.Vertex);
         Vec3 other = new Vec3(-1, 1, 1);
@@ -76,11 +76,16 @@ public class ExtrudeTests : OperationWorld
             Assert.True((At(cube, op.added[k]) - expected).magnitude < 1e-5f, $"copy {k} at {At(cube, op.added[k])}");
         }
         Check(cube);
+        string edited = State(cube);
 
         History.Undo(true);
         Assert.False(Sheet.IsEnabled);
         Assert.Empty(op.added);
         Assert.Equal(before, State(cube));
+        Check(cube);
+        // Redo gives back the copies where the sheet left them, not where the run first put them.
+        History.Redo(true);
+        Assert.Equal(edited, State(cube));
         Check(cube);
     }
 
