@@ -64,6 +64,7 @@ public class AddOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         ResetValues(ShapeRow);
         CloseSheet();
         var ops = new List<Operation>();

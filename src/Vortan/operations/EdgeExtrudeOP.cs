@@ -46,6 +46,7 @@ public class EdgeExtrudeOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
         if (mesh == null) return;

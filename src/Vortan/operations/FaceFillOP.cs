@@ -29,6 +29,7 @@ public class FaceFillOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
         if (mesh == null) return;
@@ -44,7 +45,7 @@ public class FaceFillOP : MeshOperation
     public static bool FillFace(RuntimeMesh mesh, List<int>? points, List<Operation> ops)
     {
         if (points == null || points.Count < 3) return false;
-        if (CurrentGeometry != GeometryMode.Face) ClearStep(mesh, ops, false);
+        if (CurrentGeometry != GeometryMode.Face) ClearStep(mesh, ops, true);
         var positions = new List<Vec3>(points.Count);
         foreach (int p in points) positions.Add(mesh.vertices.pointVertices[p].m_position);
         List<int> ring = RuntimeMath.SortPointsIndices(positions, points, SortMethod.CounterClockwise);

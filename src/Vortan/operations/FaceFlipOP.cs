@@ -10,6 +10,7 @@ public class FaceFlipOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
         if (mesh == null) return;

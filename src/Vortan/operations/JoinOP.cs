@@ -18,7 +18,7 @@ public class JoinOP : MeshOperation
     public override void DoOperation(bool showPM)
     {
         // The merged meshes leave the mesh selection: the step keeps it, so that undo gives back its order and mean.
-        using var keep = SelectionKeep.Open();
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? target = ActiveMesh;
         SelectedMeshes? selection = SelectedMeshes.m_Instance;

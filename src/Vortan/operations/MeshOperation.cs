@@ -23,7 +23,25 @@ public class MeshOperation : Component
     protected MeshOperation(string title)
     {
         m_title = title;
-        callback = _ => ApplyChanges();
+        callback = _ =>
+        {
+            ApplyChanges();
+            m_keep?.Retake();
+        };
+    }
+
+    // The selection kept around the last run, whose end state a sheet edit brings up to date.
+    SelectionKeep? m_keep;
+
+    /// <summary>
+    /// Keeps the selection around a run, so that the step's undo and redo give back its order,
+    /// active elements and median exactly.
+    /// </summary>
+    protected SelectionKeep.Scope KeepSelection()
+    {
+        SelectionKeep.Scope scope = SelectionKeep.Open();
+        m_keep = SelectionKeep.Current;
+        return scope;
     }
 
     public string Title => m_title;

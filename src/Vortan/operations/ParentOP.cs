@@ -28,6 +28,7 @@ public class ParentOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         Object? parent = ActiveMesh?.Object;
         if (parent != null)

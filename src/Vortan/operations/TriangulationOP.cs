@@ -18,6 +18,7 @@ public class TriangulationOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
         if (mesh != null)

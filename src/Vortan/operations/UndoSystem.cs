@@ -24,7 +24,9 @@ public class UndoSystem : SystemEvent
             return -1;
         }
         CoreSystem.Instance.IsSaved = false;
-        // A step pushed while a change keeps the selection takes the keep along.
+        // A step written over keeps the selection its first version started from; a step pushed
+        // while a change keeps the selection takes that keep along.
+        if (index != -1) operation.Kept ??= undoOps[index].Kept;
         operation.Kept ??= Vortan.SelectionKeep.Current;
         if (hidePM) OperationSettings.SetEnable(false, false);
         if (clearRedo)

@@ -36,6 +36,7 @@ public class VertexConnectOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
         if (mesh == null) return;

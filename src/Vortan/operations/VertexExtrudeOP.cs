@@ -38,6 +38,7 @@ public class VertexExtrudeOP : MeshOperation
 
     public override void DoOperation(bool showPM)
     {
+        using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
         if (mesh == null) return;

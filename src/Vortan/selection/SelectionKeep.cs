@@ -150,6 +150,9 @@ namespace Vortan
             return slots[meshes.m_active];
         }
 
+        /// <summary>Takes the end state again: a later edit of the same step (the operation sheet) changed the selection.</summary>
+        public void Retake() => After = SelectionState.Take(Edited(m_elements));
+
         void Close()
         {
             After = SelectionState.Take(Edited(m_elements));

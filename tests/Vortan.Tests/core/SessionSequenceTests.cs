@@ -8,7 +8,7 @@ using Xunit;
 /// <summary>
 /// Long random sessions as a user makes them over several meshes: taps and multi-select taps on
 /// meshes and elements, mode and geometry-mode switches, select and deselect all, drawing, moves,
-/// rotations and scales, deletes, loop cuts, duplicates, joins, undo and redo in any order. After
+/// rotations and scales, deletes, loop cuts, duplicates, the element operations, joins, undo and redo in any order. After
 /// every step the structure and the selection of every mesh hold, the overlays show the selection,
 /// nothing is reported, a step that records nothing changes nothing, and every undo and redo gives
 /// back, bit for bit, the state the history stood at. At the end, undoing everything gives back the
@@ -122,13 +122,14 @@ public class SessionSequenceTests : SessionWorld
 
     string Trail() => "steps:\n" + string.Join("\n", m_log.TakeLast(25));
 
-    static void AssertSame(string expected, string actual, string what)
+    void AssertSame(string expected, string actual, string what)
     {
         if (expected == actual) return;
         string[] a = expected.Split('\n'), b = actual.Split('\n');
         int i = 0;
         while (i < a.Length && i < b.Length && a[i] == b[i]) i++;
-        Assert.Fail($"{what}: the state differs at line {i}:\n expected: {(i < a.Length ? a[i] : "<end>")}\n actual:   {(i < b.Length ? b[i] : "<end>")}");
+        string mesh = a.Take(i).LastOrDefault(line => line.StartsWith("== mesh")) ?? "";
+        Assert.Fail($"{what}: the state differs at line {i} ({mesh}):\n expected: {(i < a.Length ? a[i] : "<end>")}\n actual:   {(i < b.Length ? b[i] : "<end>")}\n{Trail()}");
     }
 
     [Theory]
@@ -272,10 +273,41 @@ public class SessionSequenceTests : SessionWorld
         if (roll < 58) return mode == GeometryMode.Vertex ? Draw(mesh) : Transform("points");
         if (roll < 74) return Transform("points");
         if (roll < 80) return Command(RuntimeSelection.DeleteSelected, "delete");
-        if (roll < 88) return LoopCut(mesh);
-        if (roll < 94 && LiveMeshes().Sum(m => m.vertices.pointVertices.Count) < PointCap) return Command(RuntimeSelection.DuplicateSelected, "duplicate");
+        if (roll < 86) return LoopCut(mesh);
+        bool room = LiveMeshes().Sum(m => m.vertices.pointVertices.Count) < PointCap;
+        if (roll < 92 && room) return Command(RuntimeSelection.DuplicateSelected, "duplicate");
+        if (roll < 98 && room) return Operate();
         return Transform("points");
     }
+
+    /// <summary>One of the element operations that the selection allows, run from its card.</summary>
+    string Operate()
+    {
+        m_operations ??= new MeshOperation[]
+        {
+            new SceneObject("Vertex Extrude").AddComponent<VertexExtrudeOP>(),
+            new SceneObject("Edge Extrude").AddComponent<EdgeExtrudeOP>(),
+            new SceneObject("Vertex Connect").AddComponent<VertexConnectOP>(),
+            new SceneObject("Face Fill").AddComponent<FaceFillOP>(),
+            new SceneObject("Triangulation").AddComponent<TriangulationOP>(),
+            new SceneObject("Face Flip").AddComponent<FaceFlipOP>(),
+        };
+        List<MeshOperation> able = m_operations.Where(op => op.IsAble()).ToList();
+        if (able.Count == 0) return "operation (none able)";
+        MeshOperation chosen = Any(able);
+        chosen.DoOperation(true);
+        // The sheet stays open on the run's values: an edit there changes the same step.
+        InputComponent? input = chosen.Properties?[0].Input;
+        if (!Chance(50) || input == null || !OperationSettings.Instance!.IsEnabled) return $"operation {chosen.Title}";
+        switch (input)
+        {
+            case IPropertyInput<float> distance: distance.SetValue(Range(-0.5f, 0.5f), true); break;
+            case IPropertyInput<int> method: method.SetValue(1 - method.Value, true); break;
+        }
+        return $"operation {chosen.Title}, then its sheet edited";
+    }
+
+    MeshOperation[]? m_operations;
 
     static string Command(Func<bool> command, string name) => $"{name}{(command() ? "" : " (nothing to do)")}";
 
