@@ -35,6 +35,25 @@ public sealed class LaunchOptions
         + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --press X,Y | --move X,Y[,N] | --release | --key NAME | --type TEXT | --wheel X,Y,D "
         + "| --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale]...";
 
+    /// <summary>What --help prints.</summary>
+    public const string Help = Usage + "\n\n"
+        + "  --frames N          render N frames, then exit\n"
+        + "  --screenshot PATH   write the last frame to a PNG file (after one frame when --frames is not given)\n"
+        + "  --size W,H          open the window at that size (1280,800 by default)\n"
+        + "Scripted input plays its steps one after another from the second frame on, in the order given;\n"
+        + "pixels count from the window's top left:\n"
+        + "  --click X,Y         press and release there\n"
+        + "  --drag X1,Y1,X2,Y2[,N]  press at the first pixel, move to the second over N frames (10), release\n"
+        + "  --press X,Y         press there and keep the button down\n"
+        + "  --move X,Y[,N]      move the pointer there over N frames (10), the button as it is\n"
+        + "  --release           let the button up where the pointer is\n"
+        + "  --key NAME          press and release a key: Escape, Enter, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End\n"
+        + "  --type TEXT         type into the text field being edited\n"
+        + "  --wheel X,Y,D       turn the wheel by D notches there\n"
+        + "  --wait N            let N frames pass\n"
+        + "  --mode NAME         pick Object, Edit or Texture on the mode chooser (while a mesh is selected)\n"
+        + "  --tool NAME         pick Move, Rotate or Scale on the tool chooser\n";
+
     public const int DefaultWidth = 1280, DefaultHeight = 800;
     public const int DefaultDragFrames = 10;
 

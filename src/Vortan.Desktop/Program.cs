@@ -6,6 +6,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && (args[0] == "--help" || args[0] == "-h"))
+        {
+            Console.WriteLine(LaunchOptions.Help);
+            return 0;
+        }
         if (!LaunchOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine(error);
