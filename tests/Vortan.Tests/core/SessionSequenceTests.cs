@@ -8,7 +8,7 @@ using Xunit;
 /// <summary>
 /// Long random sessions as a user makes them over several meshes: taps and multi-select taps on
 /// meshes and elements, mode and geometry-mode switches, select and deselect all, drawing, moves,
-/// rotations and scales, deletes, loop cuts, duplicates, the element operations, joins, undo and redo in any order. After
+/// rotations and scales, deletes, loop cuts, duplicates, the element operations, joins and parenting, undo and redo in any order. After
 /// every step the structure and the selection of every mesh hold, the overlays show the selection,
 /// nothing is reported, a step that records nothing changes nothing, and every undo and redo gives
 /// back, bit for bit, the state the history stood at. At the end, undoing everything gives back the
@@ -250,7 +250,8 @@ public class SessionSequenceTests : SessionWorld
         if (roll < 70) return Transform("meshes");
         if (roll < 75) return Command(RuntimeSelection.DeleteSelected, "delete meshes");
         if (roll < 82 && points < PointCap) return Command(RuntimeSelection.DuplicateSelected, "duplicate meshes");
-        if (roll < 90 && selection.Count > 1 && points < PointCap) return Join();
+        if (roll < 86 && selection.Count > 1 && points < PointCap) return Join();
+        if (roll < 90 && selection.Count > 1) return Parent();
         if (roll < 95 && meshes.Count < 6) return AddSomeShape();
         return Transform("meshes");
     }
@@ -337,6 +338,18 @@ public class SessionSequenceTests : SessionWorld
     }
 
     JoinOP? m_join;
+
+    /// <summary>The parent operation's run: the other selected meshes under the active one.</summary>
+    string Parent()
+    {
+        m_parent ??= new SceneObject("Parent").AddComponent<ParentOP>();
+        if (!m_parent.IsAble()) return "parent (not able)";
+        int target = SelectedMeshes.m_Instance!.m_active;
+        m_parent.DoOperation(true);
+        return $"parent under {target}";
+    }
+
+    ParentOP? m_parent;
 
     string Draw(RuntimeMesh mesh)
     {

@@ -288,6 +288,34 @@ public class MeshRecordTests : MeshWorld
     }
 
     [Fact]
+    public void ARemovedChildOfATurnedScaledParentComesBackWithItsLocalValuesBitForBit()
+    {
+        RuntimeMesh parent = Registered("Parent"), child = Registered("Child");
+        parent.transform.localPosition = new Vec3(1.3f, -2.7f, 0.1f);
+        parent.transform.localRotation = Quat.Euler(new Vec3(37, 11, -53));
+        parent.transform.localScale = new Vec3(0.3f, 1.7f, 2.9f);
+        child.Object!.SetParent(parent.Object, -1);
+        child.transform.localPosition = new Vec3(0.7f, 0.11f, -3.3f);
+        child.transform.localRotation = Quat.Euler(new Vec3(-21, 64, 5));
+        child.transform.localScale = new Vec3(1.1f, 0.9f, 1.3f);
+        Transform t = child.transform;
+        (Vec3, Quat, Vec3) before = (t.localPosition, t.localRotation, t.localScale);
+        var ops = new List<Operation>();
+        Core.meshes.RemoveMesh(child.index, false, ops);
+        var record = Assert.IsType<MeshAddOperation>(Assert.Single(ops));
+
+        // Twice: a redo takes it away again and the next undo must still give the same values.
+        for (int round = 0; round < 2; round++)
+        {
+            record.Undo();
+            Assert.Same(parent.transform, t.parent);
+            Assert.Equal(before, (t.localPosition, t.localRotation, t.localScale));
+            record.Redo();
+        }
+        Assert.Empty(ErrorBox.Reports);
+    }
+
+    [Fact]
     public void RemovingTheLastChildRecordsItsPlaceAsLast()
     {
         Registered("A");
