@@ -8,9 +8,9 @@ using Xunit;
 /// Long random sessions through the interface alone, as a user who tries everything on screen:
 /// clicks on the widgets that show (toolbars, cards, tabs, sheet rows, the Settings panel and its
 /// pages, the file chooser, the boxes), clicks on the meshes' elements, drags on the handle,
-/// clicks and drags anywhere, holds and slides on the
-/// choosers, the wheel, Escape, Enter and typed text. Quitting is refused, so the session goes on.
-/// After every action nothing is reported and every mesh's structure and selection hold.
+/// clicks and drags anywhere, holds and slides on the choosers, the wheel, Escape, Enter, typed
+/// text and other window sizes. Quitting is refused, so the session goes on. After every action
+/// nothing is reported and every mesh's structure and selection hold.
 /// More seeds than CI runs: VORTAN_SEEDS=200 dotnet test --filter InterfaceSequenceTests
 /// </summary>
 public class InterfaceSequenceTests : EditorWorld
@@ -72,7 +72,8 @@ public class InterfaceSequenceTests : EditorWorld
         if (roll < 86) return Key(KeyCode.Escape);
         if (roll < 89) return Key(KeyCode.Return);
         if (roll < 92) return TypeText();
-        if (roll < 96) return Undo(true);
+        if (roll < 94) return Undo(true);
+        if (roll < 95) return Resize();
         return Undo(false);
     }
 
@@ -191,6 +192,15 @@ public class InterfaceSequenceTests : EditorWorld
         Backend.KeyUp(key);
         Backend.Step();
         return $"key {key}";
+    }
+
+    string Resize()
+    {
+        (int w, int h)[] sizes = { (1280, 720), (800, 600), (1920, 1080), (600, 900), (1280, 800) };
+        (int w, int h) = sizes[m_rnd.Next(sizes.Length)];
+        Backend.SetScreenSize(w, h);
+        Backend.Step();
+        return $"window {w}x{h}";
     }
 
     string TypeText()
