@@ -40,6 +40,7 @@ public class InterfaceSequenceTests : EditorWorld
     public void RandomUseOfTheInterfaceNeverFailsAndKeepsEveryMeshSound(int seed)
     {
         m_rnd = new Random(seed);
+        PutFilesInTheDataFolder();
         for (int step = 0; step < Steps; step++)
         {
             string what = $"{step}: ";
@@ -57,6 +58,16 @@ public class InterfaceSequenceTests : EditorWorld
             if (App.QuitRequested) App.ResetStatics();
             Check(what);
         }
+    }
+
+    /// <summary>Something for the Open and Import pages to find: the start scene, a model of two objects (one concave), a folder.</summary>
+    void PutFilesInTheDataFolder()
+    {
+        VORTIO.WriteVort(System.IO.Path.Combine(DataFolder, "start.vort"));
+        System.IO.File.WriteAllText(System.IO.Path.Combine(DataFolder, "model.obj"),
+            "o Notch\nv 0 0 0\nv 2 0 0\nv 2 2 0\nv 1 1 0\nv 0 2 0\nf 1 2 3 4 5\n"
+            + "o Tri\nv 0 0 1\nv 1 0 1\nv 0 1 1\nvn 0 0 1\nf 6//1 7//1 8//1\n");
+        System.IO.Directory.CreateDirectory(System.IO.Path.Combine(DataFolder, "Models"));
     }
 
     string Act()
@@ -84,6 +95,20 @@ public class InterfaceSequenceTests : EditorWorld
             .Where(w => w.rect != null && w.gameObject.activeInHierarchy && OnScreen(CentreOf(w.rect)))
             .ToList();
         if (shown.Count == 0) return ClickAt(AnyPixel(), "anywhere (no widget shows)");
+        // Mostly the widgets of the topmost open box or panel, which are the ones that answer:
+        // so the walk gets through the pages and the file chooser, not only bounces off them.
+        if (Chance(85))
+        {
+            Canvas canvas = Engine.FindAll<Canvas>().First();
+            foreach (string name in s_modalLayers)
+            {
+                Transform layer = InterfaceScene.Layer(canvas, name).transform;
+                List<InputComponent> inLayer = shown.Where(w => w.transform.IsChildOf(layer)).ToList();
+                if (inLayer.Count == 0) continue;
+                shown = inLayer;
+                break;
+            }
+        }
         // A kind of widget first, then one of its kind: the many number fields do not crowd out the rest.
         List<IGrouping<Type, InputComponent>> kinds = shown.GroupBy(w => w.GetType()).ToList();
         List<InputComponent> kind = kinds[m_rnd.Next(kinds.Count)].ToList();
@@ -91,6 +116,12 @@ public class InterfaceSequenceTests : EditorWorld
         if (Growing(widget.name)) return $"skip {widget.name} (the scene is big enough)";
         return ClickAt(CentreOf(widget.rect!), $"{widget.GetType().Name} {widget.name}");
     }
+
+    static readonly string[] s_modalLayers =
+    {
+        InterfaceScene.ErrorBoxLayer, InterfaceScene.MessageBoxLayer, InterfaceScene.ListContainer, InterfaceScene.FileViewerLayer,
+        InterfaceScene.SettingsLayer,
+    };
 
     /// <summary>Whether a click on the widget would grow the scene past the cap.</summary>
     bool Growing(string name) => Points > PointCap
