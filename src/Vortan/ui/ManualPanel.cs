@@ -33,6 +33,8 @@ public class ManualPanel : Component
     Quat m_startRotation = Quat.identity;
     List<Vec3>? m_startPoints;
     List<int>? m_startIds;
+    // A layout run while the tab area was closed saw every row as inactive and placed none of them.
+    bool m_layoutPending;
 
     protected internal override void OnCreate()
     {
@@ -58,6 +60,13 @@ public class ManualPanel : Component
     }
 
     protected internal override void OnFirstFrame() => List?.UpdateList();
+
+    protected internal override void OnActivate()
+    {
+        if (!m_layoutPending) return;
+        m_layoutPending = false;
+        List?.UpdateList();
+    }
 
     protected internal override void OnDestroyed()
     {
@@ -230,6 +239,7 @@ public class ManualPanel : Component
         bool hidden = !gameObject.activeSelf;
         if (hidden) gameObject.SetActive(true);
         List?.UpdateList();
+        m_layoutPending = !gameObject.activeInHierarchy;
         if (hidden) gameObject.SetActive(false);
         Refresh(null);
     }

@@ -96,6 +96,27 @@ public class TransformPanelTests : EditorWorld
     }
 
     [Fact]
+    public void AModeSwitchWhileTheTabIsClosedLaysTheRowsOutForTheNextOpening()
+    {
+        SelectCube();
+        float top = Panel.Name!.rect!.position.y;
+        float scaleRow = Panel.Scale!.rect!.position.y;
+        MultiPanel.SetOpen(false, -1);
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Edit);
+        RuntimeSelection.SelectAll();
+        OpenTab();
+        // Edit mode starts its rows at the top, with no gaps where the hidden rows were.
+        Assert.Equal(top, Panel.Median!.rect!.position.y);
+        Assert.True(Panel.Translate!.rect!.position.y > scaleRow);
+
+        MultiPanel.SetOpen(false, -1);
+        ModeKnob.modeKnob.ChooseChanged((int)Mode.Object);
+        OpenTab();
+        Assert.Equal(top, Panel.Name.rect.position.y);
+        Assert.Equal(scaleRow, Panel.Scale.rect.position.y);
+    }
+
+    [Fact]
     public void ADialTurnOnPositionXFromZeroToTwoIsOneUndoStep()
     {
         SelectCube();
