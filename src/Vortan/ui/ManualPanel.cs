@@ -84,13 +84,14 @@ public class ManualPanel : Component
         {
             RuntimeMesh? active = RuntimeSelection.ActiveMesh;
             if (editing != Median) Median?.SetValue(active != null ? active.Median : Vec3.zero, false);
-            return;
+            // Texture mode entered from Object mode still shows the mesh's own rows.
+            if (Position == null || !Position.gameObject.activeSelf) return;
         }
+        else if (editing != Median) Median?.SetValue(SelectionSettings.MeshMedian, false);
         if (editing != Name) Name?.SetValue(RuntimeSelection.ActiveName, false);
         if (editing != Position) Position?.SetValue(RuntimeSelection.ActiveLocalPosition, false);
         if (editing != Rotation) Rotation?.SetValue(RuntimeSelection.ActiveLocalRotation.eulerAngles, false);
         if (editing != Scale) Scale?.SetValue(RuntimeSelection.ActiveLocalScale, false);
-        if (editing != Median) Median?.SetValue(SelectionSettings.MeshMedian, false);
     }
 
     /// <summary>A typed or turned value of one of the five edit fields; the others follow.</summary>

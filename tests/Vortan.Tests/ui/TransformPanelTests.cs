@@ -177,6 +177,33 @@ public class TransformPanelTests : EditorWorld
         Assert.Equal(steps + 2, History.undoOps.Count);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TextureModeEnteredFromObjectModeKeepsTheMeshRowsShowingWhatTheMeshHoldsAfterUndoAndRedo(int index)
+    {
+        SelectCube();
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Texture);
+        Cube.selectedVerts.AddNewToSelection(0, true, true);
+        Cube.Median = Cube.vertices.pointVertices[0].m_position;
+        SelectionSettings.OnSelectionChanged();
+        Core.HandlesSystem.SetupTool();
+        OpenTab();
+        VectorInput field = index == 2 ? Panel.Position! : index == 3 ? Panel.Rotation! : Panel.Scale!;
+        Assert.True(field.gameObject.activeSelf);
+        Vec3 before = field.Value;
+        field.X!.knob = false;
+        Type(field.X, "2");
+        Vec3 typed = field.Value;
+        Assert.NotEqual(before, typed);
+
+        History.Undo(true);
+        Assert.True((field.Value - before).magnitude < 1e-4f, $"the row shows {field.Value}");
+        History.Redo(true);
+        Assert.True((field.Value - typed).magnitude < 1e-4f, $"the row shows {field.Value}");
+    }
+
     [Fact]
     public void ApplyingAMoveInLocalSpaceGoesAlongTheMeshsOwnXAndPressingAgainMovesAgain()
     {
