@@ -197,11 +197,21 @@ public class TransformPanelTests : EditorWorld
         Type(field.X, "2");
         Vec3 typed = field.Value;
         Assert.NotEqual(before, typed);
+        // The handle stands on the selected point wherever the mesh takes it.
+        AssertHandleOnPoint();
 
         History.Undo(true);
         Assert.True((field.Value - before).magnitude < 1e-4f, $"the row shows {field.Value}");
+        AssertHandleOnPoint();
         History.Redo(true);
         Assert.True((field.Value - typed).magnitude < 1e-4f, $"the row shows {field.Value}");
+        AssertHandleOnPoint();
+    }
+
+    void AssertHandleOnPoint()
+    {
+        Vec3 point = Cube.transform.TransformPoint(Cube.Median), at = Core.HandlesSystem.ActiveHandle!.transform.position;
+        Assert.True((at - point).magnitude < 1e-5f, $"the handle is at {at}, the point at {point}");
     }
 
     [Fact]
