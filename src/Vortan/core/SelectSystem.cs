@@ -120,6 +120,9 @@ public class SelectSystem : SystemEvent
             active.mode = GeometryPanel.GeometryMode;
             DuplicateDelete.SetCanDeleteDuplicate(true);
         }
+        // The transform tab shows what the new mode edits: the selected points, or the selected meshes.
+        if (mode != Mode.Object ? active.selectedVerts.Count > 0 : selectedMeshes.Count > 0) MultiPanel.EnablePanel(1);
+        else MultiPanel.DisablePanel(1);
         if (record != null) CoreSystem.Instance.UndoSystem.AddDoOperation(record, true, true, -1);
         CoreSystem.Instance.HandlesSystem.SetupTool();
     }

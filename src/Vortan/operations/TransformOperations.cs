@@ -82,13 +82,20 @@ public class ObjectTranslationOperation : Operation
     {
         if (OldLocal.HasValue) Mesh.LocalPosition = OldLocal.Value;
         else Mesh.Position = Mesh.Position - Delta;
-        ManualPanel.UpdateManualPanel();
+        Moved();
     }
 
     public override void Redo()
     {
         if (NewLocal.HasValue) Mesh.LocalPosition = NewLocal.Value;
         else Mesh.Position = Mesh.Position + Delta;
+        Moved();
+    }
+
+    // Outside Object mode the handle stands on the selected elements, which the mesh carries along.
+    void Moved()
+    {
+        CoreSystem.Instance.HandlesSystem.SetupToolPosition();
         ManualPanel.UpdateManualPanel();
     }
 }
@@ -123,6 +130,7 @@ public class ObjectRotationOperation : Operation
     {
         if (local.HasValue) Mesh.transform.SetLocalRotationExactly(local.Value);
         else Mesh.Rotation = rotation;
+        CoreSystem.Instance.HandlesSystem.SetupToolPosition();
         CoreSystem.Instance.HandlesSystem.SetupToolRotation();
         ManualPanel.UpdateManualPanel();
     }
@@ -148,6 +156,7 @@ public class ObjectScaleOperation : Operation
     void Apply(Vec3 scale)
     {
         Mesh.LocalScale = scale;
+        CoreSystem.Instance.HandlesSystem.SetupToolPosition();
         ManualPanel.UpdateManualPanel();
     }
 }

@@ -6,7 +6,8 @@ namespace Vortan
     // The name and transform of the active mesh object, as the numeric panel shows and edits
     // them. Reading with no active mesh gives a neutral value; writing an equal value, or with
     // no active mesh, does nothing. A write records one step (or overwrites the reserved slot)
-    // and re-places the handle where the change moves it.
+    // and re-places the handle where the change moves it (outside Object mode the mesh carries
+    // the selected elements, so a turn or a scale moves them too).
     public partial class RuntimeSelection
     {
         public static string ActiveName
@@ -75,6 +76,7 @@ namespace Vortan
                 Quat old = mesh.LocalRotation;
                 mesh.Rotation = value;
                 StoreRecord(record.Exactly(old, mesh.LocalRotation));
+                CoreSystem.Instance.HandlesSystem.SetupToolPosition();
                 CoreSystem.Instance.HandlesSystem.SetupToolRotation();
             }
         }
@@ -93,6 +95,7 @@ namespace Vortan
                 Quat old = mesh.LocalRotation;
                 mesh.LocalRotation = value;
                 StoreRecord(record.Exactly(old, mesh.LocalRotation));
+                CoreSystem.Instance.HandlesSystem.SetupToolPosition();
                 CoreSystem.Instance.HandlesSystem.SetupToolRotation();
             }
         }
@@ -106,6 +109,7 @@ namespace Vortan
                 if (mesh == null || mesh.LocalScale == value) return;
                 StoreRecord(new ObjectScaleOperation(mesh, mesh.LocalScale, value));
                 mesh.LocalScale = value;
+                CoreSystem.Instance.HandlesSystem.SetupToolPosition();
             }
         }
     }

@@ -33,6 +33,8 @@ public class ManualPanel : Component
     Quat m_startRotation = Quat.identity;
     List<Vec3>? m_startPoints;
     List<int>? m_startIds;
+    // A layout run while the tab area was closed saw every row as inactive and placed none of them.
+    bool m_layoutPending;
 
     protected internal override void OnCreate()
     {
@@ -59,6 +61,13 @@ public class ManualPanel : Component
 
     protected internal override void OnFirstFrame() => List?.UpdateList();
 
+    protected internal override void OnActivate()
+    {
+        if (!m_layoutPending) return;
+        m_layoutPending = false;
+        List?.UpdateList();
+    }
+
     protected internal override void OnDestroyed()
     {
         ModeKnob.ModeChanged -= ModeChanged;
@@ -75,13 +84,14 @@ public class ManualPanel : Component
         {
             RuntimeMesh? active = RuntimeSelection.ActiveMesh;
             if (editing != Median) Median?.SetValue(active != null ? active.Median : Vec3.zero, false);
-            return;
+            // Texture mode entered from Object mode still shows the mesh's own rows.
+            if (Position == null || !Position.gameObject.activeSelf) return;
         }
+        else if (editing != Median) Median?.SetValue(SelectionSettings.MeshMedian, false);
         if (editing != Name) Name?.SetValue(RuntimeSelection.ActiveName, false);
         if (editing != Position) Position?.SetValue(RuntimeSelection.ActiveLocalPosition, false);
         if (editing != Rotation) Rotation?.SetValue(RuntimeSelection.ActiveLocalRotation.eulerAngles, false);
         if (editing != Scale) Scale?.SetValue(RuntimeSelection.ActiveLocalScale, false);
-        if (editing != Median) Median?.SetValue(SelectionSettings.MeshMedian, false);
     }
 
     /// <summary>A typed or turned value of one of the five edit fields; the others follow.</summary>
@@ -230,6 +240,7 @@ public class ManualPanel : Component
         bool hidden = !gameObject.activeSelf;
         if (hidden) gameObject.SetActive(true);
         List?.UpdateList();
+        m_layoutPending = !gameObject.activeInHierarchy;
         if (hidden) gameObject.SetActive(false);
         Refresh(null);
     }

@@ -105,4 +105,25 @@ public class ModeToolTests : EditorWorld
         Slide(ToolChooser, Toward(0));
         Assert.Equal(Tool.Scale, ToolKnob.Tool);
     }
+    [Fact]
+    public void TheTransformTabFollowsTheSelectionOfTheModeSwitchedTo()
+    {
+        MultiPanel tabs = MultiPanel.multiPanel!;
+        Tap(OnCube);
+        Assert.DoesNotContain(1, tabs.disabledPanels);
+        // The cube has no selected points yet: Edit mode has nothing for the panel to show.
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Edit);
+        Assert.Contains(1, tabs.disabledPanels);
+
+        RuntimeSelection.SelectAll();
+        Assert.DoesNotContain(1, tabs.disabledPanels);
+        RuntimeSelection.DeselectAll();
+        Assert.Contains(1, tabs.disabledPanels);
+        // Back in Object mode the cube itself is selected again.
+        ModeKnob.modeKnob.ChooseChanged((int)Mode.Object);
+        Assert.DoesNotContain(1, tabs.disabledPanels);
+        History.Undo(true);
+        Assert.Equal(Mode.Edit, ModeKnob.Mode);
+        Assert.Contains(1, tabs.disabledPanels);
+    }
 }

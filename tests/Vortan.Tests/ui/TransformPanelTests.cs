@@ -96,6 +96,27 @@ public class TransformPanelTests : EditorWorld
     }
 
     [Fact]
+    public void AModeSwitchWhileTheTabIsClosedLaysTheRowsOutForTheNextOpening()
+    {
+        SelectCube();
+        float top = Panel.Name!.rect!.position.y;
+        float scaleRow = Panel.Scale!.rect!.position.y;
+        MultiPanel.SetOpen(false, -1);
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Edit);
+        RuntimeSelection.SelectAll();
+        OpenTab();
+        // Edit mode starts its rows at the top, with no gaps where the hidden rows were.
+        Assert.Equal(top, Panel.Median!.rect!.position.y);
+        Assert.True(Panel.Translate!.rect!.position.y > scaleRow);
+
+        MultiPanel.SetOpen(false, -1);
+        ModeKnob.modeKnob.ChooseChanged((int)Mode.Object);
+        OpenTab();
+        Assert.Equal(top, Panel.Name.rect.position.y);
+        Assert.Equal(scaleRow, Panel.Scale.rect.position.y);
+    }
+
+    [Fact]
     public void ADialTurnOnPositionXFromZeroToTwoIsOneUndoStep()
     {
         SelectCube();
@@ -154,6 +175,43 @@ public class TransformPanelTests : EditorWorld
         Panel.Name.input.DeactivateInputField();
         Assert.Equal("Box", Cube.Name);
         Assert.Equal(steps + 2, History.undoOps.Count);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TextureModeEnteredFromObjectModeKeepsTheMeshRowsShowingWhatTheMeshHoldsAfterUndoAndRedo(int index)
+    {
+        SelectCube();
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Texture);
+        Cube.selectedVerts.AddNewToSelection(0, true, true);
+        Cube.Median = Cube.vertices.pointVertices[0].m_position;
+        SelectionSettings.OnSelectionChanged();
+        Core.HandlesSystem.SetupTool();
+        OpenTab();
+        VectorInput field = index == 2 ? Panel.Position! : index == 3 ? Panel.Rotation! : Panel.Scale!;
+        Assert.True(field.gameObject.activeSelf);
+        Vec3 before = field.Value;
+        field.X!.knob = false;
+        Type(field.X, "2");
+        Vec3 typed = field.Value;
+        Assert.NotEqual(before, typed);
+        // The handle stands on the selected point wherever the mesh takes it.
+        AssertHandleOnPoint();
+
+        History.Undo(true);
+        Assert.True((field.Value - before).magnitude < 1e-4f, $"the row shows {field.Value}");
+        AssertHandleOnPoint();
+        History.Redo(true);
+        Assert.True((field.Value - typed).magnitude < 1e-4f, $"the row shows {field.Value}");
+        AssertHandleOnPoint();
+    }
+
+    void AssertHandleOnPoint()
+    {
+        Vec3 point = Cube.transform.TransformPoint(Cube.Median), at = Core.HandlesSystem.ActiveHandle!.transform.position;
+        Assert.True((at - point).magnitude < 1e-5f, $"the handle is at {at}, the point at {point}");
     }
 
     [Fact]
