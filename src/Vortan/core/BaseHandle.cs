@@ -163,6 +163,7 @@ public abstract partial class BaseHandle : Component
         // An extrusion belongs to the drag that made it.
         ops = null;
         allVerts = null;
+        ExtrudedAtPress = false;
         OnBeginDrag();
     }
 
@@ -226,7 +227,11 @@ public abstract partial class BaseHandle : Component
         var faces = new List<int>(mesh.selectedFaces.m_selected);
         Vec3 normal = EdgeExtrudeOP.CommonNormal(mesh, faces, edges);
         EdgeExtrudeOP.ExtrudeEdges(mesh, out _, out _, out _, out allVerts, faces, edges, DragExtrudeDistance, Vec3.zero, normal, ops);
+        ExtrudedAtPress = ops.Count > 0;
     }
+
+    /// <summary>Whether the press of the current or last drag extruded: what was picked under it may be gone.</summary>
+    public bool ExtrudedAtPress { get; private set; }
 
     /// <summary>
     /// At the release, the extrusion the drag began with and the drag's own step become one step:

@@ -147,6 +147,7 @@ public class HandlesSystem : SystemEvent
         }
         handle?.Drop();
         activeSystem = SystemEventType.None;
-        if (m_pressPicked && Pointer == startPos) m_selectSystem?.DoSelection(true);
+        // After an extrusion at the press the element picked then may be gone: pick again.
+        if (m_pressPicked && Pointer == startPos) m_selectSystem?.DoSelection(!(handle?.ExtrudedAtPress ?? false));
     }
 }

@@ -132,6 +132,27 @@ public class DragExtrudeTests : HandleWorld
         Sound();
     }
 
+    [Theory]
+    [InlineData(Tool.Position)]
+    [InlineData(Tool.Rotation)]
+    [InlineData(Tool.Scale)]
+    public void ATapOnTheHandleOverTheSelectedFacePassesThroughToWhatTheExtrusionLeftThere(Tool tool)
+    {
+        TopFaceWith(tool);
+        // Near again: the handle's middle stands over the top face, which the press picks and then
+        // extrudes away; the tap that passes through must not name the face that is gone.
+        CameraSystem.zDis = 6f;
+        Backend.Step();
+        int steps = Steps;
+
+        Tap(Centre);
+
+        Assert.Empty(Reported());
+        Sound();
+        Assert.True(Steps <= steps + 1, $"{Steps - steps} steps");
+        Assert.All(Cube.selectedFaces.m_selected, f => Assert.NotNull(Cube.faces.faces[f]));
+    }
+
     [Fact]
     public void AStillDragOnTheMoveHandleLeavesAStepThatLaterUndosCanTakeBack()
     {

@@ -252,7 +252,8 @@ public class SessionSequenceTests : SessionWorld
         if (roll < 82 && points < PointCap) return Command(RuntimeSelection.DuplicateSelected, "duplicate meshes");
         if (roll < 86 && selection.Count > 1 && points < PointCap) return Join();
         if (roll < 90 && selection.Count > 1) return Parent();
-        if (roll < 95 && meshes.Count < 6) return AddSomeShape();
+        if (roll < 93 && meshes.Count < 6) return AddSomeShape();
+        if (roll < 96 && meshes.Count < 6) return AddFromCard();
         return Transform("meshes");
     }
 
@@ -327,6 +328,40 @@ public class SessionSequenceTests : SessionWorld
         Cursor3D.CursorPosition = Vec3.zero;
         return $"add {shape}";
     }
+
+    /// <summary>The Add Mesh card's run, then edits of its sheet: another shape, subdivisions, a size.</summary>
+    string AddFromCard()
+    {
+        m_add ??= new SceneObject("Add Mesh").AddComponent<AddOP>();
+        Cursor3D.CursorPosition = RandomVec(2);
+        m_add.DoOperation(true);
+        Cursor3D.CursorPosition = Vec3.zero;
+        var what = new StringBuilder("add from the card");
+        List<Property> sheet = m_add.Properties!;
+        for (int edits = m_rnd.Next(4); edits > 0; edits--)
+        {
+            int which = m_rnd.Next(3);
+            if (which == 0 && sheet[0].Input is IPropertyInput<int> shape)
+            {
+                // Spheres stay out: their least counts make the sessions slow.
+                shape.SetValue(m_rnd.Next(4), true);
+                what.Append($", shape {shape.Value}");
+            }
+            else if (which == 1 && sheet[3].Input is IPropertyInput<int> sub && sheet[3].Visible)
+            {
+                sub.SetValue(1 + m_rnd.Next(5), true);
+                what.Append($", subdivisions {sub.Value}");
+            }
+            else if (sheet[1].Input is IPropertyInput<float> size)
+            {
+                size.SetValue(Range(0.2f, 3f), true);
+                what.Append(", size");
+            }
+        }
+        return what.ToString();
+    }
+
+    AddOP? m_add;
 
     /// <summary>The join operation's run: the other selected meshes into the active one.</summary>
     string Join()
