@@ -82,7 +82,7 @@ public sealed class DesktopBackend
         Clipboard.Reader = () => Raylib.GetClipboardText_() ?? "";
         Clipboard.Writer = Raylib.SetClipboardText;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var script = new ScriptedInput(m_options);
+        var script = new ScriptedInput(m_options) { Resize = Raylib.SetWindowSize };
 
         int exitCode = 0;
         int frames = 0;

@@ -4,14 +4,14 @@ using System.Globalization;
 using System.IO;
 
 /// <summary>What one step of a scripted run does.</summary>
-public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool, Press, Move, Release }
+public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool, Press, Move, Release, Resize }
 
 /// <summary>
 /// One step of a scripted run, pixels counted from the window's top left: a click at (X1, Y1), a
 /// drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, Frames frames without input, a
 /// key pressed and released, text typed, Notches turns of the wheel at (X1, Y1), a tool pick, the
-/// button pressed at (X1, Y1), the pointer moved to (X1, Y1) over Frames frames, or the button
-/// released where the pointer is.
+/// button pressed at (X1, Y1), the pointer moved to (X1, Y1) over Frames frames, the button
+/// released where the pointer is, or the window resized to X1 × Y1.
 /// </summary>
 public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, int X2, int Y2, int Frames, Mode Mode,
     KeyCode Key = KeyCode.None, string Text = "", int Notches = 0, Tool Tool = Tool.Position);
@@ -26,14 +26,14 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, in
 /// input), <c>--mode NAME</c> (picks Object, Edit or Texture on the mode chooser) and
 /// <c>--tool NAME</c> (picks Move, Rotate or Scale as the tool chooser would); a press that is
 /// held and slid is <c>--press X,Y</c>, <c>--move X,Y[,N]</c> (over N frames, 10 by default, the
-/// button as it is) and <c>--release</c> (which takes no value); pixels count from the window's
-/// top left.
+/// button as it is) and <c>--release</c> (which takes no value); <c>--resize W,H</c> resizes the
+/// window as its user would; pixels count from the window's top left.
 /// </summary>
 public sealed class LaunchOptions
 {
     public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--size W,H] "
         + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --press X,Y | --move X,Y[,N] | --release | --key NAME | --type TEXT | --wheel X,Y,D "
-        + "| --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale]...";
+        + "| --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale | --resize W,H]...";
 
     /// <summary>What --help prints.</summary>
     public const string Help = Usage + "\n\n"
@@ -52,7 +52,8 @@ public sealed class LaunchOptions
         + "  --wheel X,Y,D       turn the wheel by D notches there\n"
         + "  --wait N            let N frames pass\n"
         + "  --mode NAME         pick Object, Edit or Texture on the mode chooser (while a mesh is selected)\n"
-        + "  --tool NAME         pick Move, Rotate or Scale on the tool chooser\n";
+        + "  --tool NAME         pick Move, Rotate or Scale on the tool chooser\n"
+        + "  --resize W,H        resize the window to that size, as its user would\n";
 
     public const int DefaultWidth = 1280, DefaultHeight = 800;
     public const int DefaultDragFrames = 10;
@@ -81,7 +82,7 @@ public sealed class LaunchOptions
     static readonly HashSet<string> s_names = new HashSet<string>
     {
         "--frames", "--screenshot", "--size", "--click", "--drag", "--key", "--type", "--wheel", "--wait", "--mode", "--tool",
-        "--press", "--move", "--release",
+        "--press", "--move", "--release", "--resize",
     };
 
     /// <summary>The names --tool takes: the tool chooser's captions.</summary>
@@ -141,6 +142,14 @@ public sealed class LaunchOptions
                     return true;
                 }
                 error = $"--size needs a width and a height as W,H in whole numbers of at least 1, not \"{value}\".";
+                return false;
+            case "--resize":
+                if (Numbers(value, 2, false, out int[] r) && r[0] >= 1 && r[1] >= 1)
+                {
+                    Steps.Add(new ScriptStep(ScriptStepKind.Resize, r[0], r[1], r[0], r[1], 1, default));
+                    return true;
+                }
+                error = $"--resize needs a width and a height as W,H in whole numbers of at least 1, not \"{value}\".";
                 return false;
             case "--click":
                 if (Numbers(value, 2, false, out int[] c))

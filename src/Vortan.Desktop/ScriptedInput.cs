@@ -9,7 +9,8 @@ using System.Collections.Generic;
 /// a move takes the pointer from where the script last left it to its pixel in equal steps over
 /// its frames (the button as it is), and a release lets the button up where the pointer is; a
 /// mode or tool pick, made as the chooser would make it (only while the chooser is usable and for
-/// another option), takes one frame. Once the script has put the pointer somewhere it keeps it
+/// another option), takes one frame; a resize asks the window for its new size, which arrives with
+/// the window's events a frame or two later. Once the script has put the pointer somewhere it keeps it
 /// there, so the window's own pointer does not interfere.
 /// </summary>
 public sealed class ScriptedInput
@@ -18,12 +19,15 @@ public sealed class ScriptedInput
 
     /// <summary>What the script feeds in one frame.</summary>
     readonly record struct FrameInput(Vec2? Pointer = null, bool? Button = null, KeyCode Key = KeyCode.None, bool KeyDown = false,
-        string? Text = null, int Notches = 0, Mode? Pick = null, Tool? PickTool = null);
+        string? Text = null, int Notches = 0, Mode? Pick = null, Tool? PickTool = null, (int w, int h)? Size = null);
 
     readonly List<FrameInput> m_frames = new List<FrameInput>();
     Vec2? m_pointer;
     // Where the steps expanded so far leave the pointer.
     Vec2? m_last;
+
+    /// <summary>Resizes the window (the backend sets it); without it a resize step does nothing.</summary>
+    public System.Action<int, int>? Resize;
 
     public ScriptedInput(IEnumerable<ScriptStep> steps)
     {
@@ -91,6 +95,9 @@ public sealed class ScriptedInput
             case ScriptStepKind.Tool:
                 m_frames.Add(new FrameInput(PickTool: s.Tool));
                 break;
+            case ScriptStepKind.Resize:
+                m_frames.Add(new FrameInput(Size: (s.X1, s.Y1)));
+                break;
         }
     }
 
@@ -115,6 +122,7 @@ public sealed class ScriptedInput
             if (!string.IsNullOrEmpty(f.Text)) Input.QueueText(f.Text);
             if (f.Notches != 0) Input.AddScroll(new Vec2(0f, f.Notches));
             if (f.Pick is Mode mode && ModeKnob.modeKnob is ModeKnob modes) Pick(modes.modeChoose, (int)ModeKnob.Mode, (int)mode, modes.ChooseChanged);
+            if (f.Size is (int w, int h)) Resize?.Invoke(w, h);
             if (f.PickTool is Tool tool && ToolKnob.toolKnob is ToolKnob tools) Pick(tools.toolChoose, (int)ToolKnob.Tool, (int)tool, tools.ChooseChanged);
         }
         if (m_pointer is Vec2 at) Input.SetMousePosition(new Vec2(at.x, Screen.height - at.y));

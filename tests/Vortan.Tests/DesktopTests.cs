@@ -64,7 +64,7 @@ public class DesktopTests
         string[] args =
         {
             "--size", "800,600", "--drag", "1,2,3,4", "--key", "Enter", "--type", "a b", "--wheel", "5,6,-2",
-            "--wait", "3", "--drag", "7,8,9,10,4", "--click", "11,12",
+            "--wait", "3", "--drag", "7,8,9,10,4", "--click", "11,12", "--resize", "1024,700",
         };
         Assert.True(LaunchOptions.TryParse(args, out var options, out string error), error);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -77,6 +77,7 @@ public class DesktopTests
             new ScriptStep(ScriptStepKind.Wait, 0, 0, 0, 0, 3, default),
             new ScriptStep(ScriptStepKind.Drag, 7, 8, 9, 10, 4, default),
             new ScriptStep(ScriptStepKind.Click, 11, 12, 11, 12, 2, default),
+            new ScriptStep(ScriptStepKind.Resize, 1024, 700, 1024, 700, 1, default),
         }, options.Steps);
         Assert.True(LaunchOptions.TryParse(new string[0], out var plain, out _));
         Assert.Equal((1280, 800), (plain.Width, plain.Height));
@@ -92,6 +93,8 @@ public class DesktopTests
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
     [InlineData("scene.vort")]
+    [InlineData("--resize", "0,600")]
+    [InlineData("--resize", "800")]
     [InlineData("--click")]
     [InlineData("--click", "640")]
     [InlineData("--click", "640,400,2")]

@@ -14,6 +14,7 @@ public abstract partial class BaseHandle : Component
 {
     /// <summary>Constant size factor, measured at the first-frame step.</summary>
     public float screenConstScale;
+    int m_measuredWidth;
     /// <summary>The handle's world position as the handle logic keeps it.</summary>
     public Vec3 m_position;
     /// <summary>Running total scale factors of a scale drag; one at rest.</summary>
@@ -98,6 +99,7 @@ public abstract partial class BaseHandle : Component
         {
             float share = handlesSystem != null ? handlesSystem.screenPrecentage : HandlesSystem.DefaultScreenShare;
             screenConstScale = RuntimeGraphics.MeasureScreenConstScale(transform, cam, share, 1f);
+            m_measuredWidth = Screen.width;
         }
         UpdateModel();
     }
@@ -107,6 +109,7 @@ public abstract partial class BaseHandle : Component
     {
         Camera? cam = SystemEvent.Cam;
         if (cam == null) return;
+        screenConstScale = RuntimeGraphics.FollowScreenWidth(screenConstScale, ref m_measuredWidth);
         transform.localScale = Vec3.one * (RuntimeGraphics.GetScreenScale(transform.position, cam) * screenConstScale);
         if (ToolSettings.space == Space.View)
         {

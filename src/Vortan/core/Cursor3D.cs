@@ -23,6 +23,7 @@ namespace Vortan
         /// <summary>What is moved, scaled and turned; the component's own transform keeps the size constant wherever it goes.</summary>
         public Transform? cursorTransform;
         public float screenConstScale;
+        int m_measuredWidth;
 
         /// <summary>The cursor's world position; setting it moves the marker there and shows it in the tool panel's field, unreported.</summary>
         public static Vec3 CursorPosition
@@ -56,13 +57,16 @@ namespace Vortan
             curosr = this;
             if (cursorTransform != null) cursorTransform.position = cursorPos;
             Camera? cam = SystemEvent.Cam;
-            if (cam != null) screenConstScale = RuntimeGraphics.MeasureScreenConstScale(transform, cam, screenPrecentage, 0.33f);
+            if (cam == null) return;
+            screenConstScale = RuntimeGraphics.MeasureScreenConstScale(transform, cam, screenPrecentage, 0.33f);
+            m_measuredWidth = Screen.width;
         }
 
         protected internal override void OnLateUpdate()
         {
             Camera? cam = SystemEvent.Cam;
             if (cam == null || cursorTransform == null || !CursorEnbaled) return;
+            screenConstScale = RuntimeGraphics.FollowScreenWidth(screenConstScale, ref m_measuredWidth);
             cursorTransform.localScale = Vec3.one * (RuntimeGraphics.GetScreenScale(transform.position, cam) * screenConstScale);
             cursorTransform.rotation = cam.transform.rotation;
         }

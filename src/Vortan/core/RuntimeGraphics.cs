@@ -80,5 +80,18 @@ public static class RuntimeGraphics
         return screenShare * Screen.width * 0.5f / step;
     }
 
+    /// <summary>
+    /// A constant-size factor measured at one window width, carried over to the width now: the
+    /// factor is proportional to the width, so the object keeps its share of the width when the
+    /// window is resized. measuredWidth is the width the factor stands for (0 before the measure).
+    /// </summary>
+    public static float FollowScreenWidth(float factor, ref int measuredWidth)
+    {
+        if (measuredWidth <= 0 || measuredWidth == Screen.width || Screen.width <= 0) return factor;
+        factor *= (float)Screen.width / measuredWidth;
+        measuredWidth = Screen.width;
+        return factor;
+    }
+
     public static void ResetStatics() => grid = null;
 }

@@ -31,6 +31,11 @@ public sealed class InputField : Component
     /// lies over it, so only a field on the topmost layer should have it.
     /// </summary>
     public bool activateOnPress;
+    /// <summary>
+    /// Unfocused, a text too long for the field shows its end rather than its start: a path
+    /// field names the folder or file it leads to at its end.
+    /// </summary>
+    public bool showEndWhenLong;
     public ColorF caretColor = ColorF.white;
     public float caretWidth = 2f;
 
@@ -206,9 +211,9 @@ public sealed class InputField : Component
         float full = TextMetrics.Measure(m_text, size, label.bold);
         aligned = (width - full) * ((int)label.alignment % 3) * 0.5f;
         if (full + caretWidth <= width) return aligned;
-        // Too long for the field: unfocused it shows its start; while editing it scrolls no
-        // further than needed to keep the caret in view.
-        if (!isFocused) return 0f;
+        // Too long for the field: unfocused it shows its start (or its end); while editing it
+        // scrolls no further than needed to keep the caret in view.
+        if (!isFocused) return showEndWhenLong ? width - caretWidth - full : 0f;
         float caret = TextMetrics.Measure(m_text.Substring(0, m_caret), size, label.bold);
         float left = aligned + label.shiftX;
         if (caret + left > width - caretWidth) left = width - caretWidth - caret;

@@ -51,6 +51,7 @@ public static class FileViewerScene
         chooser.up = ToolbarButton("Up", buttons, Icons.UpArrow);
         chooser.newFolder = ToolbarButton("New Folder", buttons, Icons.NewFolder);
         chooser.pathText = TextField("Path", bar, new Vec2(0.3f, 0.15f), new Vec2(0.99f, 0.85f), ColorF.white);
+        chooser.pathText.input!.showEndWhenLong = true;
         chooser.fixedComponents.AddRange(new InputComponent[] { chooser.backward, chooser.forward, chooser.up, chooser.newFolder, chooser.pathText });
     }
 

@@ -159,6 +159,7 @@ public static class SettingsScene
         Text shown = SceneUI.AddLabel(SceneUI.Box("Text", box, new Vec2(0.03f, 0f), new Vec2(0.97f, 1f), Middle), "", Palette.Text, 0.5f);
         field.input = box.gameObject.AddComponent<InputField>();
         field.input.textComponent = shown;
+        field.input.showEndWhenLong = true;
 
         RectTransform browse = SceneUI.Box("Browse", row, new Vec2(0.88f, 0f), Vec2.one, Middle);
         RectTransform icon = SceneUI.Box("Icon", browse, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), Middle);

@@ -198,9 +198,16 @@ public class ManualPanel : Component
     /// <summary>
     /// An apply button: the amount of its row moves, turns or scales the selection about the tool
     /// pivot along the tool's axes, as one step. Nothing happens with nothing selected, and a turn
-    /// by no angle or a scale by ones records nothing. The rows keep their amounts.
+    /// by no angle or a scale by ones records nothing. The rows keep their amounts. No handle is
+    /// dragged here, so the handle is placed on the changed selection afterwards.
     /// </summary>
     public void ApplyClicked(InputComponent input)
+    {
+        Apply(input);
+        CoreSystem.Instance.HandlesSystem.SetupTool();
+    }
+
+    void Apply(InputComponent input)
     {
         if (input is not VectorInput field) return;
         if (!BaseHandle.GetToolPosition(out Vec3 pivot)) return;

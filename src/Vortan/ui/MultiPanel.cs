@@ -136,8 +136,14 @@ public class MultiPanel : InputHandler
         return best;
     }
 
+    /// <summary>
+    /// On the title strip, within a finger's reach. A press inside the open area itself is the
+    /// area's: the fold arrows of the top rows lie within reach of the titles beside them, and a
+    /// tap there must fold the row, not switch the tab.
+    /// </summary>
     bool PointerOnStrip() =>
-        TitlesObject != null && InputComponent.IsPointerOnRect(SystemEvent.Pointer, SystemEvent.PointerRadius, TitlesObject, out _, 0f);
+        TitlesObject != null && InputComponent.IsPointerOnRect(SystemEvent.Pointer, SystemEvent.PointerRadius, TitlesObject, out _, 0f)
+        && !(open && rect != null && InputComponent.IsPointerOnRect(SystemEvent.Pointer, 0f, rect, out _, 0f));
 
     public override bool IsOn(out bool onSelf, out float distance)
     {

@@ -186,6 +186,37 @@ public class CenterMarkerTests : EditorWorld
     }
 }
 
+/// <summary>The markers and the handle that keep one size on screen, when the window is resized.</summary>
+public class ScreenSizeMarkerTests : EditorWorld
+{
+    /// <summary>Half of a constant-size object's extent on screen, in pixels: halfSize of its own units along the camera's right.</summary>
+    float HalfOnScreen(Transform t, float halfSize) =>
+        Cam.WorldToScreenPoint(t.position + Cam.transform.right * t.localScale.x * halfSize).x - Cam.WorldToScreenPoint(t.position).x;
+
+    /// <summary>
+    /// The 3D cursor, a mesh's centre marker and the move handle keep their share of the window's
+    /// width when the window is made smaller or wider, as a fresh start at that size would show them.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1900, 650)]
+    public void AfterAResizeTheCursorTheMarkerAndTheHandleKeepTheirShareOfTheWidth(int width, int height)
+    {
+        Tap(OnCube);
+        Backend.Step();
+        BaseHandle handle = Core.HandlesSystem.ActiveHandle!;
+        Assert.NotNull(handle);
+        Backend.SetScreenSize(width, height);
+        Backend.Step(2);
+
+        Cursor3D cursor = Cursor3D.curosr!;
+        Assert.Equal(cursor.screenPrecentage * width * 0.5f, HalfOnScreen(cursor.cursorTransform!, 0.33f), 1);
+        LookingCenter marker = Engine.FindAll<LookingCenter>().Single();
+        Assert.Equal(marker.screenPrecentage * width * 0.5f, HalfOnScreen(marker.transform, 0.33f), 1);
+        Assert.Equal(Core.HandlesSystem.screenPrecentage * width * 0.5f, HalfOnScreen(handle.transform, 1f), 1);
+    }
+}
+
 public class ResetPositionTests : EditorWorld
 {
     sealed class Probe : Component

@@ -217,6 +217,40 @@ public class FileViewerTests : ChooserWorld
         Assert.Equal(new[] { "x" }, Titles);
     }
 
+    /// <summary>Whether the field, unfocused, shows its text's end at its right edge (the start cut off).</summary>
+    static bool ShowsEnd(InputField field)
+    {
+        Text label = field.textComponent!;
+        float width = label.rectTransform.size.x;
+        float full = TextMetrics.Measure(label.text, label.ResolvedSize, label.bold);
+        Assert.True(full > width, "the text fits the field");
+        return System.Math.Abs(label.shiftX + full - (width - field.caretWidth)) < 1f;
+    }
+
+    /// <summary>
+    /// A long path shows its end, the folder or file it names, both in the chooser's path field and
+    /// in the page's field that takes the choice; a short one stays where it starts.
+    /// </summary>
+    [Fact]
+    public void ALongPathShowsItsEndInThePathFieldAndInTheFileField()
+    {
+        string deep = "a-rather-long-folder-name-to-fill-the-field/and-a-second-long-one-below-it/the-last-folder";
+        Make(deep + "/scene.vort");
+        Open(format: ".vort");
+        Viewer.SetPath(At(deep));
+        Backend.Step();
+        Assert.True(ShowsEnd(Viewer.pathText!.input!));
+        Tap("scene.vort");
+        Viewer.SubmitClicked();
+        Backend.Step();
+        Assert.Equal(At(deep + "/scene.vort"), Field.input!.text);
+        Assert.True(ShowsEnd(Field.input));
+
+        Viewer.SetPath(DataFolder);
+        Backend.Step();
+        Assert.Equal(0f, Viewer.pathText!.input!.textComponent!.shiftX);
+    }
+
     [Fact]
     public void ClosingForgetsThePickAndTheContextMenu()
     {

@@ -123,6 +123,25 @@ public class HierarchyTapTests : HierarchyWorld
         Assert.Equal(1, Steps);
     }
 
+    /// <summary>
+    /// The arrows of the top rows stand within a finger's reach of the tab titles beside the panel:
+    /// a tap on one folds its row and leaves the open tab as it is, for a row beside each title.
+    /// </summary>
+    [Fact]
+    public void AnArrowBesideATabTitleFoldsItsRowAndKeepsTheTab()
+    {
+        Tree("A", "B", "B1:B", "C", "D", "E", "E1:E");
+        Tap(Body("A"));
+        Assert.True(MultiPanel.multiPanel!.titles[1].gameObject.activeSelf);
+        Assert.Equal(0, MultiPanel.multiPanel.Active);
+        foreach ((string row, string shown) in new[] { ("B", "A B C D E .E1"), ("E", "A B C D E") })
+        {
+            Tap(Arrow(row));
+            Assert.Equal((true, 0), (MultiPanel.multiPanel.IsOpen, MultiPanel.multiPanel.Active));
+            Assert.Equal(shown, ShownRows());
+        }
+    }
+
     [Fact]
     public void AClickOnAMeshInTheViewHighlightsItsRow()
     {

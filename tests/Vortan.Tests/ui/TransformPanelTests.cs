@@ -258,6 +258,25 @@ public class TransformPanelTests : EditorWorld
         Assert.True(Math.Abs(Vec3.Dot(Cube.Rotation * Vec3.right, ownX)) < 1e-4f);
     }
 
+    /// <summary>After an apply the handle stands at the moved selection and, in Local space, turns with it.</summary>
+    [Fact]
+    public void AfterAnApplyTheHandleStandsOnTheSelectionAndTurnsWithIt()
+    {
+        SelectCube();
+        ToolSettings.space = Space.Local;
+        Backend.Step();
+        Transform handle = Core.HandlesSystem.ActiveHandle!.transform;
+        Panel.Translate!.SetValue(new Vec3(1.5f, 0f, 0f), false);
+        Tap(CentreOf(Panel.Translate.Apply!));
+        Backend.Step();
+        Assert.True((handle.position - Cube.Position).magnitude < 1e-5f, $"the handle is at {handle.position}, the cube at {Cube.Position}");
+
+        Panel.Rotate!.SetValue(new Vec3(0f, 90f, 0f), false);
+        Tap(CentreOf(Panel.Rotate.Apply!));
+        Backend.Step();
+        Assert.True(Quat.Angle(handle.rotation, Cube.Rotation) < 0.01f, $"the handle is turned {Quat.Angle(handle.rotation, Cube.Rotation)} degrees from the cube");
+    }
+
     [Fact]
     public void NothingSelectedApplyMovesNothing()
     {
