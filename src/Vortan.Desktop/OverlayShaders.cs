@@ -110,10 +110,12 @@ void main()
 ";
 
     /// <summary>Display colours of the three states, per overlay kind (unselected faces are not drawn).</summary>
-    public static readonly ColorF DotUnselected = new ColorF(0f, 0f, 0f, 1f);
-    public static readonly ColorF LineUnselected = new ColorF(0.1f, 0.1f, 0.12f, 1f);
-    public static readonly ColorF Selected = new ColorF(1f, 0.55f, 0.1f, 1f);
-    public static readonly ColorF Active = new ColorF(1f, 1f, 1f, 1f);
-    public static readonly ColorF FaceSelected = new ColorF(1f, 0.55f, 0.1f, 0.35f);
-    public static readonly ColorF FaceActive = new ColorF(1f, 0.85f, 0.6f, 0.45f);
+    public static readonly ColorF DotUnselected = Rgba(25, 25, 28, 255);
+    public static readonly ColorF LineUnselected = Rgba(25, 25, 28, 255);
+    public static readonly ColorF Selected = Rgba(255, 140, 40, 255);
+    public static readonly ColorF Active = Rgba(255, 236, 160, 255);
+    public static readonly ColorF FaceSelected = Rgba(255, 140, 40, 70);
+    public static readonly ColorF FaceActive = Rgba(255, 236, 160, 100);
+
+    static ColorF Rgba(int r, int g, int b, int a) => new ColorF(r / 255f, g / 255f, b / 255f, a / 255f);
 }
