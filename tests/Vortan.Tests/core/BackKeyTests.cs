@@ -106,6 +106,48 @@ public class BackKeyTests : EditorWorld
         Assert.True(App.QuitRequested);
         Assert.Equal(0, App.ExitCode);
     }
+
+    /// <summary>The window's close button, as the desktop backend passes it on, and one frame.</summary>
+    void CloseWindow()
+    {
+        App.RequestClose();
+        Backend.Step();
+    }
+
+    [Fact]
+    public void TheWindowsCloseButtonAsksToSaveUnsavedWorkFirstAndClosesASavedDocumentAtOnce()
+    {
+        CloseWindow();
+        Assert.False(App.QuitRequested);
+        Assert.True(MessageBox.IsOpen);
+        Assert.Equal("Do you want save your work first?", Question);
+        Answer(Box.yes);
+        Assert.True(m_settings.open);
+        Assert.Equal(2, m_settings.active);
+        Assert.False(App.QuitRequested);
+
+        m_settings.SetOpen(false);
+        CloseWindow();
+        Answer(Box.no);
+        Assert.True(App.QuitRequested);
+        Assert.Equal(0, App.ExitCode);
+
+        App.ResetStatics();
+        Core.IsSaved = true;
+        CloseWindow();
+        Assert.True(App.QuitRequested);
+        Assert.False(MessageBox.IsOpen);
+    }
+
+    [Fact]
+    public void WithTheErrorBoxUpTheCloseButtonEndsAsItsQuitDoes()
+    {
+        ErrorBox.ShowError(new System.InvalidOperationException("broken"), "Test");
+        CloseWindow();
+        Assert.False(ErrorBox.IsOpen);
+        Assert.True(App.QuitRequested);
+        Assert.Equal(-1, App.ExitCode);
+    }
 }
 
 public class BackKeyWithoutDialogsTests : TestWorld
