@@ -22,6 +22,14 @@ public class BackKeyTests : EditorWorld
 
     void Answer(LineButton? button) => Tap(CentreOf(button!));
 
+    /// <summary>The exit's follow-up question stands in the box, and nothing has quit.</summary>
+    static void AssertAsksToSaveFirst()
+    {
+        Assert.False(App.QuitRequested);
+        Assert.True(MessageBox.IsOpen);
+        Assert.Equal("Do you want save your work first?", Question);
+    }
+
     [Fact]
     public void EachPressAnswersTheFirstOpenThingThenTheNext()
     {
@@ -72,9 +80,7 @@ public class BackKeyTests : EditorWorld
 
         BackKey();
         Answer(Box.yes);
-        Assert.False(App.QuitRequested);
-        Assert.True(MessageBox.IsOpen);
-        Assert.Equal("Do you want save your work first?", Question);
+        AssertAsksToSaveFirst();
 
         Answer(Box.no);
         Assert.True(App.QuitRequested);
@@ -118,9 +124,7 @@ public class BackKeyTests : EditorWorld
     public void TheWindowsCloseButtonAsksToSaveUnsavedWorkFirstAndClosesASavedDocumentAtOnce()
     {
         CloseWindow();
-        Assert.False(App.QuitRequested);
-        Assert.True(MessageBox.IsOpen);
-        Assert.Equal("Do you want save your work first?", Question);
+        AssertAsksToSaveFirst();
         Answer(Box.yes);
         Assert.True(m_settings.open);
         Assert.Equal(2, m_settings.active);
