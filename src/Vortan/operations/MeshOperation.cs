@@ -80,8 +80,24 @@ public class MeshOperation : Component
         foreach (OperationButton button in buttons) button?.SetAvilablitiy(false);
     }
 
-    /// <summary>The start of every run: whatever operation kept the sheet lets go of its step.</summary>
-    protected static void CloseSheet() => OperationSettings.OnClose?.Invoke();
+    /// <summary>
+    /// The start of every run: whatever operation kept the sheet lets go of its step. Its widgets
+    /// would then show with nothing behind them (an edit reaching a let-go mesh or step), so a run
+    /// that shows no sheet of its own takes the sheet down: an operation without one here, one with
+    /// a sheet when its run ends (<see cref="EndSheet"/>).
+    /// </summary>
+    protected void CloseSheet()
+    {
+        if (m_properties == null) OperationSettings.SetEnable(false, false);
+        else OperationSettings.OnClose?.Invoke();
+    }
+
+    /// <summary>The end of a run of an operation with a sheet: its own sheet when asked and made, else none.</summary>
+    protected void EndSheet(bool show)
+    {
+        if (show) ShowSheet();
+        else OperationSettings.SetEnable(false, false);
+    }
 
     /// <summary>Opens the sheet on this operation's parameters, every shown widget bound to ApplyChanges.</summary>
     protected void ShowSheet()
