@@ -69,7 +69,7 @@ public class MeshOperation : Component
         if (WatchesSheet) OperationSettings.OnClose += Closed;
     }
 
-    void CheckButtons()
+    protected void CheckButtons()
     {
         foreach (OperationButton button in buttons) button?.CheckAvilablitiy();
     }
