@@ -168,7 +168,8 @@ public class MeshOperation : Component
 
     /// <summary>
     /// Sets the copies' positions, refreshes positions, tangents and normals over them (corner
-    /// normals are kept), takes the median from the selection and re-places the handle.
+    /// normals are kept), takes the median from the selection and re-places the handle; the
+    /// transform panel shows the new median (no selection change tells it).
     /// </summary>
     protected static void MoveCopies(RuntimeMesh mesh, List<int> copies, List<Vec3> positions)
     {
@@ -176,6 +177,7 @@ public class MeshOperation : Component
         mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, copies));
         RecomputeMedian(mesh);
         CoreSystem.Instance.HandlesSystem.SetupToolPosition();
+        ManualPanel.UpdateManualPanel();
     }
 
     /// <summary>The median as the mean of the selected points, for after points moved outside the selection's own bookkeeping.</summary>
