@@ -167,14 +167,17 @@ public class MeshOperation : Component
         History.AddDoOperation(new PackageOperation(ops, true, true, true, mesh, null), true, hidePM, index);
 
     /// <summary>
-    /// Sets the copies' positions, refreshes positions, tangents and normals over them (corner
-    /// normals are kept), takes the median from the selection and re-places the handle; the
-    /// transform panel shows the new median (no selection change tells it).
+    /// Sets the copies' positions; the faces on them (the run's own side faces and face copies)
+    /// take the normals of where they now lie, since a move that opens or tilts a side face
+    /// leaves the run's normals wrong. Refreshes positions, tangents and normals, takes the median
+    /// from the selection and re-places the handle; the transform panel shows the new median (no
+    /// selection change tells it).
     /// </summary>
     protected static void MoveCopies(RuntimeMesh mesh, List<int> copies, List<Vec3> positions)
     {
-        Vertices.SetPositions(mesh, copies, positions, false);
-        mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, copies));
+        Vertices.SetPositions(mesh, copies, positions, true);
+        // The side faces' corners on the source points have new normals too.
+        mesh.Refresh(RefreshElements.Normal, null);
         RecomputeMedian(mesh);
         CoreSystem.Instance.HandlesSystem.SetupToolPosition();
         ManualPanel.UpdateManualPanel();
