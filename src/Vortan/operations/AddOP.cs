@@ -70,7 +70,11 @@ public class AddOP : MeshOperation
         var ops = new List<Operation>();
         meshIndex = Build(ops);
         opIndex = Push(ops, -1);
-        if (!showPM) return;
+        if (!showPM)
+        {
+            EndSheet(false);
+            return;
+        }
         foreach (Property property in m_properties!) property.Visible = true;
         ShowSheet();
         ApplyRow(ShapeRow);

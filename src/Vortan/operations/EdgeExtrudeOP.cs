@@ -49,7 +49,11 @@ public class EdgeExtrudeOP : MeshOperation
         using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
-        if (mesh == null) return;
+        if (mesh == null)
+        {
+            EndSheet(false);
+            return;
+        }
         selectedEdges = new List<int>(mesh.selectedEdges.m_selected);
         selectedFaces = new List<int>(mesh.selectedFaces.m_selected);
         normal = CommonNormal(mesh, selectedFaces, selectedEdges);
@@ -60,12 +64,16 @@ public class EdgeExtrudeOP : MeshOperation
         foreach (int p in mesh.GetFacesVertices(selectedFaces)) before[p] = mesh.vertices.pointVertices[p].m_position;
         foreach (int p in mesh.GetEdgesVertices(selectedEdges)) before.TryAdd(p, mesh.vertices.pointVertices[p].m_position);
         if (!ExtrudeEdges(mesh, out vertsMap, out edgesMap, out facesMap, out List<int>? all, selectedFaces, selectedEdges,
-                m_normalDistance.Value, m_fixedDistance.Value, normal, ops)) return;
+                m_normalDistance.Value, m_fixedDistance.Value, normal, ops))
+        {
+            EndSheet(false);
+            return;
+        }
         verts = all!;
         sources = new List<Vec3>(vertsMap.Count);
         foreach (int source in vertsMap.Keys) sources.Add(before[source]);
         if (ops.Count > 0) PushElementStep(ops, mesh, false, -1);
-        if (showPM) ShowSheet();
+        EndSheet(showPM);
     }
 
     /// <summary>The common normal of the selected faces' points, or of the selected edges' points when no face is selected.</summary>

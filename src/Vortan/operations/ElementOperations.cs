@@ -71,7 +71,16 @@ public class VertexAddOperation : Operation
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
     public override void Redo() { if (Add) BringBack(); else TakeAway(); }
 
-    void TakeAway() => RunMesh.RemoveVertex(Index, null);
+    /// <summary>
+    /// The corner is copied again as it stands when it is taken away, as a point is: an
+    /// operation's sheet may have given it a new normal since the record was made.
+    /// </summary>
+    void TakeAway()
+    {
+        if (RunMesh.vertices.vertices.positions.IsAvailable(Index) && !RunMesh.vertices.vertices.positions.IsEmpty(Index))
+            Vertex = Stored(RunMesh, Index);
+        RunMesh.RemoveVertex(Index, null);
+    }
 
     void BringBack()
     {

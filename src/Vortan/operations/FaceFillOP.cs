@@ -7,6 +7,16 @@ public class FaceFillOP : MeshOperation
     public FaceFillOP() : base("Face Fill") { }
 
     /// <summary>
+    /// Whether it can run depends on the geometry mode too, and a switch that converts nothing
+    /// announces no selection change: the cards are checked again on every switch.
+    /// </summary>
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        GeometryPanel.GeometryModeChanged += (_, _) => CheckButtons();
+    }
+
+    /// <summary>
     /// Vertex mode: three points or more; Edge mode: two edges or more; never in Face mode; and no
     /// selected face stands on exactly the selected points already.
     /// </summary>

@@ -69,7 +69,7 @@ public class MeshOperation : Component
         if (WatchesSheet) OperationSettings.OnClose += Closed;
     }
 
-    void CheckButtons()
+    protected void CheckButtons()
     {
         foreach (OperationButton button in buttons) button?.CheckAvilablitiy();
     }
@@ -80,8 +80,24 @@ public class MeshOperation : Component
         foreach (OperationButton button in buttons) button?.SetAvilablitiy(false);
     }
 
-    /// <summary>The start of every run: whatever operation kept the sheet lets go of its step.</summary>
-    protected static void CloseSheet() => OperationSettings.OnClose?.Invoke();
+    /// <summary>
+    /// The start of every run: whatever operation kept the sheet lets go of its step. Its widgets
+    /// would then show with nothing behind them (an edit reaching a let-go mesh or step), so a run
+    /// that shows no sheet of its own takes the sheet down: an operation without one here, one with
+    /// a sheet when its run ends (<see cref="EndSheet"/>).
+    /// </summary>
+    protected void CloseSheet()
+    {
+        if (m_properties == null) OperationSettings.SetEnable(false, false);
+        else OperationSettings.OnClose?.Invoke();
+    }
+
+    /// <summary>The end of a run of an operation with a sheet: its own sheet when asked and made, else none.</summary>
+    protected void EndSheet(bool show)
+    {
+        if (show) ShowSheet();
+        else OperationSettings.SetEnable(false, false);
+    }
 
     /// <summary>Opens the sheet on this operation's parameters, every shown widget bound to ApplyChanges.</summary>
     protected void ShowSheet()
@@ -151,15 +167,20 @@ public class MeshOperation : Component
         History.AddDoOperation(new PackageOperation(ops, true, true, true, mesh, null), true, hidePM, index);
 
     /// <summary>
-    /// Sets the copies' positions, refreshes positions, tangents and normals over them (corner
-    /// normals are kept), takes the median from the selection and re-places the handle.
+    /// Sets the copies' positions; the faces on them (the run's own side faces and face copies)
+    /// take the normals of where they now lie, since a move that opens or tilts a side face
+    /// leaves the run's normals wrong. Refreshes positions, tangents and normals, takes the median
+    /// from the selection and re-places the handle; the transform panel shows the new median (no
+    /// selection change tells it).
     /// </summary>
     protected static void MoveCopies(RuntimeMesh mesh, List<int> copies, List<Vec3> positions)
     {
-        Vertices.SetPositions(mesh, copies, positions, false);
-        mesh.Refresh(RefreshElements.Normal, new RefreshIndices(ElementsType.Vertices, copies));
+        Vertices.SetPositions(mesh, copies, positions, true);
+        // The side faces' corners on the source points have new normals too.
+        mesh.Refresh(RefreshElements.Normal, null);
         RecomputeMedian(mesh);
         CoreSystem.Instance.HandlesSystem.SetupToolPosition();
+        ManualPanel.UpdateManualPanel();
     }
 
     /// <summary>The median as the mean of the selected points, for after points moved outside the selection's own bookkeeping.</summary>

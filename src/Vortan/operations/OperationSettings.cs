@@ -163,13 +163,18 @@ public partial class OperationSettings : InputHandler
         sheet.properities.AddRange(props);
     }
 
-    /// <summary>Shows the sheet, expanded, with a title and the widgets of the properties.</summary>
+    /// <summary>
+    /// Shows the sheet, expanded, with a title and the widgets of the properties. A sheet that was
+    /// expanded already is sized again here, for the new rows rather than the last operation's.
+    /// </summary>
     public static void ShowWithProperties(string title, List<Property> properities)
     {
         SetEnable(true, false);
         SetTitle(title);
         SetProperities(properities);
+        bool wasOpen = Instance?.open ?? false;
         SetOpen(true);
+        if (wasOpen) AdjustList();
     }
 
     public static void SetTitle(string Title)

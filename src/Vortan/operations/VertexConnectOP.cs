@@ -39,11 +39,19 @@ public class VertexConnectOP : MeshOperation
         using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
-        if (mesh == null) return;
+        if (mesh == null)
+        {
+            EndSheet(false);
+            return;
+        }
         active = mesh.selectedVerts.m_active;
         selected = new List<int>(mesh.selectedVerts.m_selected);
-        if (!Connect(mesh)) return;
-        if (showPM) ShowSheet();
+        if (!Connect(mesh))
+        {
+            EndSheet(false);
+            return;
+        }
+        EndSheet(showPM);
     }
 
     /// <summary>The chosen method stays for later runs; the run's step is taken back and made again with it.</summary>

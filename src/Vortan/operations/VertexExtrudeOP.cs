@@ -41,7 +41,11 @@ public class VertexExtrudeOP : MeshOperation
         using var keep = KeepSelection();
         CloseSheet();
         RuntimeMesh? mesh = ActiveMesh;
-        if (mesh == null) return;
+        if (mesh == null)
+        {
+            EndSheet(false);
+            return;
+        }
         selected = new List<int>(mesh.selectedVerts.m_selected);
         sources = new List<Vec3>(selected.Count);
         normals = new List<Vec3>(selected.Count);
@@ -52,10 +56,14 @@ public class VertexExtrudeOP : MeshOperation
             normals.Add(point.Normal(mesh));
         }
         var ops = new List<Operation>();
-        if (!ExtrudeVertices(mesh, selected, out List<int> made, out _, m_normalDistance.Value, m_fixedDistance.Value, ops)) return;
+        if (!ExtrudeVertices(mesh, selected, out List<int> made, out _, m_normalDistance.Value, m_fixedDistance.Value, ops))
+        {
+            EndSheet(false);
+            return;
+        }
         added = made;
         if (ops.Count > 0) PushElementStep(ops, mesh, false, -1);
-        if (showPM) ShowSheet();
+        EndSheet(showPM);
     }
 
     /// <summary>

@@ -343,4 +343,33 @@ public class ElementOperationTests : OperationWorld
 
         Assert.Equal(expected, card.Available);
     }
+
+    /// <summary>
+    /// Face Fill depends on the geometry mode as well as the selection: a switch that leaves the
+    /// selection as it is (and so announces no change of it) still re-checks its card. Six points
+    /// on two faces of the cube: fillable in Vertex mode, never in Face mode, and back.
+    /// </summary>
+    [Fact]
+    public void TheFaceFillCardFollowsASwitchOfGeometryModeThatKeepsTheSelection()
+    {
+        RuntimeMesh cube = Edit(Shape(BasicShape.Cube), GeometryMode.Vertex);
+        ModeKnob.SetMode(Mode.Texture, false);
+        FaceFillOP fill = Op<FaceFillOP>();
+        OperationButton card = CardOf(fill);
+        foreach (Vec3 p in new[] { new Vec3(1, 1, 1), new Vec3(-1, 1, 1), new Vec3(-1, 1, -1), new Vec3(1, 1, -1), new Vec3(1, -1, 1), new Vec3(-1, -1, 1) })
+            cube.SelectVertex(PointAt(cube, p), true, true);
+        SelectionSettings.OnSelectionChanged();
+        Assert.True(card.Available);
+        string selection = Membership(cube);
+        int events = Events;
+
+        GeometryPanel.SetGeometryMode(GeometryMode.Face, true);
+        Assert.Equal(events, Events);
+        Assert.Equal(2, cube.selectedFaces.Count);
+        Assert.False(card.Available);
+
+        GeometryPanel.SetGeometryMode(GeometryMode.Vertex, true);
+        Assert.Equal(selection, Membership(cube));
+        Assert.True(card.Available);
+    }
 }

@@ -204,6 +204,49 @@ public class ExtrudeTests : OperationWorld
         Check(plane);
     }
 
+    /// <summary>
+    /// A sheet edit that tilts or opens the side faces gives them the normals of where they now
+    /// lie: a free edge's side face has no area at the run, and a sideways move tilts a face's.
+    /// The step still undoes, and redoes to the edited place with those normals, exactly.
+    /// </summary>
+    [Theory]
+    [InlineData(GeometryMode.Edge)]
+    [InlineData(GeometryMode.Face)]
+    public void ASheetEditGivesTheSideFacesTheNormalsOfWhereTheyLie(GeometryMode mode)
+    {
+        RuntimeMesh mesh;
+        if (mode == GeometryMode.Edge)
+        {
+            mesh = Edit(Shape(BasicShape.Plane), mode);
+            mesh.SelectEdge(EdgeAt(mesh, new Vec3(1, 0, 1), new Vec3(-1, 0, 1)), true, true);
+        }
+        else
+        {
+            mesh = Edit(Shape(BasicShape.Cube), mode);
+            mesh.SelectFace(FaceWhere(mesh, 1, 1f), true, true);
+        }
+        EdgeExtrudeOP op = Op<EdgeExtrudeOP>();
+        string before = State(mesh);
+        var old = new HashSet<int>(mesh.faces.faces.GetIndices());
+
+        op.DoOperation(true);
+        Enter(op, 1, new Vec3(0, 0.5f, 1));
+        string after = State(mesh);
+
+        foreach (int f in mesh.faces.faces.GetIndices().Where(f => !old.Contains(f)))
+        {
+            Vec3 normal = RuntimeMath.Normal(mesh.faces.faces[f].pointVertices.Select(p => At(mesh, p)).ToList());
+            foreach (int corner in mesh.faces.faces[f].vertices)
+                Assert.True((mesh.vertices.vertices.normals.Get(corner) - normal).magnitude < 1e-5f, $"face {f} corner {corner}");
+        }
+        History.Undo(true);
+        Assert.Equal(before, State(mesh));
+        History.Redo(true);
+        Assert.Equal(after, State(mesh));
+        Check(mesh);
+        Assert.Empty(Reported());
+    }
+
     [Fact]
     public void EdgeExtrudeOfAnEdgeLeftByARemovedFaceContinuesTheFaceThatHoldsIt()
     {

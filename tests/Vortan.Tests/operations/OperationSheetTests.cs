@@ -107,6 +107,47 @@ public class OperationSheetTests : OperationWorld
         Assert.Equal(addStep + 2, Steps);
     }
 
+    /// <summary>
+    /// A run that ends without a step of its own (nothing it could change) still ends the open
+    /// sheet's operation, so that sheet must not stay up: its edits would reach an operation that
+    /// has let go of its mesh and step.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(TriangulationOP))]
+    [InlineData(nameof(JoinOP))]
+    public void ARunThatRecordsNothingClosesTheSheetItEnded(string operation)
+    {
+        MeshOperation op;
+        if (operation == nameof(JoinOP))
+        {
+            RuntimeMesh parent = Shape(BasicShape.Cube), child = Shape(BasicShape.Cube);
+            child.Object!.SetParent(parent.Object, -1);
+            RuntimeMesh.SelectMesh(parent.index, true, true);
+            RuntimeMesh.SelectMesh(child.index, true, true);
+            op = Op<JoinOP>();
+        }
+        else
+        {
+            RuntimeMesh mesh = MeshAt(RuntimeShapes.AddNewEmptyMesh("Flat", null));
+            int flat = AddPolygon(mesh, null, new Vec3(0, 0, 0), new Vec3(1, 0, 0), new Vec3(2, 0, 0), new Vec3(3, 0, 0));
+            mesh.Refresh();
+            Edit(mesh, GeometryMode.Face);
+            mesh.SelectFace(flat, true, true);
+            op = Op<TriangulationOP>();
+        }
+        AddOP add = Op<AddOP>();
+        add.DoOperation(true);
+        int steps = Steps, meshes = CoreSystem.Instance.meshes.Count;
+        Assert.True(op.IsAble());
+
+        op.DoOperation(true);
+
+        Assert.Equal(steps, Steps);
+        Assert.Equal(-1, add.opIndex);
+        Assert.False(Sheet.IsEnabled);
+        Assert.Empty(Reported());
+    }
+
     [Fact]
     public void ASceneResetEmptiesAndClosesTheSheet()
     {

@@ -42,6 +42,30 @@ public class PropertySheetTests : EditorWorld
         Assert.Equal(48.4375f, Sheet.inputs[0].rect!.worldBounds.height, 3);
     }
 
+    [Theory]
+    [InlineData(2, 7)]
+    [InlineData(7, 2)]
+    public void AnotherOperationShownWhileTheSheetIsOpenGetsTheHeightOfItsOwnRows(int first, int second)
+    {
+        Backend.SetScreenSize(1000, 2000);
+        Backend.Step();
+        OperationSettings.ShowWithProperties("Second", Floats(second));
+        Backend.Step();
+        float height = Sheet.listHeight, anchor = Sheet.upperAnchor;
+        OperationSettings.SetEnable(false, false);
+
+        OperationSettings.ShowWithProperties("First", Floats(first));
+        Backend.Step();
+        Assert.NotEqual(height, Sheet.listHeight, 3);
+        // The next operation's run finds the sheet shown and expanded.
+        OperationSettings.ShowWithProperties("Second", Floats(second));
+        Backend.Step();
+
+        Assert.Equal(height, Sheet.listHeight, 3);
+        Assert.Equal(anchor, Sheet.upperAnchor, 5);
+        Assert.Equal(anchor * 2000f, Sheet.rect!.worldBounds.yMax, 2);
+    }
+
     [Fact]
     public void TheHeaderFoldsTheListAndAPressOnAWidgetGoesToTheWidget()
     {

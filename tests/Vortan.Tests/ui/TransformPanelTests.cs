@@ -347,4 +347,24 @@ public class TransformPanelTests : EditorWorld
         Assert.True((Cube.Position - start).magnitude < 1e-5f, $"the child is at {Cube.Position}, not {start}");
         Assert.True(Cube.LocalPosition.magnitude < 1e-5f);
     }
+
+    /// <summary>An extrusion's sheet moves the selected copies: the median field follows each edit.</summary>
+    [Fact]
+    public void TheMedianFollowsTheCopiesThatAnExtrusionsSheetMoves()
+    {
+        SelectCube();
+        EditCube();
+        OpenTab();
+        Cube.SelectVertex(0, true, true);
+        SelectionSettings.OnSelectionChanged();
+        VertexExtrudeOP extrude = Engine.FindAll<VertexExtrudeOP>().Single();
+        extrude.DoOperation(true);
+        Assert.Equal(Cube.Median, Panel.Median!.Value);
+
+        ((IPropertyInput<Vec3>)extrude.Properties![1].Input!).SetValue(new Vec3(0f, 2f, 0f), true);
+
+        Vec3 copy = Cube.vertices.pointVertices[Cube.selectedVerts.m_active].m_position;
+        Assert.Equal(copy, Cube.Median);
+        Assert.Equal(Cube.Median, Panel.Median.Value);
+    }
 }
