@@ -106,6 +106,18 @@ public class FileWindowTests : TestWorld
         Assert.Equal((74, 144, 226), ((int, int, int))panel.Pixel(230, 30));
     }
 
+    [DisplayFact]
+    public void AnOpenFormatListStaysUnderItsFieldWhenTheWindowShrinks()
+    {
+        // The Import page's format field, its list opened, then the window made 800 x 600.
+        string[] script = Script(OpenSettings, new[] { "--click", "830,57" }, new[] { "--click", "770,265" }, new[] { "--resize", "800,600" }, new[] { "--wait", "5" });
+        Png shrunk = DesktopProgram.Screenshot(OwnData(), FramesOf(script), script);
+        // The list's chosen row, in the selected-row colour, hangs just under the field (x 381-584, y 180-209 at that size).
+        Assert.Equal((56, 104, 170), ((int, int, int))shrunk.Pixel(480, 227));
+        // Where the list stood for the larger window there is the panel's page again.
+        Assert.NotEqual((56, 104, 170), ((int, int, int))shrunk.Pixel(700, 115));
+    }
+
     [Fact]
     public void SaveAsNewAndOpenAgainBringTheCubeBack()
     {

@@ -167,6 +167,29 @@ public class PopupListTests : PanelWorld
     }
 
     [Fact]
+    public void AnOpenListFollowsItsFieldWhenTheWindowChangesSize()
+    {
+        // A field at the window's top right corner, which moves with the window's size.
+        RectTransform corner = RectTransform.Create("Corner", Canvas.First!.rectTransform, Vec2.one, Vec2.one, Vec2.one);
+        corner.sizeDelta = new Vec2(400f, 200f);
+        MultiValueInput choice = WidgetScene.MultiValue("Mesh", corner, "Mesh");
+        choice.rect!.sizeDelta = new Vec2(360f, 60f);
+        choice.Options = Shapes;
+        Backend.Step();
+        RectTransform box = choice.input!.parent!;
+        choice.SetOpen(true);
+        Backend.Step();
+        Vec2 offset = choice.input.rect!.position - box.position;
+
+        Backend.SetScreenSize(900, 700);
+        Backend.Step();
+        Assert.True(choice.IsOpen);
+        Assert.Equal(new Vec2(900f, 700f), corner.position);
+        Assert.Equal(offset, choice.input.rect.position - box.position);
+        Assert.Equal(box.size.x, choice.input.rect.size.x);
+    }
+
+    [Fact]
     public void AnActionListEndsAtItsOwnersPivotLineAndATapReportsTheRow()
     {
         RectTransform owner = Area("Menu Icon", new Vec2(700f, 420f), new Vec2(40f, 40f));
