@@ -118,6 +118,19 @@ public class FileWindowTests : TestWorld
         Assert.NotEqual((56, 104, 170), ((int, int, int))shrunk.Pixel(700, 115));
     }
 
+    [DisplayFact]
+    public void AScrolledChooserListFillsItsWindowAgainWhenTheWindowGrows()
+    {
+        for (int i = 1; i <= 20; i++) File.WriteAllText(Path.Combine(DataFolder, $"f{i:00}.vort"), "");
+        // At 1280 x 600: the Open page's chooser, its list scrolled to the end by the wheel, then the window made 1000 high.
+        string[] script = Script(new[] { "--size", "1280,600" }, new[] { "--click", "1210,30" }, new[] { "--click", "280,43" }, new[] { "--click", "897,210" },
+            new[] { "--wheel", "640,300,-30" }, new[] { "--resize", "1280,1000" }, new[] { "--wait", "5" });
+        Png grown = DesktopProgram.Screenshot(OwnData(), FramesOf(script), script);
+        // Just above the bottom bar (y 848 on) the last row shows in a row colour, not the empty list's dark ground.
+        var (r, g, b) = grown.Pixel(400, 840);
+        Assert.True(r >= 36 && g >= 39 && b >= 44, $"the list's foot is empty: {(r, g, b)}");
+    }
+
     [Fact]
     public void SaveAsNewAndOpenAgainBringTheCubeBack()
     {
