@@ -119,6 +119,16 @@ public class FileWindowTests : TestWorld
     }
 
     [DisplayFact]
+    public void TheWheelTurnedBesideAnOpenFormatListClosesIt()
+    {
+        string[] open = Script(OpenSettings, new[] { "--click", "830,57" }, new[] { "--click", "770,265" }, new[] { "--wait", "2" });
+        string[] wheeled = Script(open, new[] { "--wheel", "400,600,-1" }, new[] { "--wait", "2" });
+        // The list's chosen row, in the selected-row colour, under the field; gone after the wheel.
+        Assert.Equal((56, 104, 170), ((int, int, int))DesktopProgram.Screenshot(OwnData(), FramesOf(open), open).Pixel(700, 317));
+        Assert.NotEqual((56, 104, 170), ((int, int, int))DesktopProgram.Screenshot(OwnData(), FramesOf(wheeled), wheeled).Pixel(700, 317));
+    }
+
+    [DisplayFact]
     public void AScrolledChooserListFillsItsWindowAgainWhenTheWindowGrows()
     {
         for (int i = 1; i <= 20; i++) File.WriteAllText(Path.Combine(DataFolder, $"f{i:00}.vort"), "");

@@ -38,6 +38,13 @@ public abstract class PopupList : InputComponent
 
     protected internal override void OnResize() => m_placeAgain = true;
 
+    /// <summary>The wheel turned this frame with the pointer off the rectangle.</summary>
+    public static bool WheelTurnedOff(RectTransform list)
+    {
+        Vec2 wheel = Input.mouseScrollDelta;
+        return (wheel.x != 0f || wheel.y != 0f) && !list.Contains(Input.mousePosition);
+    }
+
     protected internal override void OnLateUpdate()
     {
         if (!m_placeAgain) return;

@@ -173,6 +173,26 @@ public class ChooserInputTests : EditorWorld
     }
 
     [Fact]
+    public void TheWheelOverTheRowsClosesAnOpenMenuSoItNeverHangsBesideAnotherRow()
+    {
+        Make("a.vort", "b.vort");
+        Open(".vort");
+        Tap(MenuIcon("a.vort"));
+        MoveTo(MenuEntry(0));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.NotEqual(-1, Viewer.menuSelect);
+        MoveTo(On(Row("b.vort")));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.Equal(-1, Viewer.menuSelect);
+        Assert.False(Viewer.menuList!.gameObject.activeSelf);
+        // The icon opens it again at the first tap.
+        Tap(MenuIcon("a.vort"));
+        Assert.True(Viewer.menuList.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void ANameTypedIntoTheRenamePanelRenamesTheRowsFile()
     {
         Make("old.vort");

@@ -121,6 +121,25 @@ public class PopupListTests : PanelWorld
     }
 
     [Fact]
+    public void TheWheelOverTheOpenListKeepsItButTurnedElsewhereClosesItLikeAPress()
+    {
+        MultiValueInput choice = DropDown(new Vec2(420f, 480f), Shapes);
+        Tap(CentreOf(choice.rect!));
+        MoveTo(CentreOf(Row(choice, 1)));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.True(choice.IsOpen);
+        // Over the panel that holds the field, beside the list (a scrolled sheet would carry the field away from its list).
+        Assert.False(choice.input!.rect!.Contains(new Vec2(405f, 350f)));
+        MoveTo(new Vec2(405f, 350f));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.False(choice.IsOpen);
+        Assert.Null(ListInput.mainList);
+        Assert.Empty(Heard);
+    }
+
+    [Fact]
     public void NewOptionsResetTheChoiceWithoutAReportAndNoOptionsShowNothing()
     {
         MultiValueInput choice = DropDown(new Vec2(420f, 480f), Shapes);
