@@ -175,11 +175,7 @@ public class InterfaceSequenceTests : EditorWorld
     string Drag()
     {
         Vec2 from = AnyPixel(), to = AnyPixel();
-        int frames = 1 + m_rnd.Next(8);
-        PressAt(from);
-        for (int i = 1; i <= frames; i++) DragTo(from + (to - from) * (i / (float)frames));
-        ReleaseAt(to);
-        return $"drag {from.x:0},{from.y:0} to {to.x:0},{to.y:0} over {frames} frames";
+        return "drag " + DragAlong(from, to);
     }
 
     /// <summary>A drag that starts on a part of the shown handle: its middle, or along one of its axes.</summary>
@@ -192,11 +188,17 @@ public class InterfaceSequenceTests : EditorWorld
         Vec2 from = ScreenOf(handle.transform.TransformPoint(parts[m_rnd.Next(parts.Length)]));
         if (!OnScreen(from)) return "the handle is off screen";
         Vec2 to = from + new Vec2(m_rnd.Next(-200, 201), m_rnd.Next(-200, 201));
+        return $"drag the {handle.GetType().Name} " + DragAlong(from, to);
+    }
+
+    /// <summary>Presses at from, moves to to in a straight line over a few frames and releases there.</summary>
+    string DragAlong(Vec2 from, Vec2 to)
+    {
         int frames = 1 + m_rnd.Next(8);
         PressAt(from);
         for (int i = 1; i <= frames; i++) DragTo(from + (to - from) * (i / (float)frames));
         ReleaseAt(to);
-        return $"drag the {handle.GetType().Name} from {from.x:0},{from.y:0} to {to.x:0},{to.y:0} over {frames} frames";
+        return $"from {from.x:0},{from.y:0} to {to.x:0},{to.y:0} over {frames} frames";
     }
 
     string SlideOnChooser()
