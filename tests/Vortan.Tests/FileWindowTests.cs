@@ -106,6 +106,41 @@ public class FileWindowTests : TestWorld
         Assert.Equal((74, 144, 226), ((int, int, int))panel.Pixel(230, 30));
     }
 
+    [DisplayFact]
+    public void AnOpenFormatListStaysUnderItsFieldWhenTheWindowShrinks()
+    {
+        // The Import page's format field, its list opened, then the window made 800 x 600.
+        string[] script = Script(OpenSettings, new[] { "--click", "830,57" }, new[] { "--click", "770,265" }, new[] { "--resize", "800,600" }, new[] { "--wait", "5" });
+        Png shrunk = DesktopProgram.Screenshot(OwnData(), FramesOf(script), script);
+        // The list's chosen row, in the selected-row colour, hangs just under the field (x 381-584, y 180-209 at that size).
+        Assert.Equal((56, 104, 170), ((int, int, int))shrunk.Pixel(480, 227));
+        // Where the list stood for the larger window there is the panel's page again.
+        Assert.NotEqual((56, 104, 170), ((int, int, int))shrunk.Pixel(700, 115));
+    }
+
+    [DisplayFact]
+    public void TheWheelTurnedBesideAnOpenFormatListClosesIt()
+    {
+        string[] open = Script(OpenSettings, new[] { "--click", "830,57" }, new[] { "--click", "770,265" }, new[] { "--wait", "2" });
+        string[] wheeled = Script(open, new[] { "--wheel", "400,600,-1" }, new[] { "--wait", "2" });
+        // The list's chosen row, in the selected-row colour, under the field; gone after the wheel.
+        Assert.Equal((56, 104, 170), ((int, int, int))DesktopProgram.Screenshot(OwnData(), FramesOf(open), open).Pixel(700, 317));
+        Assert.NotEqual((56, 104, 170), ((int, int, int))DesktopProgram.Screenshot(OwnData(), FramesOf(wheeled), wheeled).Pixel(700, 317));
+    }
+
+    [DisplayFact]
+    public void AScrolledChooserListFillsItsWindowAgainWhenTheWindowGrows()
+    {
+        for (int i = 1; i <= 20; i++) File.WriteAllText(Path.Combine(DataFolder, $"f{i:00}.vort"), "");
+        // At 1280 x 600: the Open page's chooser, its list scrolled to the end by the wheel, then the window made 1000 high.
+        string[] script = Script(new[] { "--size", "1280,600" }, new[] { "--click", "1210,30" }, new[] { "--click", "280,43" }, new[] { "--click", "897,210" },
+            new[] { "--wheel", "640,300,-30" }, new[] { "--resize", "1280,1000" }, new[] { "--wait", "5" });
+        Png grown = DesktopProgram.Screenshot(OwnData(), FramesOf(script), script);
+        // Just above the bottom bar (y 848 on) the last row shows in a row colour, not the empty list's dark ground.
+        var (r, g, b) = grown.Pixel(400, 840);
+        Assert.True(r >= 36 && g >= 39 && b >= 44, $"the list's foot is empty: {(r, g, b)}");
+    }
+
     [Fact]
     public void SaveAsNewAndOpenAgainBringTheCubeBack()
     {

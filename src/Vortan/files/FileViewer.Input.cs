@@ -174,4 +174,10 @@ public partial class FileViewer
         base.OnDeactivate();
         End();
     }
+
+    /// <summary>A turn of the wheel off the open context menu closes it, as a press elsewhere does: the rows may scroll away from it.</summary>
+    protected internal override void OnUpdate()
+    {
+        if (menuSelect != -1 && menuList?.rect != null && PopupList.WheelTurnedOff(menuList.rect)) CloseMenu();
+    }
 }

@@ -21,6 +21,9 @@ public sealed class ScrollRect : Component
 
     bool m_pressed, m_dragging;
     Vec2 m_pressAt, m_dragFrom, m_contentFrom;
+    // The sizes the ends were last kept for: a view or content of another size (the window
+    // resized, rows added or gone) may leave the content beyond an end until it is clamped.
+    Vec2 m_viewSize, m_contentSize;
 
     RectTransform View => viewport ?? GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
@@ -144,6 +147,17 @@ public sealed class ScrollRect : Component
             }
         }
         if (!Input.GetMouseButton(0)) m_pressed = m_dragging = false;
+    }
+
+    /// <summary>Keeps the content within its ends once the view or the content has changed size.</summary>
+    protected internal override void OnLateUpdate()
+    {
+        if (content == null) return;
+        Vec2 view = View.size, size = content.size;
+        if (view.Equals(m_viewSize) && size.Equals(m_contentSize)) return;
+        m_viewSize = view;
+        m_contentSize = size;
+        Clamp();
     }
 
     protected internal override void OnDeactivate() => m_pressed = m_dragging = false;

@@ -15,7 +15,7 @@ public class ClickListInput : PopupList
     public void Initalize(List<TitleInput> ops) => TakeRows(ops);
 
     /// <summary>Places the list left of the owner's pivot, hanging down from below it (or from above it near the window's bottom).</summary>
-    public void AdjustVisuals()
+    public override void AdjustVisuals()
     {
         if (rect == null || parent == null) return;
         Vec2 p = parent.position, q = parent.pivot, size = parent.size;

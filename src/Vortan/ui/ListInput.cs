@@ -35,7 +35,7 @@ public class ListInput : PopupList
     }
 
     /// <summary>Places the list under its owner (above it near the window's bottom), as wide as the owner.</summary>
-    public void AdjustVisuals()
+    public override void AdjustVisuals()
     {
         if (rect == null || parent == null) return;
         Vec2 p = parent.position, q = parent.pivot, size = parent.size;

@@ -159,6 +159,16 @@ public class MultiValueInput : InputComponent, IOptionsInput
         SetOpen(false);
     }
 
+    /// <summary>
+    /// A turn of the wheel elsewhere than over the open list closes it, as a press elsewhere does:
+    /// the wheel may scroll the field away from the list.
+    /// </summary>
+    protected internal override void OnUpdate()
+    {
+        if (!open || input?.rect == null || !PopupList.WheelTurnedOff(input.rect)) return;
+        SetOpen(false);
+    }
+
     public static void ResetStatics()
     {
         listContainer = null;

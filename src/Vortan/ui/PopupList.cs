@@ -29,6 +29,29 @@ public abstract class PopupList : InputComponent
 
     public float Height => height;
 
+    // A shown list stays against its owner when the window changes size: it is placed again once
+    // the frame's layout has moved the owner.
+    bool m_placeAgain;
+
+    /// <summary>Places the list against its owner.</summary>
+    public abstract void AdjustVisuals();
+
+    protected internal override void OnResize() => m_placeAgain = true;
+
+    /// <summary>The wheel turned this frame with the pointer off the rectangle.</summary>
+    public static bool WheelTurnedOff(RectTransform list)
+    {
+        Vec2 wheel = Input.mouseScrollDelta;
+        return (wheel.x != 0f || wheel.y != 0f) && !list.Contains(Input.mousePosition);
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (!m_placeAgain) return;
+        m_placeAgain = false;
+        AdjustVisuals();
+    }
+
     /// <summary>Destroys the old rows and takes the new ones into the layout.</summary>
     protected bool TakeRows(List<TitleInput>? ops)
     {

@@ -151,6 +151,48 @@ public class ChooserInputTests : EditorWorld
     }
 
     [Fact]
+    public void AnOpenMenuStaysBesideItsRowsIconWhenTheWindowChangesSize()
+    {
+        Make("a.vort", "b.vort");
+        Open(".vort");
+        Tap(MenuIcon("b.vort"));
+        Backend.Step();
+        RectTransform menu = Viewer.menuList!.rect!;
+        Vec2 below = Centre(Row("b.vort").menu!.rect!) - menu.position;
+        float iconHeight = Row("b.vort").menu!.rect!.size.y;
+
+        Backend.SetScreenSize(800, 600);
+        Backend.Step();
+        Assert.True(menu.gameObject.activeSelf);
+        Vec2 after = Centre(Row("b.vort").menu!.rect!) - menu.position;
+        // Still ending at the icon's middle and hanging the same share of the icon's height below it.
+        Assert.Equal(menu.size.x, after.x, 1);
+        Assert.Equal(below.y * Row("b.vort").menu!.rect!.size.y / iconHeight, after.y, 1);
+        Tap(MenuEntry(1));
+        Assert.True(Viewer.InDelete);
+    }
+
+    [Fact]
+    public void TheWheelOverTheRowsClosesAnOpenMenuSoItNeverHangsBesideAnotherRow()
+    {
+        Make("a.vort", "b.vort");
+        Open(".vort");
+        Tap(MenuIcon("a.vort"));
+        MoveTo(MenuEntry(0));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.NotEqual(-1, Viewer.menuSelect);
+        MoveTo(On(Row("b.vort")));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.Equal(-1, Viewer.menuSelect);
+        Assert.False(Viewer.menuList!.gameObject.activeSelf);
+        // The icon opens it again at the first tap.
+        Tap(MenuIcon("a.vort"));
+        Assert.True(Viewer.menuList.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void ANameTypedIntoTheRenamePanelRenamesTheRowsFile()
     {
         Make("old.vort");

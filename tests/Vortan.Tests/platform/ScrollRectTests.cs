@@ -95,4 +95,21 @@ public class ScrollRectTests : EditorWorld
         m_scroll.verticalNormalizedPosition = 0f;
         Assert.Equal(0f, m_content.anchoredPosition.y, 3);
     }
+
+    [Fact]
+    public void AViewOrContentThatChangesSizeKeepsTheContentWithinItsEnds()
+    {
+        RectTransform view = m_scroll.GetComponent<RectTransform>()!;
+        m_scroll.verticalNormalizedPosition = 0f;
+        Assert.Equal(700f, m_content.anchoredPosition.y, 3);
+        // A taller view, as after the window grew: the content's bottom end comes down to the view's bottom.
+        view.sizeDelta = new Vec2(200f, 500f);
+        Backend.Step();
+        Assert.Equal(500f, m_content.anchoredPosition.y, 3);
+        Assert.Equal(0f, m_scroll.verticalNormalizedPosition, 4);
+        // Content that now fits goes back to the top.
+        m_content.sizeDelta = new Vec2(0f, 400f);
+        Backend.Step();
+        Assert.Equal(0f, m_content.anchoredPosition.y, 3);
+    }
 }

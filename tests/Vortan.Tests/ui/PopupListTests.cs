@@ -121,6 +121,25 @@ public class PopupListTests : PanelWorld
     }
 
     [Fact]
+    public void TheWheelOverTheOpenListKeepsItButTurnedElsewhereClosesItLikeAPress()
+    {
+        MultiValueInput choice = DropDown(new Vec2(420f, 480f), Shapes);
+        Tap(CentreOf(choice.rect!));
+        MoveTo(CentreOf(Row(choice, 1)));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.True(choice.IsOpen);
+        // Over the panel that holds the field, beside the list (a scrolled sheet would carry the field away from its list).
+        Assert.False(choice.input!.rect!.Contains(new Vec2(405f, 350f)));
+        MoveTo(new Vec2(405f, 350f));
+        Backend.Scroll(-1f);
+        Backend.Step();
+        Assert.False(choice.IsOpen);
+        Assert.Null(ListInput.mainList);
+        Assert.Empty(Heard);
+    }
+
+    [Fact]
     public void NewOptionsResetTheChoiceWithoutAReportAndNoOptionsShowNothing()
     {
         MultiValueInput choice = DropDown(new Vec2(420f, 480f), Shapes);
@@ -164,6 +183,29 @@ public class PopupListTests : PanelWorld
         Assert.True(first.position.y < before, "the wheel did not scroll the list");
         Assert.Equal(list.worldBounds, shown);
         Assert.Equal(5f, CameraSystem.zDis);
+    }
+
+    [Fact]
+    public void AnOpenListFollowsItsFieldWhenTheWindowChangesSize()
+    {
+        // A field at the window's top right corner, which moves with the window's size.
+        RectTransform corner = RectTransform.Create("Corner", Canvas.First!.rectTransform, Vec2.one, Vec2.one, Vec2.one);
+        corner.sizeDelta = new Vec2(400f, 200f);
+        MultiValueInput choice = WidgetScene.MultiValue("Mesh", corner, "Mesh");
+        choice.rect!.sizeDelta = new Vec2(360f, 60f);
+        choice.Options = Shapes;
+        Backend.Step();
+        RectTransform box = choice.input!.parent!;
+        choice.SetOpen(true);
+        Backend.Step();
+        Vec2 offset = choice.input.rect!.position - box.position;
+
+        Backend.SetScreenSize(900, 700);
+        Backend.Step();
+        Assert.True(choice.IsOpen);
+        Assert.Equal(new Vec2(900f, 700f), corner.position);
+        Assert.Equal(offset, choice.input.rect.position - box.position);
+        Assert.Equal(box.size.x, choice.input.rect.size.x);
     }
 
     [Fact]
