@@ -92,8 +92,15 @@ public sealed class DesktopBackend
             // The fonts measure the text from the first layout on.
             EditorScene.Build();
             SceneReady?.Invoke();
-            while (!Raylib.WindowShouldClose())
+            // Raylib reports the close button in WindowShouldClose for the frame after the click
+            // and then clears it again, so the editor can ask before it closes: each click is
+            // passed on once, and a request that nothing answered ends the loop as before.
+            bool closeShown = false;
+            while (true)
             {
+                bool close = Raylib.WindowShouldClose();
+                if (close && !closeShown) App.RequestClose();
+                closeShown = close;
                 FeedInput();
                 script.BeforeFrame(frames + 1);
                 Engine.Frame(Raylib.GetFrameTime());
@@ -116,7 +123,7 @@ public sealed class DesktopBackend
                     exitCode = App.ExitCode;
                     break;
                 }
-                if (last) break;
+                if (App.TakeCloseRequest() || last) break;
             }
         }
         Clipboard.Reader = null;

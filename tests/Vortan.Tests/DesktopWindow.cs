@@ -10,7 +10,10 @@ using Xunit;
 static class DesktopWindow
 {
     /// <summary>Runs the frames with the launch arguments given and returns the last frame's screenshot.</summary>
-    public static Png Run(int frames, Action? sceneReady, params string[] args)
+    public static Png Run(int frames, Action? sceneReady, params string[] args) => Run(frames, sceneReady, null, args);
+
+    /// <summary>The same, with a call after each frame shown (its number from 1).</summary>
+    public static Png Run(int frames, Action? sceneReady, Action<int>? frameShown, params string[] args)
     {
         string path = Path.Combine(Path.GetTempPath(), $"vortan-window-{Guid.NewGuid():N}.png");
         try
@@ -19,7 +22,9 @@ static class DesktopWindow
             Assert.True(LaunchOptions.TryParse(all, out var options, out string error), error);
             Assert.True(DisplayProbe.CanOpen(out string reason), reason);
             DesktopBackend.KeepWindowOpen = true;
-            int exitCode = new DesktopBackend(options) { SceneReady = sceneReady }.Run();
+            var backend = new DesktopBackend(options) { SceneReady = sceneReady };
+            if (frameShown != null) backend.FrameShown = frame => { frameShown(frame); return true; };
+            int exitCode = backend.Run();
             Assert.Equal(0, exitCode);
             return Png.Read(File.ReadAllBytes(path));
         }

@@ -65,6 +65,19 @@ public class DialogWindowTests : TestWorld
         Assert.True(Engine.FrameCount < 20, $"it ran {Engine.FrameCount} frames");
     }
 
+    [DisplayFact]
+    public void TheWindowsCloseButtonAsksToSaveTheUnsavedCubeFirstInsteadOfClosing()
+    {
+        bool sent = false;
+        Png asked = DesktopWindow.Run(12, AddSettingsStandIn, frame => { if (frame == 3) sent = WindowCloser.Close(); });
+        Assert.True(sent, "no window named Vortan to close");
+        Assert.False(App.QuitRequested);
+        Assert.True(MessageBox.IsOpen);
+        Assert.Equal("Do you want save your work first?", MessageBox.Instance!.title!.title!.text);
+        Assert.True(asked.Count(400, 290, 880, 320, Light) > 10000, "no light box in the middle");
+        Assert.True(asked.Count(410, 445, 620, 495, Accent) > 5000, "no Yes button");
+    }
+
     static IEnumerator FailAfter(int frames)
     {
         for (int i = 0; i < frames; i++) yield return null;

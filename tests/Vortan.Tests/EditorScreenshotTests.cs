@@ -48,7 +48,20 @@ public class EditorScreenshotTests : TestWorld
         Assert.True(Near(image, Pixel(cam, image, new Vec3(0, 0, -3)), Bluish), "no Z axis in front of the cube");
         // A grid line off the axes, on the ground beside the cube.
         var background = image.Pixel(0, 0);
-        Assert.True(Near(image, Pixel(cam, image, new Vec3(3, 0, 2.5f)), p => p.r > background.r + 25), "no grid line at x = 3");
+        Assert.True(Near(image, Pixel(cam, image, new Vec3(3, 0, 2.5f)), p => p.r > background.r + 12), "no grid line at x = 3");
+    }
+
+    [DisplayFact]
+    public void TheViewDrawsInTheInterfacesPalette()
+    {
+        Png image = Run();
+        // The sky between the top bar and the cube is the bare background.
+        Assert.Equal(((byte)40, (byte)43, (byte)48), image.Pixel(640, 150));
+        // The unselected cube's grey leans to blue as its tint does.
+        Camera cam = StartView(image);
+        var centre = Pixel(cam, image, Vec3.zero);
+        var grey = image.Pixel(centre.x, centre.y);
+        Assert.True(grey.b > grey.r + 3, $"the cube's middle shows {grey}");
     }
 
     [DisplayFact]

@@ -205,7 +205,7 @@ public class ElementOperationWindowTests : TestWorld
     }
 
     /// <summary>The selected orange of an edge line, or of a face's tint over the grey mesh.</summary>
-    static bool Orange((byte r, byte g, byte b) p) => p.r > p.g + 25 && p.g > p.b + 25;
+    static bool Orange((byte r, byte g, byte b) p) => p.r > p.g + 25 && p.g > p.b + 20;
 
     [DisplayFact]
     public void TheWindowShowsTheDiagonalGoAndTheFilledTopFlipped()
@@ -285,8 +285,8 @@ public class ElementOperationWindowTests : TestWorld
     static int[] Sorted(List<int> ids) => ids.OrderBy(i => i).ToArray();
 
     // The active mesh's orange and the other selected meshes' darker one.
-    static bool Active((byte r, byte g, byte b) p) => Math.Abs(p.r - 224) < 12 && Math.Abs(p.g - 154) < 12 && Math.Abs(p.b - 62) < 12;
-    static bool Selected((byte r, byte g, byte b) p) => Math.Abs(p.r - 207) < 12 && Math.Abs(p.g - 114) < 12 && Math.Abs(p.b - 31) < 12;
+    static bool Active((byte r, byte g, byte b) p) => Math.Abs(p.r - 224) < 12 && Math.Abs(p.g - 167) < 12 && Math.Abs(p.b - 88) < 12;
+    static bool Selected((byte r, byte g, byte b) p) => Math.Abs(p.r - 207) < 12 && Math.Abs(p.g - 123) < 12 && Math.Abs(p.b - 44) < 12;
 
     [DisplayFact]
     public void TheWindowShowsTheJoinedCubesAsTheActiveMeshAndTheUndoneOnesApart()

@@ -100,4 +100,26 @@ public class HierarchyWindowTests : TestWorld
         // The cube's row now shows its fold arrow, left of its eye.
         Assert.True(image.Count(top.x0, top.y0 + 3, eye - 8, top.y1 - 3, p => p.r > 120 && p.g > 120) > 10, "no fold arrow on the parent's row");
     }
+
+    /// <summary>The Select All button, the middle of the third group of the top bar.</summary>
+    static readonly string[] SelectAll = { "--click", "370,40" };
+
+    /// <summary>The icon's light pixels: bright while it is offered, dimmed to a fifth when not.</summary>
+    static int SelectAllLight(Png image) => image.Count(345, 15, 395, 58, Light);
+
+    [DisplayFact]
+    public void SelectAllWithTheOnlyMeshHiddenSelectsNothingAndDimsItself()
+    {
+        Png start = Run(null);
+        Assert.True(SelectAllLight(start) > 100, "Select All does not look offered at the start");
+
+        Statics.ResetAll();
+        Png image = Run(null, "--click", "98,140", "--wait", "2", SelectAll[0], SelectAll[1]);
+        Object cube = Object.root.Children.Single();
+        Assert.False(cube.Enabled);
+        Assert.Equal(0, SelectedMeshes.m_Instance!.Count);
+        Assert.Null(CoreSystem.Instance.HandlesSystem.ActiveHandle);
+        Assert.Equal(0, SelectAllLight(image));
+        Assert.Equal(0, Count(image, Box(cube), RowBlue));
+    }
 }

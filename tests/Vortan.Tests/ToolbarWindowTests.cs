@@ -15,7 +15,7 @@ public class ToolbarWindowTests : TestWorld
 
     static bool Orange((byte r, byte g, byte b) p) => p.r > p.g + 30 && p.g > p.b + 30;
     static bool Light((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
-    static bool Dark((byte r, byte g, byte b) p) => p.r < 40 && p.g < 40 && p.b < 40;
+    static bool Dark((byte r, byte g, byte b) p) => p.r < 45 && p.g < 45 && p.b < 45;
 
     [DisplayFact]
     public void TheToolbarsDeleteButtonTakesTheSelectedCubeAwayAndUndoBringsItBack()

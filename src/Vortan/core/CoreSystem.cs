@@ -82,8 +82,25 @@ public class CoreSystem : Component
 
     protected internal override void OnUpdate()
     {
+        CloseRequest();
         BackKey();
         Arbitrate();
+    }
+
+    /// <summary>
+    /// The window's close button does what the exit question's Yes does: a saved document closes at
+    /// once, unsaved work is asked about first. With the error box up it ends as the box's Quit would.
+    /// </summary>
+    void CloseRequest()
+    {
+        if (!App.TakeCloseRequest()) return;
+        ErrorBox? error = ErrorBox.Instance;
+        if (error != null && error.open)
+        {
+            Press(error.ignore);
+            return;
+        }
+        Exit();
     }
 
     /// <summary>The back key answers the first open box, chooser or panel; with none open it asks whether to leave.</summary>

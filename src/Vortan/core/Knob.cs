@@ -130,6 +130,8 @@ public class Knob : InputHandler
     {
         fill = 0f;
         if (opacity != null) opacity.fillAmount = 0f;
+        // The turns' brightness goes with them, so the resting dial looks as it did before the press.
+        if (background != null) background.color = startColor;
         if (changeText != null)
         {
             changeText.text = 0f.ToString("0.00", CultureInfo.CurrentCulture);

@@ -172,7 +172,7 @@ public class SelectSystem : SystemEvent
             bool c = n > 0;
             ModeKnob.Enable(c);
             Enable(c);
-            FocusSelect.SetCanSelectAll(CoreSystem.Instance.meshes.Count != n);
+            FocusSelect.SetCanSelectAll(CoreSystem.Instance.meshes.HasUnselectedShown());
         }
         ManualPanel.UpdateManualPanel();
     }

@@ -34,7 +34,7 @@ namespace Vortan
             ops?.Add(new MeshAddOperation(true, id, -1, null));
             if (select) SelectRegistered(id, active, ops);
             HierarchyPanel.CheckNoMeshes();
-            FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
+            FocusSelect.SetCanSelectAll(HasUnselectedShown());
             return id;
         }
 
@@ -64,7 +64,7 @@ namespace Vortan
             }
             HierarchyPanel.Instance.RemoveObject(node);
             HierarchyPanel.CheckNoMeshes();
-            FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
+            FocusSelect.SetCanSelectAll(HasUnselectedShown());
         }
 
         /// <summary>Deselects a mesh's descendants, then the mesh itself, recording each deselection.</summary>
@@ -83,7 +83,7 @@ namespace Vortan
         {
             HierarchyPanel.Instance.RetrieveObject(mesh.Object!, parentIndex);
             HierarchyPanel.CheckNoMeshes();
-            FocusSelect.SetCanSelectAll(SelectedMeshCount() != Count);
+            FocusSelect.SetCanSelectAll(HasUnselectedShown());
         }
 
         // The mesh selection's part (kept with the selection): selecting a newly registered mesh
@@ -93,6 +93,22 @@ namespace Vortan
 
         partial void DeselectForRemoval(int index, List<Operation>? ops);
 
-        static int SelectedMeshCount() => SelectedMeshes.m_Instance?.Count ?? 0;
+        /// <summary>The ids of the meshes that show, in id order: a hidden mesh is not there to select.</summary>
+        public List<int> ShownIndices()
+        {
+            var ids = new List<int>();
+            foreach (int id in meshes.GetIndices())
+                if (meshes[id].Object?.Enabled ?? true) ids.Add(id);
+            return ids;
+        }
+
+        /// <summary>Whether some shown mesh is not selected: what selecting all meshes would add.</summary>
+        public bool HasUnselectedShown()
+        {
+            SelectedMeshes? selection = SelectedMeshes.m_Instance;
+            foreach (int id in ShownIndices())
+                if (selection == null || !selection.Contains(id)) return true;
+            return false;
+        }
     }
 }

@@ -110,7 +110,7 @@ public class AllMeshesSelectionOperation : Operation
     public override void Redo()
     {
         HierarchyPanel.Instance.SelectAll();
-        foreach (int id in CoreSystem.Instance.meshes.meshes.GetIndices()) RuntimeMesh.SelectMesh(id, true, true);
+        foreach (int id in CoreSystem.Instance.meshes.ShownIndices()) RuntimeMesh.SelectMesh(id, true, true);
         if (!Just) SelectionSettings.OnSelectionChanged();
     }
 }

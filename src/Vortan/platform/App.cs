@@ -73,6 +73,19 @@ public static class App
         ExitCode = exitCode;
     }
 
+    /// <summary>The window was asked to close (its close button): the core answers it in its next update.</summary>
+    public static bool CloseRequested { get; private set; }
+
+    public static void RequestClose() => CloseRequested = true;
+
+    /// <summary>Whether a close request waits, which this call answers.</summary>
+    public static bool TakeCloseRequest()
+    {
+        bool requested = CloseRequested;
+        CloseRequested = false;
+        return requested;
+    }
+
     /// <summary>Whether the text is an absolute http or https address.</summary>
     public static bool IsWebAddress(string url) => WebAddress(url) != null;
 
@@ -145,6 +158,7 @@ public static class App
     {
         QuitRequested = false;
         ExitCode = 0;
+        CloseRequested = false;
         ReachabilityProbe = null;
         OpenedUrls.Clear();
         UrlOpener = null;

@@ -18,22 +18,23 @@ public static class EditorScene
     public const float StartYaw = -30f;
     public const float StartDistance = 5f;
 
-    public static readonly ColorF Background = new ColorF(0.23f, 0.24f, 0.26f, 1f);
-    public static readonly ColorF GridColor = new ColorF(0.55f, 0.56f, 0.58f, 0.55f);
+    public static readonly ColorF Background = new Color8(40, 43, 48, 255);
+    /// <summary>White, faint: it fades further with distance.</summary>
+    public static readonly ColorF GridColor = new Color8(255, 255, 255, 26);
     public const float GridFadeDistance = 45f;
     /// <summary>The grid lies this share of its distance farther than it is, so that a face through a grid line hides it cleanly.</summary>
     const float GridDepthPush = 0.002f;
     /// <summary>Grid lines closer together on screen than this many pixels are gone, so that the horizon does not shimmer.</summary>
     const float GridMinSpacing = 3f;
-    public static readonly ColorF XAxisColor = new ColorF(0.9f, 0.26f, 0.28f, 1f);
-    public static readonly ColorF YAxisColor = new ColorF(0.45f, 0.8f, 0.25f, 1f);
-    public static readonly ColorF ZAxisColor = new ColorF(0.25f, 0.5f, 0.95f, 1f);
+    public static readonly ColorF XAxisColor = new Color8(230, 70, 70, 255);
+    public static readonly ColorF YAxisColor = new Color8(110, 200, 70, 255);
+    public static readonly ColorF ZAxisColor = new Color8(70, 125, 235, 255);
     /// <summary>How much nearer (in normalised depth) the axes are drawn than where they lie.</summary>
     const float AxesDepthBias = 0.0002f;
 
-    public static readonly Color8 NormalMesh = new Color8(190, 190, 190, 255);
-    public static readonly Color8 SelectedMesh = new Color8(235, 130, 35, 255);
-    public static readonly Color8 ActiveMesh = new Color8(255, 175, 70, 255);
+    public static readonly Color8 NormalMesh = new Color8(190, 192, 198, 255);
+    public static readonly Color8 SelectedMesh = new Color8(235, 140, 50, 255);
+    public static readonly Color8 ActiveMesh = new Color8(255, 190, 100, 255);
 
     static readonly ColorF MarkerColor = new ColorF(1f, 0.62f, 0.15f, 1f);
     /// <summary>The centre marker's half-size on screen, as a fraction of half the screen width.</summary>

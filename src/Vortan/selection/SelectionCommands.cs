@@ -38,9 +38,11 @@ namespace Vortan
             {
                 var meshes = SelectedMeshes.m_Instance;
                 if (meshes == null) return false;
-                List<int> ids = CoreSystem.Instance.meshes.meshes.GetIndices();
+                // Hidden meshes stay out: they cannot be seen, picked or shown in the hierarchy as selected.
+                RuntimeMeshes registry = CoreSystem.Instance.meshes;
+                if (!registry.HasUnselectedShown()) return false;
+                List<int> ids = registry.ShownIndices();
                 var before = new List<int>(meshes.m_selected);
-                if (ids.Count == before.Count) return false;
                 Push(new AllMeshesSelectionOperation(before, false));
                 // A mesh that was not selected joins as active, so the active mesh ends as the
                 // highest id among those that were not selected before.

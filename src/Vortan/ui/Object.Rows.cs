@@ -157,6 +157,9 @@ public partial class Object
             ui.AdjustVisuals(false);
         }
         foreach (Object child in Children) child.SetEnable(enabled);
+        // A mesh shown again is one more to select; a hidden one is one less.
+        CoreSystem? core = CoreSystem.Instance;
+        if (core != null && ModeKnob.Mode == Mode.Object) FocusSelect.SetCanSelectAll(core.meshes.HasUnselectedShown());
     }
 
     /// <summary>Flips the node's visibility, only while its parent is shown.</summary>

@@ -22,6 +22,14 @@ public class BackKeyTests : EditorWorld
 
     void Answer(LineButton? button) => Tap(CentreOf(button!));
 
+    /// <summary>The exit's follow-up question stands in the box, and nothing has quit.</summary>
+    static void AssertAsksToSaveFirst()
+    {
+        Assert.False(App.QuitRequested);
+        Assert.True(MessageBox.IsOpen);
+        Assert.Equal("Do you want save your work first?", Question);
+    }
+
     [Fact]
     public void EachPressAnswersTheFirstOpenThingThenTheNext()
     {
@@ -72,9 +80,7 @@ public class BackKeyTests : EditorWorld
 
         BackKey();
         Answer(Box.yes);
-        Assert.False(App.QuitRequested);
-        Assert.True(MessageBox.IsOpen);
-        Assert.Equal("Do you want save your work first?", Question);
+        AssertAsksToSaveFirst();
 
         Answer(Box.no);
         Assert.True(App.QuitRequested);
@@ -105,6 +111,46 @@ public class BackKeyTests : EditorWorld
         Answer(Box.yes);
         Assert.True(App.QuitRequested);
         Assert.Equal(0, App.ExitCode);
+    }
+
+    /// <summary>The window's close button, as the desktop backend passes it on, and one frame.</summary>
+    void CloseWindow()
+    {
+        App.RequestClose();
+        Backend.Step();
+    }
+
+    [Fact]
+    public void TheWindowsCloseButtonAsksToSaveUnsavedWorkFirstAndClosesASavedDocumentAtOnce()
+    {
+        CloseWindow();
+        AssertAsksToSaveFirst();
+        Answer(Box.yes);
+        Assert.True(m_settings.open);
+        Assert.Equal(2, m_settings.active);
+        Assert.False(App.QuitRequested);
+
+        m_settings.SetOpen(false);
+        CloseWindow();
+        Answer(Box.no);
+        Assert.True(App.QuitRequested);
+        Assert.Equal(0, App.ExitCode);
+
+        App.ResetStatics();
+        Core.IsSaved = true;
+        CloseWindow();
+        Assert.True(App.QuitRequested);
+        Assert.False(MessageBox.IsOpen);
+    }
+
+    [Fact]
+    public void WithTheErrorBoxUpTheCloseButtonEndsAsItsQuitDoes()
+    {
+        ErrorBox.ShowError(new System.InvalidOperationException("broken"), "Test");
+        CloseWindow();
+        Assert.False(ErrorBox.IsOpen);
+        Assert.True(App.QuitRequested);
+        Assert.Equal(-1, App.ExitCode);
     }
 }
 

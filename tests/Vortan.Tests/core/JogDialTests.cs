@@ -80,6 +80,12 @@ public class JogDialTests : EditorWorld
         Assert.Equal(start.b + 0.1f, back.b, 4);
         Assert.Equal(start.r + 0.2f, m_knob.opacity.color.r, 4);
         Assert.Equal(2.5f + 37f, m_field.Value, 4);
+
+        // At rest again the dial shows no trace of the turns: its brightness goes with them.
+        ReleaseAt(OnDial(370f));
+        back = m_knob.background.color;
+        Assert.Equal((start.r, start.g, start.b), (back.r, back.g, back.b));
+        Assert.Equal(m_knob.upOpacity, back.a, 4);
     }
 
     [Fact]

@@ -85,6 +85,22 @@ public class SceneResetTests : EditorWorld
     }
 
     [Fact]
+    public void AResetLetsTheJogDialGoOfItsFieldAndHidesIt()
+    {
+        Tap(OnCube);
+        MultiPanel.SetOpen(true, 1);
+        Backend.Step();
+        FloatInput field = ManualPanel.Instance!.Position!.Y!;
+        Tap(CentreOf(field));
+        Assert.Same(field, FloatInput.KnobInput);
+
+        CoreSystem.ResetScene();
+        Assert.Null(FloatInput.KnobInput);
+        Assert.Equal(field.Normal, field.background!.color);
+        Assert.False(Knob.MainKnob!.knobRoot!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void AResetInEditModeWithFacesRecordsNothingAndEndsAsAtStartUp()
     {
         EditCube(GeometryMode.Face);

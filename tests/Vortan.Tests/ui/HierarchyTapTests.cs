@@ -105,6 +105,31 @@ public class HierarchyTapTests : HierarchyWorld
     }
 
     [Fact]
+    public void SelectAllLeavesTheHiddenMeshesOutAndOffersItselfOnlyWhileAShownOneIsUnselected()
+    {
+        Tree("A", "A1:A", "B");
+        Tap(Eye("A"));
+        Vec2 selectAll = CentreOf(FocusSelect.focusSelect!.SelectAll!);
+        Assert.True(FocusSelect.CanSelectAll);
+        Tap(selectAll);
+        Assert.Equal(("B", "B"), (SelectedNames(), Highlighted()));
+        // Nothing shown is left to add; the handle stands at the shown mesh alone.
+        Assert.False(FocusSelect.CanSelectAll);
+        Assert.True(Core.HandlesSystem.ActiveHandle!.transform.position == N("B").Mesh!.Position);
+
+        History.Undo(true);
+        Assert.Equal("", SelectedNames());
+        History.Redo(true);
+        Assert.Equal(("B", "B"), (SelectedNames(), Highlighted()));
+
+        // Shown again, A and A1 are there to be selected.
+        Tap(Eye("A"));
+        Assert.True(FocusSelect.CanSelectAll);
+        Tap(selectAll);
+        Assert.Equal("B A A1", SelectedNames());
+    }
+
+    [Fact]
     public void TheArrowFoldsAndUnfoldsWithoutAnUndoStepAndShowsOnlyOnRowsWithChildren()
     {
         Tree("A", "A1:A", "A1x:A1", "B");
