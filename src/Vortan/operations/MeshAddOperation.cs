@@ -19,21 +19,6 @@ public class MeshAddOperation : Operation
         Index = index;
         ParentIndex = parentIndex;
         Add = add;
-        KeepPlacement();
-    }
-
-    // The mesh's local values under its parent: hidden, it waits under the scene's container, and
-    // going there and back through world space would not give them back bit for bit.
-    Vec3 m_position, m_scale;
-    Quat m_rotation;
-
-    void KeepPlacement()
-    {
-        Transform? t = RunMesh?.transform;
-        if (t == null) return;
-        m_position = t.localPosition;
-        m_rotation = t.localRotation;
-        m_scale = t.localScale;
     }
 
     public override void Undo() { if (Add) TakeAway(); else BringBack(); }
@@ -51,11 +36,7 @@ public class MeshAddOperation : Operation
         if (!Add && RunMesh != null) SceneObject.Destroy(RunMesh.gameObject);
     }
 
-    void TakeAway()
-    {
-        KeepPlacement();
-        CoreSystem.Instance.meshes.RemoveMesh(Index, false, null);
-    }
+    void TakeAway() => CoreSystem.Instance.meshes.RemoveMesh(Index, false, null);
 
     /// <summary>
     /// The mesh comes back refreshed: the records of its own geometry (a copy's, made in the same
@@ -64,10 +45,6 @@ public class MeshAddOperation : Operation
     void BringBack()
     {
         CoreSystem.Instance.meshes.RetrieveMesh(RunMesh, ParentIndex);
-        Transform t = RunMesh.transform;
-        t.localPosition = m_position;
-        t.SetLocalRotationExactly(m_rotation);
-        t.localScale = m_scale;
         RunMesh.Refresh();
     }
 }

@@ -146,6 +146,7 @@ public partial class HierarchyPanel : InputHandler
     public void RemoveObject(Object obj)
     {
         Object? parent = obj.Parent;
+        if (obj.Mesh != null) obj.KeepPlacement();
         obj.SetParent(null, -1);
         obj.Parent = parent;
         if (obj.Mesh != null)
@@ -163,6 +164,7 @@ public partial class HierarchyPanel : InputHandler
     {
         obj.Mesh?.gameObject.SetActive(true);
         obj.SetParent(obj.Parent, parentIndex);
+        obj.RestorePlacement();
         obj.Retrieve(true);
         UpdateRows();
         Layout();

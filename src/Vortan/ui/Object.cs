@@ -34,6 +34,34 @@ public partial class Object
     }
 
     public RuntimeMesh? Mesh { get => mesh; set => mesh = value; }
+
+    // A removed node's mesh waits under the scene's container; going there and back through world
+    // space would not give its local values back bit for bit, so they are kept for the way back.
+    Vec3 m_keptPosition, m_keptScale;
+    Quat m_keptRotation;
+    bool m_placementKept;
+
+    /// <summary>Keeps the mesh's local position, rotation and scale under its parent, before the node leaves the tree.</summary>
+    public void KeepPlacement()
+    {
+        if (mesh == null) return;
+        Transform t = mesh.transform;
+        m_keptPosition = t.localPosition;
+        m_keptRotation = t.localRotation;
+        m_keptScale = t.localScale;
+        m_placementKept = true;
+    }
+
+    /// <summary>Puts the kept local values back once the node is under its parent again.</summary>
+    public void RestorePlacement()
+    {
+        if (mesh == null || !m_placementKept) return;
+        Transform t = mesh.transform;
+        t.localPosition = m_keptPosition;
+        t.SetLocalRotationExactly(m_keptRotation);
+        t.localScale = m_keptScale;
+        m_placementKept = false;
+    }
     public int Column => column;
     public int Row => row;
     public bool Collapsed => collapsed;
