@@ -108,6 +108,10 @@ namespace Vortan
         /// maxDistance (pixels). Depth only rules out points behind the camera. -1 for none.
         /// </summary>
         public static int GetNearestVertex(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance, List<int>? ignore)
+            => Picking.Cycle(PickCandidates(pointerPosition, mesh, cam, maxDistance), clickedVerts, ref onVert);
+
+        /// <summary>The visible point vertices within the squared radius of the pointer on screen, nearest first.</summary>
+        public static List<int> PickCandidates(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance)
         {
             var found = new List<(int, float)>();
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
@@ -126,7 +130,7 @@ namespace Vortan
                 var faces = mesh.faces.facesLookup.ContainsKey(id) ? mesh.faces.facesLookup[id] : null;
                 if (Picking.Visible(mesh, origin, world, Picking.FaceSet(mesh, faces))) found.Add((id, d2));
             }
-            return Picking.Cycle(Picking.Ordered(found), clickedVerts, ref onVert);
+            return Picking.Ordered(found);
         }
 
         public static void ResetStatics()
@@ -146,6 +150,10 @@ namespace Vortan
         /// edge lies between its ends and the pointer within the radius of it. -1 for none.
         /// </summary>
         public static int GetNearestEdge(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance)
+            => Picking.Cycle(PickCandidates(pointerPosition, mesh, cam, maxDistance), clickedEdges, ref onEdge);
+
+        /// <summary>The visible edges within the squared radius of the pointer on screen, nearest first.</summary>
+        public static List<int> PickCandidates(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance)
         {
             var found = new List<(int, float)>();
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
@@ -185,7 +193,7 @@ namespace Vortan
                 Vec3 point = a + (b - a) * fraction;
                 if (Picking.Visible(mesh, origin, point, Picking.FaceSet(mesh, Edge.GetEdgeFaces(mesh, id)))) found.Add((id, q2));
             }
-            return Picking.Cycle(Picking.Ordered(found), clickedEdges, ref onEdge);
+            return Picking.Ordered(found);
         }
 
         public static void ResetStatics()

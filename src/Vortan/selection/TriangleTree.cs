@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Vortan
@@ -13,30 +14,18 @@ namespace Vortan
     /// </summary>
     public sealed class TriangleTree
     {
-        const int LeafSize = 4;
-
-        struct Node
-        {
-            public Vec3 Lo, Hi;
-            public int Start, Count; // a leaf: triangles Start .. Start + Count - 1
-            public int Right;        // an inner node: its left child follows it, its right child is here
-        }
-
         /// <summary>One triangle of a face: the face id, its place among the face's triangles, its corners.</summary>
         public struct Triangle
         {
             public int Face, Index, A, B, C;
         }
 
-        Node[] m_nodes = Array.Empty<Node>();
-        int m_nodeCount;
+        readonly BoxTree m_boxes = new BoxTree();
+        // In leaf order, the loose ones after the boxed ones.
         Triangle[] m_triangles = Array.Empty<Triangle>();
         int m_triangleCount;
-        Triangle[] m_sorted = Array.Empty<Triangle>();
-        int[] m_order = Array.Empty<int>();   // while building: the triangles being split, with their centroids beside them
-        readonly List<int> m_loose = new List<int>();
-        Vec3[] m_centroids = Array.Empty<Vec3>();
-        readonly Stack<int> m_stack = new Stack<int>();
+        int[] m_loose = Array.Empty<int>();
+        int m_looseCount;
 
         KeepList<Face>? m_faces;
         KeepList<Vec3>? m_positions;
@@ -66,182 +55,87 @@ namespace Vortan
             m_positionsVersion = positions.Version;
         }
 
-        static bool Finite(Vec3 p) => float.IsFinite(p.x) && float.IsFinite(p.y) && float.IsFinite(p.z);
+        bool Finite(in Triangle t, List<Vec3> p) => BoxTree.Finite(p[t.A]) && BoxTree.Finite(p[t.B]) && BoxTree.Finite(p[t.C]);
 
-        bool Finite(in Triangle t)
-        {
-            List<Vec3> p = m_positions!.List;
-            return Finite(p[t.A]) && Finite(p[t.B]) && Finite(p[t.C]);
-        }
-
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Build(KeepList<Face> faces, KeepList<Vec3> positions)
         {
             m_positions = positions;
-            m_triangleCount = 0;
+            m_scan = MeshLookups.PickByScan;
             List<Face> slots = faces.List;
-            foreach (int f in faces.GetIndices())
+            int count = 0;
+            for (int f = 0; f < slots.Count; f++)
+                if (slots[f] is Face face) count += face.triangles.Count / 3;
+            // The triangles in face order, then each boxed one's centre and place beside it.
+            var all = GC.AllocateUninitializedArray<Triangle>(count);
+            var centres = GC.AllocateUninitializedArray<Vec3>(count);
+            var order = GC.AllocateUninitializedArray<int>(count);
+            var loose = new List<int>();
+            List<Vec3> p = positions.List;
+            int n = 0, boxed = 0;
+            for (int f = 0; f < slots.Count; f++)
             {
-                List<int> corners = slots[f].triangles;
+                if (slots[f] is not Face face) continue;
+                List<int> corners = face.triangles;
                 for (int t = 0; t + 2 < corners.Count; t += 3)
                 {
-                    if (m_triangleCount == m_triangles.Length) Array.Resize(ref m_triangles, Math.Max(64, m_triangles.Length * 2));
-                    m_triangles[m_triangleCount++] = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
+                    var triangle = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
+                    all[n] = triangle;
+                    if (m_scan || !Finite(triangle, p)) loose.Add(n);
+                    else
+                    {
+                        centres[boxed] = (p[triangle.A] + p[triangle.B] + p[triangle.C]) / 3f;
+                        order[boxed++] = n;
+                    }
+                    n++;
                 }
             }
-            if (m_order.Length < m_triangleCount)
-            {
-                m_order = new int[m_triangles.Length];
-                m_centroids = new Vec3[m_triangles.Length];
-            }
-            m_loose.Clear();
-            m_scan = MeshLookups.PickByScan;
-            int boxed = 0;
-            List<Vec3> p = positions.List;
-            for (int i = 0; i < m_triangleCount; i++)
-            {
-                Triangle t = m_triangles[i];
-                if (m_scan || !Finite(t)) { m_loose.Add(i); continue; }
-                m_centroids[boxed] = (p[t.A] + p[t.B] + p[t.C]) / 3f;
-                m_order[boxed++] = i;
-            }
-            m_nodeCount = 0;
-            // Median splits stop at leaves of two to four triangles: fewer than 2n nodes.
-            if (m_nodes.Length < 2 * boxed) m_nodes = new Node[2 * boxed];
-            if (boxed > 0) Split(0, boxed);
+            m_boxes.Build(centres, order, boxed);
             // The triangles are laid out in leaf order, the loose ones after them, so that a leaf's
             // triangles lie together.
-            if (m_sorted.Length < m_triangles.Length) m_sorted = new Triangle[m_triangles.Length];
-            for (int i = 0; i < boxed; i++) m_sorted[i] = m_triangles[m_order[i]];
-            for (int k = 0; k < m_loose.Count; k++)
+            if (m_triangles.Length != count) m_triangles = new Triangle[count];
+            for (int i = 0; i < boxed; i++) m_triangles[i] = all[order[i]];
+            if (m_loose.Length != loose.Count) m_loose = new int[loose.Count];
+            for (int k = 0; k < loose.Count; k++)
             {
-                m_sorted[boxed + k] = m_triangles[m_loose[k]];
+                m_triangles[boxed + k] = all[loose[k]];
                 m_loose[k] = boxed + k;
             }
-            (m_triangles, m_sorted) = (m_sorted, m_triangles);
+            m_looseCount = loose.Count;
+            m_triangleCount = count;
             Refit();
         }
 
-        /// <summary>
-        /// Lays out the subtree over places start .. end - 1 in depth-first order, split across the
-        /// middle of its widest axis (one pass), or at the median where that leaves a side empty or
-        /// the tree grows deep.
-        /// </summary>
-        int Split(int start, int end, int depth = 0)
+        readonly struct Corners : BoxTree.IItems
         {
-            int node = m_nodeCount++;
-            if (end - start <= LeafSize)
-            {
-                m_nodes[node] = new Node { Start = start, Count = end - start };
-                return node;
-            }
-            Vec3 lo = m_centroids[start], hi = lo;
-            for (int i = start + 1; i < end; i++)
-            {
-                lo = Vec3.Min(lo, m_centroids[i]);
-                hi = Vec3.Max(hi, m_centroids[i]);
-            }
-            Vec3 size = hi - lo;
-            int axis = size.x >= size.y && size.x >= size.z ? 0 : size.y >= size.z ? 1 : 2;
-            int mid = depth < 40 ? Partition(start, end, axis, axis == 0 ? (lo.x + hi.x) / 2 : axis == 1 ? (lo.y + hi.y) / 2 : (lo.z + hi.z) / 2) : start;
-            if (mid <= start || mid >= end)
-            {
-                mid = (start + end) / 2;
-                Select(start, end - 1, mid, axis);
-            }
-            Split(start, mid, depth + 1);
-            int right = Split(mid, end, depth + 1);
-            m_nodes[node] = new Node { Count = 0, Right = right };
-            return node;
-        }
+            readonly Triangle[] m_triangles;
+            readonly List<Vec3> m_positions;
 
-        /// <summary>Puts the places whose centroid lies below the value (along the axis) first; returns where the others begin.</summary>
-        int Partition(int start, int end, int axis, float value)
-        {
-            int i = start, j = end - 1;
-            while (i <= j)
+            public Corners(Triangle[] triangles, List<Vec3> positions)
             {
-                if (Key(i, axis) < value) { i++; continue; }
-                (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
-                (m_centroids[i], m_centroids[j]) = (m_centroids[j], m_centroids[i]);
-                j--;
+                m_triangles = triangles;
+                m_positions = positions;
             }
-            return i;
-        }
 
-        float Key(int at, int axis)
-        {
-            ref Vec3 c = ref m_centroids[at];
-            return axis == 0 ? c.x : axis == 1 ? c.y : c.z;
-        }
-
-        /// <summary>Puts the k-th smallest centroid (along the axis) of places left .. right at k, smaller ones before it.</summary>
-        void Select(int left, int right, int k, int axis)
-        {
-            while (right > left)
+            public void Grow(int place, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
             {
-                float pivot = Key((left + right) / 2, axis);
-                int i = left, j = right;
-                while (i <= j)
-                {
-                    while (Key(i, axis) < pivot) i++;
-                    while (Key(j, axis) > pivot) j--;
-                    if (i > j) break;
-                    (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
-                    (m_centroids[i], m_centroids[j]) = (m_centroids[j], m_centroids[i]);
-                    i++;
-                    j--;
-                }
-                if (k <= j) right = j;
-                else if (k >= i) left = i;
-                else return;
+                ReadOnlySpan<Vec3> p = CollectionsMarshal.AsSpan(m_positions);
+                ref Triangle t = ref m_triangles[place];
+                BoxTree.Corner(p[t.A], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                BoxTree.Corner(p[t.B], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                BoxTree.Corner(p[t.C], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
             }
         }
 
         /// <summary>Recomputes every box from the corner positions; false when a triangle crossed between finite and not.</summary>
         bool Refit()
         {
-            ReadOnlySpan<Vec3> p = CollectionsMarshal.AsSpan(m_positions!.List);
+            List<Vec3> p = m_positions!.List;
             if (!m_scan)
-                foreach (int t in m_loose)
-                    if (Finite(m_triangles[t])) return false;
-            for (int n = m_nodeCount - 1; n >= 0; n--)
-            {
-                ref Node node = ref m_nodes[n];
-                if (node.Count == 0)
-                {
-                    ref Node left = ref m_nodes[n + 1], right = ref m_nodes[node.Right];
-                    node.Lo = Vec3.Min(left.Lo, right.Lo);
-                    node.Hi = Vec3.Max(left.Hi, right.Hi);
-                    continue;
-                }
-                float lx = float.MaxValue, ly = float.MaxValue, lz = float.MaxValue;
-                float hx = float.MinValue, hy = float.MinValue, hz = float.MinValue;
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    ref Triangle t = ref m_triangles[i];
-                    Corner(p[t.A], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                    Corner(p[t.B], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                    Corner(p[t.C], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                }
-                var lo = new Vec3(lx, ly, lz);
-                var hi = new Vec3(hx, hy, hz);
-                // MathF.Min and Max carry a NaN through, and an infinity stays one: either shows here.
-                if (!Finite(lo) || !Finite(hi)) return false;
-                // A little room for the rounding of the ray tests at the faces' borders.
-                float pad = 1e-6f * (MaxAbs(lo) + MaxAbs(hi)) + 1e-9f;
-                node.Lo = new Vec3(lx - pad, ly - pad, lz - pad);
-                node.Hi = new Vec3(hx + pad, hy + pad, hz + pad);
-            }
-            return true;
+                for (int k = 0; k < m_looseCount; k++)
+                    if (Finite(m_triangles[m_loose[k]], p)) return false;
+            return m_boxes.Refit(new Corners(m_triangles, p));
         }
-
-        static void Corner(in Vec3 c, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
-        {
-            lx = MathF.Min(lx, c.x); ly = MathF.Min(ly, c.y); lz = MathF.Min(lz, c.z);
-            hx = MathF.Max(hx, c.x); hy = MathF.Max(hy, c.y); hz = MathF.Max(hz, c.z);
-        }
-
-        static float MaxAbs(Vec3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
 
         /// <summary>How far a box must grow for a test: none, or the largest distance a grown triangle inside it can reach out.</summary>
         public interface IMargin
@@ -256,39 +150,87 @@ namespace Vortan
         /// </summary>
         public void Walk<TMargin>(Ray ray, TMargin margin, Func<float> reach, Action<int> test) where TMargin : IMargin
         {
-            foreach (int t in m_loose) test(t);
-            if (m_nodeCount == 0) return;
+            for (int k = 0; k < m_looseCount; k++) test(m_loose[k]);
+            if (m_boxes.NodeCount == 0) return;
+            BoxTree.Node[] nodes = m_boxes.Nodes;
             Vec3 o = ray.origin, d = ray.direction;
             var inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
-            m_stack.Clear();
-            m_stack.Push(0);
-            while (m_stack.Count > 0)
+            Span<int> stack = stackalloc int[BoxTree.MaxDepth];
+            int top = 0;
+            stack[top++] = 0;
+            while (top > 0)
             {
-                int n = m_stack.Pop();
-                Node node = m_nodes[n];
+                int n = stack[--top];
+                ref BoxTree.Node node = ref nodes[n];
                 if (!Enters(node, margin, o, d, inv, reach(), out _)) continue;
                 if (node.Count > 0)
                 {
-                    for (int i = node.Start; i < node.Start + node.Count; i++) test(i);
+                    for (int i = node.Index; i < node.Index + node.Count; i++) test(i);
                     continue;
                 }
-                int left = n + 1, right = node.Right;
+                int left = n + 1, right = node.Index;
                 float limit = reach();
-                bool inLeft = Enters(m_nodes[left], margin, o, d, inv, limit, out float tl);
-                bool inRight = Enters(m_nodes[right], margin, o, d, inv, limit, out float tr);
+                bool inLeft = Enters(nodes[left], margin, o, d, inv, limit, out float tl);
+                bool inRight = Enters(nodes[right], margin, o, d, inv, limit, out float tr);
                 // The nearer child is popped first.
                 if (inLeft && inRight)
                 {
-                    m_stack.Push(tl <= tr ? right : left);
-                    m_stack.Push(tl <= tr ? left : right);
+                    stack[top++] = tl <= tr ? right : left;
+                    stack[top++] = tl <= tr ? left : right;
                 }
-                else if (inLeft) m_stack.Push(left);
-                else if (inRight) m_stack.Push(right);
+                else if (inLeft) stack[top++] = left;
+                else if (inRight) stack[top++] = right;
             }
         }
 
+        /// <summary>
+        /// Whether a triangle of a face not in ignore (face ids) meets the ray at a distance of at
+        /// most distance: the occlusion test of a pick, done at the first hit found.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        internal bool AnyHit(Ray ray, float distance, ReadOnlySpan<int> ignore)
+        {
+            List<Vec3> p = m_positions!.List;
+            for (int k = 0; k < m_looseCount; k++)
+                if (Hits(m_triangles[m_loose[k]], ray, distance, ignore, p)) return true;
+            if (m_boxes.NodeCount == 0) return false;
+            BoxTree.Node[] nodes = m_boxes.Nodes;
+            Vec3 o = ray.origin, d = ray.direction;
+            var inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
+            var exact = new Exact();
+            if (!Enters(nodes[0], exact, o, d, inv, distance, out _)) return false;
+            Span<int> stack = stackalloc int[BoxTree.MaxDepth];
+            int top = 0;
+            stack[top++] = 0;
+            while (top > 0)
+            {
+                int n = stack[--top];
+                ref BoxTree.Node node = ref nodes[n];
+                if (node.Count > 0)
+                {
+                    for (int i = node.Index; i < node.Index + node.Count; i++)
+                        if (Hits(m_triangles[i], ray, distance, ignore, p)) return true;
+                    continue;
+                }
+                int left = n + 1, right = node.Index;
+                bool inLeft = Enters(nodes[left], exact, o, d, inv, distance, out float tl);
+                bool inRight = Enters(nodes[right], exact, o, d, inv, distance, out float tr);
+                if (inLeft && inRight)
+                {
+                    stack[top++] = tl <= tr ? right : left;
+                    stack[top++] = tl <= tr ? left : right;
+                }
+                else if (inLeft) stack[top++] = left;
+                else if (inRight) stack[top++] = right;
+            }
+            return false;
+        }
+
+        static bool Hits(in Triangle t, Ray ray, float distance, ReadOnlySpan<int> ignore, List<Vec3> p) =>
+            !ignore.Contains(t.Face) && RuntimeMath.RayIntersectsTriangle(ray, p[t.A], p[t.B], p[t.C], out float at, out _) && !(at > distance);
+
         /// <summary>Whether the ray meets the box (grown by the margin) between 0 and limit; enter is where it comes in.</summary>
-        static bool Enters<TMargin>(in Node node, TMargin margin, Vec3 o, Vec3 d, Vec3 inv, float limit, out float enter) where TMargin : IMargin
+        static bool Enters<TMargin>(in BoxTree.Node node, TMargin margin, Vec3 o, Vec3 d, Vec3 inv, float limit, out float enter) where TMargin : IMargin
         {
             float m = margin.Of(node.Lo, node.Hi);
             float tmin = 0f, tmax = limit;

@@ -1,0 +1,81 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Linq;
+using Vortan;
+
+/// <summary>
+/// "--pick": stopwatch times of vertex and edge picks at the screen centre, on a sphere seen from
+/// 5 units and on a plane seen at 45 degrees, at 10k, 50k and 200k faces (VORTAN_BENCH_PICK_SIZES
+/// narrows them): the first pick after the mesh is built (its trees are built then), and warm picks
+/// (medians), through the library and through the reference full scan beside it, which also
+/// shows that both find the same candidates.
+/// </summary>
+static class PickTimes
+{
+    const int Warm = 25;
+
+    public static void Run()
+    {
+        World.Make();
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        Camera.main = cam;
+        float radius2 = SystemEvent.PointerRadius * SystemEvent.PointerRadius;
+        var centre = new Vec3(Screen.width / 2f, Screen.height / 2f, 0);
+        // The code paths are jitted on a small mesh first, so that a first pick is the trees' cost,
+        // unless VORTAN_BENCH_PICK_COLD asks for the first pick of the process.
+        if (Environment.GetEnvironmentVariable("VORTAN_BENCH_PICK_COLD") == null)
+            foreach (string shape in new[] { "Sphere", "Plane" }) Measure(shape, 2500, cam, centre, radius2, false);
+        Console.WriteLine($"{"mesh",-8} {"faces",8} {"pick",-6} {"first",10} {"warm",10} {"scan warm",10} {"candidates",10} same");
+        foreach (string shape in new[] { "Sphere", "Plane" })
+            foreach (int faces in Sizes())
+                Measure(shape, faces, cam, centre, radius2, true);
+    }
+
+    static IEnumerable<int> Sizes() =>
+        (Environment.GetEnvironmentVariable("VORTAN_BENCH_PICK_SIZES") ?? "10000,50000,200000").Split(',').Select(int.Parse);
+
+    /// <summary>The sphere from 5 units in front, the plane from 12 units at 45 degrees, both looking at the origin.</summary>
+    public static void Look(Camera cam, string shape)
+    {
+        cam.transform.position = shape == "Sphere" ? new Vec3(0, 0, -5) : new Vec3(0, 12 * MathF.Sin(MathF.PI / 4), -12 * MathF.Cos(MathF.PI / 4));
+        cam.transform.LookAt(Vec3.zero);
+    }
+
+    static void Measure(string shape, int faces, Camera cam, Vec3 at, float radius2, bool print)
+    {
+        Look(cam, shape);
+        foreach (string kind in new[] { "vertex", "edge" })
+        {
+            RuntimeMesh mesh = Meshes.Build(shape, faces, false);
+            Func<List<int>> pick = kind == "vertex"
+                ? () => Vertices.PickCandidates(at, mesh, cam, radius2)
+                : () => Edges.PickCandidates(at, mesh, cam, radius2);
+            Func<List<int>> scan = kind == "vertex"
+                ? () => ScanPicks.Vertices(at, mesh, cam, radius2)
+                : () => ScanPicks.Edges(at, mesh, cam, radius2);
+            var watch = Stopwatch.StartNew();
+            List<int> found = pick();
+            double first = watch.Elapsed.TotalMilliseconds;
+            double warm = Median(pick);
+            double scanWarm = Median(scan);
+            bool same = found.SequenceEqual(scan());
+            if (print)
+                Console.WriteLine($"{shape,-8} {mesh.faces.faces.Count,8} {kind,-6} {first,8:F2}ms {warm,8:F3}ms {scanWarm,8:F3}ms {found.Count,10} {(same ? "yes" : "NO")}");
+            SceneObject.Destroy(mesh.gameObject);
+        }
+    }
+
+    static double Median(Func<List<int>> pick)
+    {
+        var times = new double[Warm];
+        for (int k = 0; k < Warm; k++)
+        {
+            var watch = Stopwatch.StartNew();
+            pick();
+            times[k] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[Warm / 2];
+    }
+}
