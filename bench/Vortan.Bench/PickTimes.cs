@@ -17,6 +17,25 @@ static class PickTimes
 
     public static void Run()
     {
+        if (Environment.GetEnvironmentVariable("VORTAN_BENCH_BOXES") != null)
+        {
+            var rnd = new Random(1);
+            int n = 100000;
+            var c = new Vec3[n];
+            for (int i = 0; i < n; i++) c[i] = new Vec3((float)rnd.NextDouble(), (float)rnd.NextDouble(), 0);
+            double best = double.MaxValue;
+            for (int k = 0; k < 30; k++)
+            {
+                var cc = (Vec3[])c.Clone();
+                var order = new int[n];
+                for (int i = 0; i < n; i++) order[i] = i;
+                var w = Stopwatch.StartNew();
+                new BoxTree().Build(cc, order, n);
+                best = Math.Min(best, w.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"box build {best:F2} ms (least of 30)");
+            return;
+        }
         World.Make();
         var cam = new SceneObject("Camera").AddComponent<Camera>();
         Camera.main = cam;
@@ -54,14 +73,36 @@ static class PickTimes
             Func<List<int>> scan = kind == "vertex"
                 ? () => ScanPicks.Vertices(at, mesh, cam, radius2)
                 : () => ScanPicks.Edges(at, mesh, cam, radius2);
+            if (Environment.GetEnvironmentVariable("VORTAN_BENCH_PICK_SPLIT") != null)
+            {
+                var w = Stopwatch.StartNew();
+                TimeSpan j0 = System.Runtime.JitInfo.GetCompilationTime(true);
+                mesh.PickTree();
+                double tt = w.Elapsed.TotalMilliseconds; w.Restart();
+                TimeSpan j1 = System.Runtime.JitInfo.GetCompilationTime(true);
+                if (kind == "vertex") mesh.PointTree(); else mesh.EdgeTree();
+                double et = w.Elapsed.TotalMilliseconds; w.Restart();
+                TimeSpan j2 = System.Runtime.JitInfo.GetCompilationTime(true);
+                pick();
+                TimeSpan j3 = System.Runtime.JitInfo.GetCompilationTime(true);
+                Console.WriteLine($"split: triangle tree {tt:F2} (jit {(j1 - j0).TotalMilliseconds:F1}) element tree {et:F2} (jit {(j2 - j1).TotalMilliseconds:F1}) pick {w.Elapsed.TotalMilliseconds:F2} (jit {(j3 - j2).TotalMilliseconds:F1})");
+            }
+            int[] gcs = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
             var watch = Stopwatch.StartNew();
             List<int> found = pick();
             double first = watch.Elapsed.TotalMilliseconds;
+            if (print) Console.WriteLine($"collections in the first pick: {GC.CollectionCount(0) - gcs[0]} {GC.CollectionCount(1) - gcs[1]} {GC.CollectionCount(2) - gcs[2]}; heap {GC.GetTotalMemory(false) / 1e6:F0} MB");
             double warm = Median(pick);
             double scanWarm = Median(scan);
             bool same = found.SequenceEqual(scan());
             if (print)
                 Console.WriteLine($"{shape,-8} {mesh.faces.faces.Count,8} {kind,-6} {first,8:F2}ms {warm,8:F3}ms {scanWarm,8:F3}ms {found.Count,10} {(same ? "yes" : "NO")}");
+            if (print && kind == "edge")
+                Console.WriteLine($"{"",-8} {"",8} builds: triangles {Median(() => { new TriangleTree().Update(mesh); return null!; }),8:F2}ms"
+                    + $", points {Median(() => { new ElementTree(false).Update(mesh); return null!; }),8:F2}ms"
+                    + $", edges {Median(() => { new ElementTree(true).Update(mesh); return null!; }),8:F2}ms");
+            if (print && kind == "edge") Console.WriteLine($"gather {TriangleTree.P1 / TriangleTree.N:F2} boxes {TriangleTree.P2 / TriangleTree.N:F2} copy {TriangleTree.P3 / TriangleTree.N:F2} refit {TriangleTree.P4 / TriangleTree.N:F2}");
+            TriangleTree.P1 = TriangleTree.P2 = TriangleTree.P3 = TriangleTree.P4 = 0; TriangleTree.N = 0;
             SceneObject.Destroy(mesh.gameObject);
         }
     }

@@ -1,22 +1,24 @@
 using System;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Vortan
 {
     /// <summary>
     /// The nodes of a bounding-volume hierarchy over items kept in leaf order (the triangles of the
-    /// triangle tree, the points and edges of the element trees). Built by splits across the middle
-    /// of the widest axis of the items' centres (at the median where that leaves a side empty or the
-    /// tree grows deep), in depth-first order; refitted from the items' own boxes.
+    /// triangle tree, the points and edges of the element trees). Built in linear time from the
+    /// items' centres: each centre is given the Morton code of its cell in a 1024^3 grid of cubes
+    /// over their bounds, the items are sorted by code (a radix sort), and each node splits its run
+    /// where the highest bit of the code in which the run differs turns (a split across the middle
+    /// of the node's cell along one axis; the axes along which the items do not spread never
+    /// split), at the middle of a run of items in one cell; nodes in depth-first order. Refitted
+    /// from the items' own boxes.
     /// </summary>
     internal sealed class BoxTree
     {
         public const int LeafSize = 4;
 
-        /// <summary>Midpoint splits stop here; below, median splits halve: the depth stays under MaxDepth.</summary>
-        const int MidpointDepth = 40;
-
-        /// <summary>Deeper than any tree gets (40 midpoint levels, then halvings of at most 2^31 items), so a walk's stack of this size never overflows.</summary>
+        /// <summary>Deeper than any tree gets (30 code bits, then halvings of at most 2^31 items in one cell), so a walk's stack of this size never overflows.</summary>
         public const int MaxDepth = 80;
 
         public struct Node
@@ -29,41 +31,86 @@ namespace Vortan
         public Node[] Nodes = Array.Empty<Node>();
         public int NodeCount;
 
-        Vec3[] m_centres = Array.Empty<Vec3>();
-        int[] m_order = Array.Empty<int>();
+        uint[] m_codes = Array.Empty<uint>();
 
         /// <summary>
-        /// Lays out the nodes over the first count places; order holds the item at each place and
-        /// comes back in leaf order, centres (each place's centre) are rearranged with it.
+        /// Lays out the nodes over the first count places, whose finite centres are given; order
+        /// holds the item at each place and comes back in leaf order.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Build(Vec3[] centres, int[] order, int count)
         {
-            m_centres = centres;
-            m_order = order;
             NodeCount = 0;
-            // Leaves of one to four items: at most 2n - 1 nodes, about 2n / 3 in practice; the array
+            // Leaves of one to four items: at most 2n - 1 nodes, fewer than n in practice; the array
             // grows when needed and is trimmed afterwards, so that it holds little more than the tree.
             if (Nodes.Length < count - count / 4) Nodes = new Node[count - count / 4];
             if (count > 0)
             {
-                Vec3 lo = centres[0], hi = lo;
-                for (int i = 1; i < count; i++) Grow(centres[i], ref lo, ref hi);
-                Split(0, count, lo, hi, 0);
+                m_codes = Sort(centres, order, count);
+                Split(0, count);
             }
             if (Nodes.Length > NodeCount + NodeCount / 4 + 16) Array.Resize(ref Nodes, NodeCount);
-            m_centres = Array.Empty<Vec3>();
-            m_order = Array.Empty<int>();
+            m_codes = Array.Empty<uint>();
         }
 
-        static void Grow(in Vec3 c, ref Vec3 lo, ref Vec3 hi)
+        /// <summary>The items' codes, sorted, with order rearranged alike.</summary>
+        static uint[] Sort(Vec3[] centres, int[] order, int count)
         {
-            if (c.x < lo.x) lo.x = c.x;
-            if (c.y < lo.y) lo.y = c.y;
-            if (c.z < lo.z) lo.z = c.z;
-            if (c.x > hi.x) hi.x = c.x;
-            if (c.y > hi.y) hi.y = c.y;
-            if (c.z > hi.z) hi.z = c.z;
+            Vec3 lo = centres[0], hi = lo;
+            for (int i = 1; i < count; i++)
+            {
+                Vec3 c = centres[i];
+                if (c.x < lo.x) lo.x = c.x;
+                if (c.y < lo.y) lo.y = c.y;
+                if (c.z < lo.z) lo.z = c.z;
+                if (c.x > hi.x) hi.x = c.x;
+                if (c.y > hi.y) hi.y = c.y;
+                if (c.z > hi.z) hi.z = c.z;
+            }
+            float extent = MathF.Max(hi.x - lo.x, MathF.Max(hi.y - lo.y, hi.z - lo.z));
+            float scale = extent > 0 && float.IsFinite(extent) ? 1023.99f / extent : 0f;
+            var codes = GC.AllocateUninitializedArray<uint>(count);
+            for (int i = 0; i < count; i++)
+            {
+                Vec3 c = centres[i];
+                codes[i] = Spread(Cell(c.x - lo.x, scale)) << 2 | Spread(Cell(c.y - lo.y, scale)) << 1 | Spread(Cell(c.z - lo.z, scale));
+            }
+            // Least significant digit first, three digits of ten bits.
+            var codesBack = GC.AllocateUninitializedArray<uint>(count);
+            var orderBack = GC.AllocateUninitializedArray<int>(count);
+            Span<int> start = stackalloc int[1024];
+            for (int shift = 0; shift < 30; shift += 10)
+            {
+                start.Clear();
+                for (int i = 0; i < count; i++) start[(int)(codes[i] >> shift) & 1023]++;
+                int sum = 0;
+                for (int d = 0; d < 1024; d++) (start[d], sum) = (sum, sum + start[d]);
+                for (int i = 0; i < count; i++)
+                {
+                    int at = start[(int)(codes[i] >> shift) & 1023]++;
+                    codesBack[at] = codes[i];
+                    orderBack[at] = order[i];
+                }
+                (codes, codesBack) = (codesBack, codes);
+                Array.Copy(orderBack, order, count);
+            }
+            return codes;
+        }
+
+        static uint Cell(float offset, float scale)
+        {
+            float q = offset * scale;
+            return q >= 1023f ? 1023u : q > 0f ? (uint)q : 0u;
+        }
+
+        /// <summary>The ten bits of v two bits apart.</summary>
+        static uint Spread(uint v)
+        {
+            v = (v | (v << 16)) & 0x030000FF;
+            v = (v | (v << 8)) & 0x0300F00F;
+            v = (v | (v << 4)) & 0x030C30C3;
+            v = (v | (v << 2)) & 0x09249249;
+            return v;
         }
 
         int NewNode()
@@ -72,8 +119,8 @@ namespace Vortan
             return NodeCount++;
         }
 
-        /// <summary>The subtree over places start .. end - 1, whose centres lie within lo .. hi.</summary>
-        void Split(int start, int end, Vec3 lo, Vec3 hi, int depth)
+        /// <summary>The subtree over places start .. end - 1.</summary>
+        void Split(int start, int end)
         {
             int node = NewNode();
             if (end - start <= LeafSize)
@@ -81,85 +128,27 @@ namespace Vortan
                 Nodes[node] = new Node { Index = start, Count = end - start };
                 return;
             }
-            Vec3 size = hi - lo;
-            int axis = size.x >= size.y && size.x >= size.z ? 0 : size.y >= size.z ? 1 : 2;
-            Vec3 leftLo = default, leftHi = default, rightLo = default, rightHi = default;
-            int mid = start;
-            if (depth < MidpointDepth)
+            uint[] codes = m_codes;
+            uint first = codes[start], last = codes[end - 1];
+            int mid;
+            if (first == last) mid = (start + end) / 2;
+            else
             {
-                float middle = axis == 0 ? (lo.x + hi.x) / 2 : axis == 1 ? (lo.y + hi.y) / 2 : (lo.z + hi.z) / 2;
-                mid = Partition(start, end, axis, middle, out leftLo, out leftHi, out rightLo, out rightHi);
-            }
-            if (mid <= start || mid >= end)
-            {
-                mid = (start + end) / 2;
-                Select(start, end - 1, mid, axis);
-                Bounds(start, mid, out leftLo, out leftHi);
-                Bounds(mid, end, out rightLo, out rightHi);
-            }
-            Split(start, mid, leftLo, leftHi, depth + 1);
-            int right = NodeCount;
-            Split(mid, end, rightLo, rightHi, depth + 1);
-            Nodes[node] = new Node { Index = right, Count = 0 };
-        }
-
-        void Bounds(int start, int end, out Vec3 lo, out Vec3 hi)
-        {
-            lo = hi = m_centres[start];
-            for (int i = start + 1; i < end; i++) Grow(m_centres[i], ref lo, ref hi);
-        }
-
-        static float Key(in Vec3 c, int axis) => axis == 0 ? c.x : axis == 1 ? c.y : c.z;
-
-        void Swap(int i, int j)
-        {
-            (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
-            (m_centres[i], m_centres[j]) = (m_centres[j], m_centres[i]);
-        }
-
-        /// <summary>
-        /// Puts the places whose centre lies below the value (along the axis) first and returns where
-        /// the others begin; the bounds of both sides' centres come with it.
-        /// </summary>
-        int Partition(int start, int end, int axis, float value, out Vec3 leftLo, out Vec3 leftHi, out Vec3 rightLo, out Vec3 rightHi)
-        {
-            var big = new Vec3(float.MaxValue, float.MaxValue, float.MaxValue);
-            leftLo = rightLo = big;
-            leftHi = rightHi = -big;
-            Vec3[] c = m_centres;
-            int i = start, j = end - 1;
-            while (true)
-            {
-                while (i <= j && Key(c[i], axis) < value) Grow(c[i++], ref leftLo, ref leftHi);
-                while (i <= j && !(Key(c[j], axis) < value)) Grow(c[j--], ref rightLo, ref rightHi);
-                if (i >= j) return i;
-                Swap(i, j);
-                Grow(c[i++], ref leftLo, ref leftHi);
-                Grow(c[j--], ref rightLo, ref rightHi);
-            }
-        }
-
-        /// <summary>Puts the k-th smallest centre (along the axis) of places left .. right at k, smaller ones before it.</summary>
-        void Select(int left, int right, int k, int axis)
-        {
-            Vec3[] c = m_centres;
-            while (right > left)
-            {
-                float pivot = Key(c[(left + right) / 2], axis);
-                int i = left, j = right;
-                while (i <= j)
+                // The last place whose code agrees with the first beyond the common prefix.
+                int common = BitOperations.LeadingZeroCount(first ^ last);
+                int lo = start, hi = end - 1;
+                while (hi - lo > 1)
                 {
-                    while (Key(c[i], axis) < pivot) i++;
-                    while (Key(c[j], axis) > pivot) j--;
-                    if (i > j) break;
-                    Swap(i, j);
-                    i++;
-                    j--;
+                    int probe = (lo + hi) >> 1;
+                    if (BitOperations.LeadingZeroCount(first ^ codes[probe]) > common) lo = probe;
+                    else hi = probe;
                 }
-                if (k <= j) right = j;
-                else if (k >= i) left = i;
-                else return;
+                mid = hi;
             }
+            Split(start, mid);
+            int right = NodeCount;
+            Split(mid, end);
+            Nodes[node] = new Node { Index = right, Count = 0 };
         }
 
         /// <summary>What a tree's items are to its boxes: each place's item grows a box by its corners.</summary>
