@@ -95,14 +95,24 @@ static class PickTimes
             double warm = Median(pick);
             double scanWarm = Median(scan);
             bool same = found.SequenceEqual(scan());
+            if (Environment.GetEnvironmentVariable("VORTAN_BENCH_PICK_LOOP") is string loops)
+            {
+                var all = new List<double>();
+                for (int k = 0; k < int.Parse(loops); k++)
+                {
+                    var w = Stopwatch.StartNew();
+                    pick();
+                    all.Add(w.Elapsed.TotalMilliseconds);
+                }
+                all.Sort();
+                Console.WriteLine($"{shape} {faces} {kind}: least {all[0]:F3} tenth {all[all.Count / 10]:F3} median {all[all.Count / 2]:F3}");
+            }
             if (print)
                 Console.WriteLine($"{shape,-8} {mesh.faces.faces.Count,8} {kind,-6} {first,8:F2}ms {warm,8:F3}ms {scanWarm,8:F3}ms {found.Count,10} {(same ? "yes" : "NO")}");
             if (print && kind == "edge")
                 Console.WriteLine($"{"",-8} {"",8} builds: triangles {Median(() => { new TriangleTree().Update(mesh); return null!; }),8:F2}ms"
                     + $", points {Median(() => { new ElementTree(false).Update(mesh); return null!; }),8:F2}ms"
                     + $", edges {Median(() => { new ElementTree(true).Update(mesh); return null!; }),8:F2}ms");
-            if (print && kind == "edge") Console.WriteLine($"gather {TriangleTree.P1 / TriangleTree.N:F2} boxes {TriangleTree.P2 / TriangleTree.N:F2} copy {TriangleTree.P3 / TriangleTree.N:F2} refit {TriangleTree.P4 / TriangleTree.N:F2}");
-            TriangleTree.P1 = TriangleTree.P2 = TriangleTree.P3 = TriangleTree.P4 = 0; TriangleTree.N = 0;
             SceneObject.Destroy(mesh.gameObject);
         }
     }

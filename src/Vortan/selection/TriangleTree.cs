@@ -26,6 +26,7 @@ namespace Vortan
         int m_triangleCount;
         int[] m_loose = Array.Empty<int>();
         int m_looseCount;
+        int m_lastHit; // the place of the triangle the last occlusion test hit
 
         KeepList<Face>? m_faces;
         KeepList<Vec3>? m_positions;
@@ -185,14 +186,22 @@ namespace Vortan
 
         /// <summary>
         /// Whether a triangle of a face not in ignore (face ids) meets the ray at a distance of at
-        /// most distance: the occlusion test of a pick, done at the first hit found.
+        /// most distance: the occlusion test of a pick, done at the first hit found. The triangle
+        /// that hid the last point is tried first: a pick tests its candidates in the order of the
+        /// point tree, so that the next point is often hidden by the same one (and a walk, which
+        /// visits every box the ray meets, would find that hit all the same).
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         internal bool AnyHit(Ray ray, float distance, ReadOnlySpan<int> ignore)
         {
             List<Vec3> p = m_positions!.List;
+            if (m_lastHit < m_triangleCount && Hits(m_triangles[m_lastHit], ray, distance, ignore, p)) return true;
             for (int k = 0; k < m_looseCount; k++)
-                if (Hits(m_triangles[m_loose[k]], ray, distance, ignore, p)) return true;
+                if (Hits(m_triangles[m_loose[k]], ray, distance, ignore, p))
+                {
+                    m_lastHit = m_loose[k];
+                    return true;
+                }
             if (m_boxes.NodeCount == 0) return false;
             BoxTree.Node[] nodes = m_boxes.Nodes;
             Vec3 o = ray.origin, d = ray.direction;
@@ -209,7 +218,11 @@ namespace Vortan
                 if (node.Count > 0)
                 {
                     for (int i = node.Index; i < node.Index + node.Count; i++)
-                        if (Hits(m_triangles[i], ray, distance, ignore, p)) return true;
+                        if (Hits(m_triangles[i], ray, distance, ignore, p))
+                        {
+                            m_lastHit = i;
+                            return true;
+                        }
                     continue;
                 }
                 int left = n + 1, right = node.Index;
@@ -230,6 +243,7 @@ namespace Vortan
             !ignore.Contains(t.Face) && RuntimeMath.RayIntersectsTriangle(ray, p[t.A], p[t.B], p[t.C], out float at, out _) && !(at > distance);
 
         /// <summary>Whether the ray meets the box (grown by the margin) between 0 and limit; enter is where it comes in.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static bool Enters<TMargin>(in BoxTree.Node node, TMargin margin, Vec3 o, Vec3 d, Vec3 inv, float limit, out float enter) where TMargin : IMargin
         {
             float m = margin.Of(node.Lo, node.Hi);
@@ -242,6 +256,7 @@ namespace Vortan
             return true;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static bool Axis(float lo, float hi, float o, float d, float inv, ref float tmin, ref float tmax)
         {
             if (d == 0f) return o >= lo && o <= hi;
