@@ -38,8 +38,7 @@ public static class InterfaceScene
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
         List<InputHandler> strip = BuildStrip(panels, tips);
         InputHandler operations = OperationsScene.Build(panels);
-        TabScene.Build(tabs, panels);
-        tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
+        BuildTabs(tabs, panels);
         PropertySheetScene.Build(panels, sheet);
         var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
         Knob knob = BuildDial(panels);
@@ -68,6 +67,13 @@ public static class InterfaceScene
         Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         foreach (string layer in s_layers) SceneUI.Fill(layer, canvas.rectTransform);
         return canvas;
+    }
+
+    /// <summary>The tab panel with its three tabs filled: the hierarchy, the Transform tab and the Tools tab.</summary>
+    public static void BuildTabs(MultiPanel tabs, RectTransform panels)
+    {
+        TabScene.Build(tabs, panels);
+        tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
     }
 
     /// <summary>The layer object of the given name under the canvas.</summary>
