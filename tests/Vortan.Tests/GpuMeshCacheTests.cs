@@ -141,4 +141,45 @@ public class GpuMeshCacheTests : MeshWorld
         Assert.Equal(4, gpu.Unloads);
         HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
     }
+    /// <summary>
+    /// Edits between two draws: what the GPU then holds is a fresh upload's. The copy goes up from
+    /// what the engine meshes logged since the last draw, so the cases are the log's: several
+    /// changes before one draw, a change too large to log (whole buffers), and pieces over corners
+    /// in no simple order (a face removed and one added into its freed slots).
+    /// </summary>
+    [Theory]
+    [InlineData("two moves, one draw", 16)]
+    [InlineData("every point moved", 16)]
+    [InlineData("corners out of order", 16)]
+    [InlineData("two moves, one draw", 100)]
+    [InlineData("corners out of order", 100)]
+    public void WhatChangedBetweenDrawsGoesUp(string edit, int rings)
+    {
+        // 100 rings: the lines' overlay is past 65535 vertices and goes up in more than one piece.
+        RuntimeMesh mesh = RuntimeShapes.CreateMesh(BasicShape.Sphere, "Sphere", false, 1f, 0f, rings, rings);
+        if (edit == "corners out of order")
+        {
+            mesh.RemoveFace(mesh.faces.faces.GetIndices()[3], false, null);
+            mesh.AddFaceWithEdges(new List<Vec3> { new Vec3(2, 0, 0), new Vec3(2, 1, 0), new Vec3(3, 1, 0) }, false, false, false, -1, null);
+            mesh.Refresh();
+        }
+        var gpu = new FakeGpu();
+        using var cache = new GpuMeshCache(gpu);
+        Draw(cache, mesh, 1);
+        gpu.Forget();
+        List<int> points = mesh.vertices.pointVertices.GetIndices();
+        var move = Mat4.TRS(new Vec3(0.05f, -0.1f, 0.02f), Quat.identity, Vec3.one);
+        if (edit == "every point moved") Vertices.TranslateVertices(mesh, true, move, true, null);
+        else
+        {
+            Vertices.TranslateVertices(mesh, true, move, true, points.Where((_, i) => i % 53 == 1).ToList());
+            Vertices.TranslateVertices(mesh, true, move, true, points.Where((_, i) => i % 41 == 7).ToList());
+        }
+        if (edit == "corners out of order")
+            Vertices.TranslateVertices(mesh, true, move, true, mesh.faces.faces.faces.List[mesh.faces.faces.GetIndices().Last()].pointVertices);
+        Draw(cache, mesh, 2);
+        Assert.Equal(0, gpu.Uploads);
+        Assert.NotEmpty(gpu.Updates);
+        HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
+    }
 }
