@@ -11,7 +11,8 @@ using Raylib_cs;
 /// When only vertex arrays changed, only those are re-sent, and of each only the runs of vertices
 /// that the engine mesh logged as changed since the cache last brought its copy up: a drag that
 /// moves a few points re-sends their corners' positions, not the mesh. The cache keeps no copy of
-/// the arrays itself. Copies not drawn for a while are unloaded so meshes dropped by the program
+/// the arrays itself. A mesh of quad points goes up with four corners per vertex (the GPU's vertices
+/// are then the mesh's times four, corner k of vertex v at 4v + k). Copies not drawn for a while are unloaded so meshes dropped by the program
 /// do not stay on the GPU.
 /// </summary>
 public sealed class GpuMeshCache : IDisposable
@@ -41,6 +42,7 @@ public sealed class GpuMeshCache : IDisposable
         public int Version;
         public MeshParts Parts;
         public int VertexCount;
+        public int Shift; // 2 for quad points: GPU vertex g is corner g & 3 of the mesh's vertex g >> 2
         public bool HasNormals, HasColors, HasUvs, HasTangents;
         public Piece[][] SubMeshes = Array.Empty<Piece[]>();
         public Piece[] All = Array.Empty<Piece>();
@@ -129,16 +131,19 @@ public sealed class GpuMeshCache : IDisposable
             SubMeshes = new Piece[mesh.subMeshCount][],
             Meshes = new Mesh[mesh.subMeshCount][],
         };
+        bool quadPoints = mesh.subMeshCount > 0;
+        for (int s = 0; s < mesh.subMeshCount; s++) quadPoints &= mesh.GetTopology(s) == MeshTopology.QuadPoints;
+        entry.Shift = quadPoints ? 2 : 0;
         var all = new List<Piece>();
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
-            int[] triangles = MeshSplitter.Triangles(mesh.Indices(s), mesh.GetTopology(s));
-            var chunks = MeshSplitter.Split(triangles, n);
+            int[] triangles = quadPoints ? QuadPointTriangles(mesh.Indices(s)) : MeshSplitter.Triangles(mesh.Indices(s), mesh.GetTopology(s));
+            var chunks = MeshSplitter.Split(triangles, n << entry.Shift);
             var pieces = new Piece[chunks.Count];
             for (int c = 0; c < chunks.Count; c++)
             {
                 pieces[c] = MakePiece(chunks[c].SourceVertices);
-                pieces[c].Mesh = Build(mesh, chunks[c]);
+                pieces[c].Mesh = Build(mesh, chunks[c], entry.Shift);
             }
             entry.SubMeshes[s] = pieces;
             entry.Meshes[s] = Array.ConvertAll(pieces, p => p.Mesh);
@@ -146,6 +151,19 @@ public sealed class GpuMeshCache : IDisposable
         }
         entry.All = all.ToArray();
         return entry;
+    }
+
+    /// <summary>The two triangles of each quad point's four corners.</summary>
+    static int[] QuadPointTriangles(ReadOnlySpan<int> points)
+    {
+        var triangles = new int[points.Length * 6];
+        for (int i = 0; i < points.Length; i++)
+        {
+            int a = 4 * points[i];
+            triangles[6 * i] = a; triangles[6 * i + 1] = a + 1; triangles[6 * i + 2] = a + 2;
+            triangles[6 * i + 3] = a; triangles[6 * i + 4] = a + 2; triangles[6 * i + 5] = a + 3;
+        }
+        return triangles;
     }
 
     static Piece MakePiece(int[] sources)
@@ -163,7 +181,7 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>Uploads one chunk; missing normals go up as zero (the lit shader then shades by faces),
     /// missing colours as white. The vertex arrays are freed once the GPU has them; the indices stay,
     /// because Raylib draws indexed only while a mesh keeps them.</summary>
-    unsafe Mesh Build(EngineMesh source, MeshChunk chunk)
+    unsafe Mesh Build(EngineMesh source, MeshChunk chunk, int shift)
     {
         int count = chunk.SourceVertices.Length;
         var mesh = new Mesh(count, chunk.Indices.Length / 3);
@@ -171,7 +189,7 @@ public sealed class GpuMeshCache : IDisposable
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
-        bool hasUvs = source.Uv.Length == source.vertexCount;
+        bool hasUvs = shift > 0 || source.Uv.Length == source.vertexCount;
         bool hasTangents = source.Tangents.Length == source.vertexCount;
         if (hasUvs) mesh.AllocTexCoords();
         if (hasTangents) mesh.AllocTangents();
@@ -185,7 +203,7 @@ public sealed class GpuMeshCache : IDisposable
         Span<Color> outColors = mesh.ColorsAs<Color>();
         for (int i = 0; i < count; i++)
         {
-            int v = chunk.SourceVertices[i];
+            int v = chunk.SourceVertices[i] >> shift;
             outPositions[i] = RaylibConvert.ToRaylib(positions[v]);
             outNormals[i] = hasNormals ? RaylibConvert.ToRaylib(normals[v]) : Vector3.Zero;
             outColors[i] = hasColors ? RaylibConvert.ToRaylib(colors[v]) : Color.White;
@@ -195,7 +213,12 @@ public sealed class GpuMeshCache : IDisposable
         {
             ReadOnlySpan<Vec2> uvs = source.Uv;
             Span<Vector2> outUvs = mesh.TexCoordsAs<Vector2>();
-            for (int i = 0; i < count; i++) outUvs[i] = new Vector2(uvs[chunk.SourceVertices[i]].x, uvs[chunk.SourceVertices[i]].y);
+            for (int i = 0; i < count; i++)
+            {
+                int v = chunk.SourceVertices[i];
+                Vec2 uv = shift > 0 ? QuadCorners.Code(v & 3) : uvs[v];
+                outUvs[i] = new Vector2(uv.x, uv.y);
+            }
         }
         if (hasTangents)
         {
@@ -203,7 +226,7 @@ public sealed class GpuMeshCache : IDisposable
             Span<Vector4> outTangents = mesh.TangentsAs<Vector4>();
             for (int i = 0; i < count; i++)
             {
-                Vec4 t = tangents[chunk.SourceVertices[i]];
+                Vec4 t = tangents[chunk.SourceVertices[i] >> shift];
                 outTangents[i] = new Vector4(t.x, t.y, t.z, t.w);
             }
         }
@@ -250,8 +273,13 @@ public sealed class GpuMeshCache : IDisposable
     {
         m_runs.Clear();
         bool whole = !mesh.ChangedSince(part, since, m_runs);
-        int changed = 0;
-        foreach (var (start, end) in m_runs) changed += end - start;
+        int changed = 0, shift = entry.Shift;
+        for (int r = 0; r < m_runs.Count; r++)
+        {
+            changed += m_runs[r].end - m_runs[r].start;
+            // From here on the runs are of GPU vertices.
+            m_runs[r] = (m_runs[r].start << shift, m_runs[r].end << shift);
+        }
         if (!whole && changed == 0) return;
         whole |= changed * WholeBufferShare > now.Length;
         int size = Marshal.SizeOf<T>();
@@ -259,7 +287,7 @@ public sealed class GpuMeshCache : IDisposable
         {
             foreach (Piece piece in entry.All)
             {
-                Gather(now, piece, 0, piece.Count, size);
+                Gather(now, piece, 0, piece.Count, size, shift);
                 m_gpu.Update(piece.Mesh, buffer, m_scratch.AsSpan(0, piece.Count * size), 0);
             }
             return;
@@ -294,7 +322,7 @@ public sealed class GpuMeshCache : IDisposable
             while (++i < m_places.Count && m_places[i] <= last + 1) last = m_places[i];
             Piece piece = entry.All[(int)(first >> 32)];
             int from = (int)(uint)first, to = (int)(uint)last + 1;
-            Gather(now, piece, from, to, size);
+            Gather(now, piece, from, to, size, shift);
             m_gpu.Update(piece.Mesh, buffer, m_scratch.AsSpan(0, (to - from) * size), from * size);
         }
     }
@@ -302,21 +330,21 @@ public sealed class GpuMeshCache : IDisposable
     static long Unpack(int place) => (long)(place >> 16) << 32 | (uint)(place & 0xFFFF);
 
     /// <summary>The values of the piece's places first .. end - 1, in the piece's order, into the scratch bytes.</summary>
-    void Gather<T>(ReadOnlySpan<T> now, Piece piece, int first, int end, int size) where T : unmanaged
+    void Gather<T>(ReadOnlySpan<T> now, Piece piece, int first, int end, int size, int shift) where T : unmanaged
     {
         int bytes = (end - first) * size;
         if (m_scratch.Length < bytes) m_scratch = new byte[Math.Max(bytes, m_scratch.Length * 2)];
         Span<T> into = MemoryMarshal.Cast<byte, T>(m_scratch.AsSpan(0, bytes));
-        if (piece.Sources == null) now.Slice(piece.First + first, end - first).CopyTo(into);
+        if (piece.Sources == null && shift == 0) now.Slice(piece.First + first, end - first).CopyTo(into);
         else
-            for (int i = first; i < end; i++) into[i - first] = now[piece.Sources[i]];
+            for (int i = first; i < end; i++) into[i - first] = now[piece.Source(i) >> shift];
     }
 
     /// <summary>The places of the pieces that list their sources, packed piece << 16 | local (a piece holds at most 65535 vertices).</summary>
     static Places PlacesOf(Entry entry)
     {
         if (entry.Places != null) return entry.Places;
-        var places = new Places { First = new int[entry.VertexCount] };
+        var places = new Places { First = new int[entry.VertexCount << entry.Shift] };
         Array.Fill(places.First, -1);
         for (int p = 0; p < entry.All.Length; p++)
         {

@@ -44,32 +44,34 @@ namespace Vortan
         }
     }
 
-    // The dot and line channels: the entry of element i owns slots 4i to 4i+3.
+    // The dot and line channels: the entry of element i owns slots 4i to 4i+3. The four slots hold
+    // one value (the corner codes and the indices apart), so the engine mesh gets it once per
+    // element, as a quad point whose four corners the backend makes: a quarter of the room.
 
     public class PositionsData : ElementsMeshData<Vec3>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetVertices(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetVertices(data.List, 4);
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec3 dataPiece) => SetFour(index, dataPiece);
     }
 
     public class NormalsData : ElementsMeshData<Vec3>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetNormals(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetNormals(data.List, 4);
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec3 dataPiece) => SetFour(index, dataPiece);
     }
 
     public class TangentsData : ElementsMeshData<Vec4>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetTangents(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetTangents(data.List, 4);
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec4 dataPiece) => SetFour(index, dataPiece);
     }
 
     public class ColorsData : ElementsMeshData<Color8>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetColors(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetColors(data.List, 4);
 
         public override void SetElementData(ElementsMesh mesh, int index, Color8 dataPiece) => SetFour(index, dataPiece);
     }
@@ -77,7 +79,8 @@ namespace Vortan
     /// <summary>The corner codes; the written values do not depend on the value given.</summary>
     public class UVsData : ElementsMeshData<Vec2>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetUVs(data.List);
+        /// <summary>Nothing goes up: a quad point's corners get their codes from the backend (<see cref="QuadCorners"/>).</summary>
+        public override void UpdateElementsData(ElementsMesh mesh) { }
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec2 dataPiece)
         {
@@ -88,7 +91,15 @@ namespace Vortan
     /// <summary>The quad index list: slot s holds s; the written values do not depend on the value given.</summary>
     public class IndiciesData : ElementsMeshData<int>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetIndices(data.GetAsArray(), MeshTopology.Quads, 0);
+        /// <summary>The engine mesh draws a quad point for each element whose slots are held; a freed one draws nothing.</summary>
+        public override void UpdateElementsData(ElementsMesh mesh)
+        {
+            int n = data.List.Count / 4, live = 0;
+            var points = new int[data.Count / 4];
+            for (int i = 0; i < n && live < points.Length; i++)
+                if (!data.IsEmpty(4 * i)) points[live++] = i;
+            mesh.mesh.SetIndices(live == points.Length ? points : points[..live], MeshTopology.QuadPoints, 0);
+        }
 
         public override void SetElementData(ElementsMesh mesh, int index, int dataPiece)
         {

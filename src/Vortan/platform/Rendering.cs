@@ -3,7 +3,20 @@ using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5 }
+/// <summary>
+/// How a sub-mesh's indices are drawn. QuadPoints: each index names a vertex that a backend draws
+/// as a quad of four corners sharing its values, corner k carrying the corner code
+/// <see cref="QuadCorners.Code"/> (k) as its texture coordinate, triangles (0, 1, 2) and (0, 2, 3):
+/// the vertex dots and edge lines, whose quads the overlay shaders open on screen.
+/// </summary>
+public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5, QuadPoints = 6 }
+
+/// <summary>The corner codes of a quad point's corners.</summary>
+public static class QuadCorners
+{
+    /// <summary>Corner k's code: (-1,-1), (-1,1), (1,1), (1,-1); u = -1 for k 0 and 1, v = -1 for k 0 and 3.</summary>
+    public static Vec2 Code(int k) => new Vec2(k <= 1 ? -1f : 1f, k == 0 || k == 3 ? -1f : 1f);
+}
 
 /// <summary>Axis-aligned box by centre and extents.</summary>
 public struct Bounds
@@ -95,6 +108,44 @@ public sealed class EngineMesh
     public void SetColors(List<Color8> v) => Take(v, ref m_colors, MeshPart.Colors, ref m_parts.Colors);
     public void SetUVs(List<Vec2> v) => Take(v, ref m_uv, MeshPart.Uv, ref m_parts.Uv);
 
+    // Every every-th item of the list, from the first: a list that holds each value several times
+    // over (four slots per overlay quad) goes up once per value.
+    public void SetVertices(List<Vec3> v, int every) => Take(v, every, ref m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
+    public void SetNormals(List<Vec3> v, int every) => Take(v, every, ref m_normals, MeshPart.Normals, ref m_parts.Normals);
+    public void SetTangents(List<Vec4> v, int every) => Take(v, every, ref m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
+    public void SetColors(List<Color8> v, int every) => Take(v, every, ref m_colors, MeshPart.Colors, ref m_parts.Colors);
+
+    void Take<T>(List<T> list, int every, ref T[] array, MeshPart part, ref int count) where T : unmanaged
+    {
+        if (every <= 1)
+        {
+            Take(list, ref array, part, ref count);
+            return;
+        }
+        ReadOnlySpan<T> from = CollectionsMarshal.AsSpan(list);
+        int n = from.Length / every;
+        if (array.Length != n || n == 0)
+        {
+            array = new T[n];
+            for (int i = 0; i < n; i++) array[i] = from[i * every];
+            Replaced(part, ref count);
+            return;
+        }
+        Changed(ref count);
+        ChangeLog log = m_logs[(int)part];
+        bool logging = true;
+        for (int at = 0; at < n;)
+        {
+            if (Same(from[at * every], array[at])) { at++; continue; }
+            int start = at;
+            for (; at < n && !Same(from[at * every], array[at]); at++) array[at] = from[at * every];
+            if (logging) logging = log.Add(count, start, at, n);
+        }
+    }
+
+    static bool Same<T>(T a, T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(ref a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(ref b)));
+
     /// <summary>
     /// A copy of the list; into the array the mesh has when the length is the same, since a mesh
     /// set on every frame of a drag would otherwise leave a large array for the collector each time.
@@ -153,14 +204,19 @@ public sealed class EngineMesh
                 if (at >= now.Length) break;
                 int start = at;
                 while (at < now.Length && !a.Slice(at * size, size).SequenceEqual(b.Slice(at * size, size))) at++;
-                m_runs.Add((count, start, at));
-                m_logged += at - start;
-                if (m_runs.Count > MaxRuns || m_logged * 4 > now.Length)
-                {
-                    Restart(count);
-                    return;
-                }
+                if (!Add(count, start, at, now.Length)) return;
             }
+        }
+
+        /// <summary>Logs one run; false when the log gave up instead (the rest of this write need not be logged).</summary>
+        public bool Add(int count, int start, int end, int length)
+        {
+            if (m_from == int.MaxValue) m_from = count - 1;
+            m_runs.Add((count, start, end));
+            m_logged += end - start;
+            if (m_runs.Count <= MaxRuns && m_logged * 4 <= length) return true;
+            Restart(count);
+            return false;
         }
 
         public bool Since(int since, List<(int start, int end)> runs)

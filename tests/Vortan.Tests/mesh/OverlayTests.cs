@@ -111,7 +111,7 @@ public class OverlayTests : MeshWorld
         mesh.selectedVerts.m_active = 1;
         mesh.verticesMesh.UpdateSelection(mesh, new List<int> { 0, 2 });
         Assert.Equal(new[] { Green, Red, Green }, new[] { Dot(0), Dot(1), Dot(2) });
-        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[8]);
+        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[2]);
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -164,7 +164,8 @@ public class OverlayTests : MeshWorld
         Assert.Equal(4, mesh.mesh.vertexCount);
         Assert.All(mesh.mesh.vertices, p => Assert.True(p.Equals(Vec3.zero)));
         Assert.All(mesh.facesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
-        Assert.All(mesh.edgesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
+        // The freed lines are no quad points any more.
+        Assert.Empty(mesh.edgesMesh.mesh.GetIndices(0));
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -191,7 +192,7 @@ public class OverlayTests : MeshWorld
         Assert.Equal(version, dots.version);
         mesh.verticesMesh.UpdatePositions(mesh, null);
         Assert.NotEqual(version, dots.version);
-        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[4]);
+        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[1]);
     }
 
     [Fact]
@@ -203,12 +204,12 @@ public class OverlayTests : MeshWorld
         mesh.vertices.pointVertices[2].Position(mesh, new Vec3(4, 4, 0));
 
         mesh.Refresh(new RefreshIndices(ElementsType.All, new List<int> { 2 }));
-        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[2]);
         Assert.Contains(new Vec3(4, 4, 0), mesh.mesh.vertices);
         Assert.Equal(new Vec3(4, 4, 0), mesh.collide.size);
 
         mesh.Refresh();
-        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[2]);
         Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.facesMesh.vertexStarts[0] + 2]);
     }
 
