@@ -223,11 +223,11 @@ public class GpuMeshCacheTests : MeshWorld
                 for (int k = 0; k < 4; k++)
                 {
                     int g = corners[k];
-                    Assert.Equal(positions[4 * e + k], p[g]);
-                    Assert.Equal(colours[4 * e + k], c[g]);
+                    Assert.Equal(positions[e], p[g]);
+                    Assert.Equal(colours[e], c[g]);
                     Assert.Equal(codes[k], uv[g]);
                     if (tangents != null)
-                        Assert.Equal(tangents[4 * e + k], MemoryMarshal.Cast<byte, Vec4>(held[Mesh.VboIdIndexTangents])[g]);
+                        Assert.Equal(tangents[e], MemoryMarshal.Cast<byte, Vec4>(held[Mesh.VboIdIndexTangents])[g]);
                 }
             }
         }

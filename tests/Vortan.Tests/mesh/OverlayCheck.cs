@@ -30,7 +30,7 @@ public static class OverlayCheck
             for (int c = 0; c < mesh.faces.faces.faces.List[f].vertices.Count; c++)
                 if (!fm.colors.data.List[start + c].Equals(want)) { faults.Add($"face {f} shows {fm.colors.data.List[start + c]}, expected {want}"); break; }
         }
-        Uploaded(faults, "face", fm, fm.colors.data.List, 1);
+        Uploaded(faults, "face", fm, fm.colors.data.List);
         return faults;
     }
 
@@ -40,15 +40,14 @@ public static class OverlayCheck
         foreach (int id in live)
         {
             Color8 want = Expected(set, id);
-            if (!colours[4 * id].Equals(want)) faults.Add($"{kind} {id} shows {colours[4 * id]}, expected {want}");
+            if (!colours[id].Equals(want)) faults.Add($"{kind} {id} shows {colours[id]}, expected {want}");
         }
-        Uploaded(faults, kind, overlay, colours, 4);
+        Uploaded(faults, kind, overlay, colours);
     }
 
-    /// <summary>The engine mesh holds each value once per entry: every slot of a face, one of a dot's or line's four.</summary>
-    static void Uploaded(List<string> faults, string kind, ElementsMesh overlay, List<Color8> channel, int every)
+    static void Uploaded(List<string> faults, string kind, ElementsMesh overlay, List<Color8> channel)
     {
         if (overlay.IsDirty) return;
-        if (!overlay.mesh.Colors.ToArray().SequenceEqual(channel.Where((_, i) => i % every == 0))) faults.Add($"the {kind} overlay's uploaded colours differ from its channel");
+        if (!overlay.mesh.Colors.ToArray().SequenceEqual(channel)) faults.Add($"the {kind} overlay's uploaded colours differ from its channel");
     }
 }
