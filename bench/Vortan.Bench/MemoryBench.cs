@@ -57,14 +57,14 @@ static class MemoryBench
         return GC.GetTotalMemory(true);
     }
 
-    /// <summary>Peak resident set of this process in bytes, from /proc; -1 where there is none.</summary>
-    static long PeakResident()
+    /// <summary>Peak (VmHWM) or present (VmRSS) resident set of this process in bytes, from /proc; -1 where there is none.</summary>
+    static long Resident(string field = "VmHWM:")
     {
         try
         {
             foreach (string line in File.ReadAllLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.Substring(6).Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return long.Parse(line.Substring(field.Length).Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
         }
         catch (IOException) { }
         return -1;
@@ -81,15 +81,17 @@ static class MemoryBench
         Exercise(Meshes.Build(shape, 400, false), cam, out _);
 
         long before = Held();
+        long residentBefore = Resident("VmRSS:");
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
         RuntimeMesh mesh = Meshes.Build(shape, faces, false);
         long allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
         Exercise(mesh, cam, out GpuMeshCache cache);
         long held = Held() - before;
-        long peak = PeakResident();
+        long peak = Resident();
         int n = mesh.faces.faces.Count;
         Console.WriteLine($"{shape} {n} faces ({mesh.vertices.pointVertices.Count} points, {mesh.edges.edges.Count} edges, {mesh.faces.faces.triangles.Count / 3} triangles):");
         Console.WriteLine($"  held {Mb(held)} ({PerFace(held, n)} per face); peak resident {Mb(peak)} ({PerFace(peak, n)} per face); the build allocated {Mb(allocated)} ({PerFace(allocated, n)} per face)");
+        Console.WriteLine($"  resident before the build (runtime, headless world, a small mesh) {Mb(residentBefore)}; peak less that {Mb(peak - residentBefore)} ({PerFace(peak - residentBefore, n)} per face)");
 
         // Each store let go in turn; what the collector then gives back is that store's.
         long last = Held();
