@@ -84,8 +84,8 @@ public class SessionSequenceTests : SessionWorld
         sb.Append("counters " + string.Join(",", mesh.edges.edges.GetIndices().Select(i => mesh.edges.edges.List[i].selectedVerts)) + " / "
             + string.Join(",", mesh.faces.faces.GetIndices().Select(i => $"{mesh.faces.faces.faces.List[i].selectedVerts}.{mesh.faces.faces.faces.List[i].selectedEdges}")) + "\n");
         List<Color8> dots = mesh.verticesMesh.colors.data.List, lines = mesh.edgesMesh.colors.data.List, highlight = mesh.facesMesh.colors.data.List;
-        sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[4 * p])))
-            + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[4 * i])))
+        sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[p])))
+            + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[i])))
             + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.facesMesh.vertexStarts.List[i]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
         return sb.ToString();
     }
