@@ -28,6 +28,11 @@ public static class Program
             PickTimes.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--memory")
+        {
+            MemoryBench.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--build")
         {
             BuildTimes();
