@@ -16,7 +16,10 @@ namespace Vortan
     /// </summary>
     internal sealed class BoxTree
     {
-        public const int LeafSize = 4;
+        /// <summary>The most items a leaf holds.</summary>
+        public readonly int LeafSize;
+
+        public BoxTree(int leafSize) => LeafSize = leafSize;
 
         /// <summary>Deeper than any tree gets (30 code bits, then halvings of at most 2^31 items in one cell), so a walk's stack of this size never overflows.</summary>
         public const int MaxDepth = 80;

@@ -14,7 +14,7 @@ namespace Vortan
     internal sealed class ElementTree
     {
         readonly bool m_edges;
-        readonly BoxTree m_boxes = new BoxTree();
+        readonly BoxTree m_boxes = new BoxTree(8);
         // The ids in leaf order, the loose ones after the boxed ones.
         int[] m_items = Array.Empty<int>();
         int m_boxed, m_count;

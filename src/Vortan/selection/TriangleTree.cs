@@ -20,7 +20,7 @@ namespace Vortan
             public int Face, Index, A, B, C;
         }
 
-        readonly BoxTree m_boxes = new BoxTree();
+        readonly BoxTree m_boxes = new BoxTree(4);
         // In leaf order, the loose ones after the boxed ones.
         Triangle[] m_triangles = Array.Empty<Triangle>();
         int m_triangleCount;
@@ -203,11 +203,20 @@ namespace Vortan
                     return true;
                 }
             if (m_boxes.NodeCount == 0) return false;
-            BoxTree.Node[] nodes = m_boxes.Nodes;
             Vec3 o = ray.origin, d = ray.direction;
-            var inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
-            var exact = new Exact();
-            if (!Enters(nodes[0], exact, o, d, inv, distance, out _)) return false;
+            // Where no distance along an axis can come out infinite or not a number, the box test
+            // needs no care for either, nor for a direction without length along an axis.
+            const float Least = 1e-20f, Most = 1e15f;
+            bool plain = MathF.Abs(d.x) >= Least && MathF.Abs(d.y) >= Least && MathF.Abs(d.z) >= Least
+                && MathF.Abs(o.x) < Most && MathF.Abs(o.y) < Most && MathF.Abs(o.z) < Most && m_boxes.Reach < Most && float.IsFinite(distance);
+            return plain ? AnyHit(new PlainBox(o, d), ray, distance, ignore, p) : AnyHit(new AnyBox(o, d), ray, distance, ignore, p);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool AnyHit<TBox>(TBox box, Ray ray, float distance, ReadOnlySpan<int> ignore, List<Vec3> p) where TBox : struct, IBoxTest
+        {
+            BoxTree.Node[] nodes = m_boxes.Nodes;
+            if (!box.Enters(ref nodes[0], distance, out _)) return false;
             Span<int> stack = stackalloc int[BoxTree.MaxDepth];
             int top = 0;
             stack[top++] = 0;
@@ -226,8 +235,8 @@ namespace Vortan
                     continue;
                 }
                 int left = n + 1, right = node.Index;
-                bool inLeft = Enters(nodes[left], exact, o, d, inv, distance, out float tl);
-                bool inRight = Enters(nodes[right], exact, o, d, inv, distance, out float tr);
+                bool inLeft = box.Enters(ref nodes[left], distance, out float tl);
+                bool inRight = box.Enters(ref nodes[right], distance, out float tr);
                 if (inLeft && inRight)
                 {
                     stack[top++] = tl <= tr ? right : left;
@@ -237,6 +246,60 @@ namespace Vortan
                 else if (inRight) stack[top++] = right;
             }
             return false;
+        }
+
+        interface IBoxTest
+        {
+            bool Enters(ref BoxTree.Node node, float limit, out float enter);
+        }
+
+        /// <summary>The box test of <see cref="Walk"/>.</summary>
+        readonly struct AnyBox : IBoxTest
+        {
+            readonly Vec3 m_o, m_d, m_inv;
+
+            public AnyBox(Vec3 o, Vec3 d)
+            {
+                m_o = o;
+                m_d = d;
+                m_inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
+            }
+
+            public bool Enters(ref BoxTree.Node node, float limit, out float enter) => TriangleTree.Enters(node, new Exact(), m_o, m_d, m_inv, limit, out enter);
+        }
+
+        /// <summary>
+        /// The same test, with the same distances and slack, for a ray along which every distance
+        /// is a finite number: the near and far side of a box along each axis are known from the
+        /// direction once, and the bounds are taken without a branch.
+        /// </summary>
+        readonly struct PlainBox : IBoxTest
+        {
+            readonly Vec3 m_o, m_inv;
+            readonly bool m_x, m_y, m_z; // the direction grows along the axis
+
+            public PlainBox(Vec3 o, Vec3 d)
+            {
+                m_o = o;
+                m_inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
+                m_x = d.x > 0;
+                m_y = d.y > 0;
+                m_z = d.z > 0;
+            }
+
+            public bool Enters(ref BoxTree.Node node, float limit, out float enter)
+            {
+                float nx = ((m_x ? node.Lo.x : node.Hi.x) - m_o.x) * m_inv.x, fx = ((m_x ? node.Hi.x : node.Lo.x) - m_o.x) * m_inv.x;
+                float ny = ((m_y ? node.Lo.y : node.Hi.y) - m_o.y) * m_inv.y, fy = ((m_y ? node.Hi.y : node.Lo.y) - m_o.y) * m_inv.y;
+                float nz = ((m_z ? node.Lo.z : node.Hi.z) - m_o.z) * m_inv.z, fz = ((m_z ? node.Hi.z : node.Lo.z) - m_o.z) * m_inv.z;
+                float sx = 1e-6f * (MathF.Abs(nx) + MathF.Abs(fx));
+                float sy = 1e-6f * (MathF.Abs(ny) + MathF.Abs(fy));
+                float sz = 1e-6f * (MathF.Abs(nz) + MathF.Abs(fz));
+                float tmin = float.MaxNative(float.MaxNative(0f, nx - sx), float.MaxNative(ny - sy, nz - sz));
+                float tmax = float.MinNative(float.MinNative(limit, fx + sx), float.MinNative(fy + sy, fz + sz));
+                enter = tmin;
+                return tmin <= tmax;
+            }
         }
 
         static bool Hits(in Triangle t, Ray ray, float distance, ReadOnlySpan<int> ignore, List<Vec3> p) =>
