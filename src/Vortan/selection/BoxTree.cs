@@ -44,9 +44,11 @@ namespace Vortan
         public void Build(Vec3[] centres, int[] order, int count)
         {
             NodeCount = 0;
-            // Leaves of one to four items: at most 2n - 1 nodes, fewer than n in practice; the array
-            // grows when needed and is trimmed afterwards, so that it holds little more than the tree.
-            if (Nodes.Length < count - count / 4) Nodes = new Node[count - count / 4];
+            // Leaves of one to LeafSize items: at most 2n - 1 nodes, about 2.7n / LeafSize in practice;
+            // the array grows when needed and is trimmed afterwards, so that it holds little more
+            // than the tree.
+            int expected = 3 * count / LeafSize + 16;
+            if (Nodes.Length < expected) Nodes = new Node[expected];
             if (count > 0)
             {
                 m_codes = Sort(centres, order, count);

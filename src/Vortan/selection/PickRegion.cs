@@ -57,14 +57,8 @@ namespace Vortan
 
             // How large a camera coordinate can get, through the placement then the view, as the
             // candidates' own measure computes it: what its rounding is relative to.
-            Span<float> world = stackalloc float[3];
-            Span<float> camera = stackalloc float[3];
-            for (int i = 0; i < 3; i++)
-                world[i] = (MathF.Abs(localToWorld[i, 0]) + MathF.Abs(localToWorld[i, 1]) + MathF.Abs(localToWorld[i, 2])) * reach + MathF.Abs(localToWorld[i, 3]);
-            for (int i = 0; i < 3; i++)
-                camera[i] = MathF.Abs(toCamera[i, 0]) * world[0] + MathF.Abs(toCamera[i, 1]) * world[1] + MathF.Abs(toCamera[i, 2]) * world[2] + MathF.Abs(toCamera[i, 3]);
-            for (int i = 0; i < 3; i++)
-                if (!(world[i] < 1e30f) || !(camera[i] < 1e30f)) return All;
+            Vec3 world = Bound(localToWorld, new Vec3(reach, reach, reach)), camera = Bound(toCamera, world);
+            if (!(world.x < 1e30f && world.y < 1e30f && world.z < 1e30f && camera.x < 1e30f && camera.y < 1e30f && camera.z < 1e30f)) return All;
             if (maxDistance <= 0) return new PickRegion { m_none = true };
 
             // The half height at a depth z is constant + perDepth * z.
@@ -90,14 +84,20 @@ namespace Vortan
             return region;
         }
 
+        /// <summary>The largest coordinates an affine map gives points whose coordinates are at most the given ones.</summary>
+        static Vec3 Bound(Mat4 m, Vec3 at) => new Vec3(
+            MathF.Abs(m.m00) * at.x + MathF.Abs(m.m01) * at.y + MathF.Abs(m.m02) * at.z + MathF.Abs(m.m03),
+            MathF.Abs(m.m10) * at.x + MathF.Abs(m.m11) * at.y + MathF.Abs(m.m12) * at.z + MathF.Abs(m.m13),
+            MathF.Abs(m.m20) * at.x + MathF.Abs(m.m21) * at.y + MathF.Abs(m.m22) * at.z + MathF.Abs(m.m23));
+
         /// <summary>The camera-space half-space x nx + y ny + z nz + d at least 0, taken into mesh space.</summary>
-        static HalfSpace Plane(Mat4 m, ReadOnlySpan<float> camera, float nx, float ny, float nz, float d) => new HalfSpace
+        static HalfSpace Plane(Mat4 m, Vec3 camera, float nx, float ny, float nz, float d) => new HalfSpace
         {
             X = nx * m.m00 + ny * m.m10 + nz * m.m20,
             Y = nx * m.m01 + ny * m.m11 + nz * m.m21,
             Z = nx * m.m02 + ny * m.m12 + nz * m.m22,
             D = nx * m.m03 + ny * m.m13 + nz * m.m23 + d,
-            Slack = 1e-5f * (MathF.Abs(nx) * camera[0] + MathF.Abs(ny) * camera[1] + MathF.Abs(nz) * camera[2] + MathF.Abs(d)) + 1e-30f,
+            Slack = 1e-5f * (MathF.Abs(nx) * camera.x + MathF.Abs(ny) * camera.y + MathF.Abs(nz) * camera.z + MathF.Abs(d)) + 1e-30f,
         };
 
         readonly bool Finite() =>
