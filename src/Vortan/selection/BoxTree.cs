@@ -156,15 +156,15 @@ namespace Vortan
             Nodes[node] = new Node { Index = right, Count = 0 };
         }
 
-        /// <summary>What a tree's items are to its boxes: each place's item grows a box by its corners.</summary>
+        /// <summary>What a tree's items are to its boxes: each place's item grows a box by its corners, read from the positions.</summary>
         public interface IItems
         {
-            void Grow(int place, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz);
+            void Grow(int place, ReadOnlySpan<Vec3> positions, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz);
         }
 
         /// <summary>Recomputes every box from its items, a little padded; false when a box came out not finite (an item crossed from finite to not).</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public bool Refit<TItems>(TItems items) where TItems : struct, IItems
+        public bool Refit<TItems>(TItems items, ReadOnlySpan<Vec3> positions) where TItems : struct, IItems
         {
             Node[] nodes = Nodes;
             for (int n = NodeCount - 1; n >= 0; n--)
@@ -179,7 +179,7 @@ namespace Vortan
                 }
                 float lx = float.MaxValue, ly = float.MaxValue, lz = float.MaxValue;
                 float hx = float.MinValue, hy = float.MinValue, hz = float.MinValue;
-                for (int i = node.Index; i < node.Index + node.Count; i++) items.Grow(i, ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                for (int i = node.Index; i < node.Index + node.Count; i++) items.Grow(i, positions, ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
                 var lo = new Vec3(lx, ly, lz);
                 var hi = new Vec3(hx, hy, hz);
                 // MathF.Min and Max carry a NaN through, and an infinity stays one: either shows here.

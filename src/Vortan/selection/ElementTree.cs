@@ -97,11 +97,19 @@ namespace Vortan
             /// <summary>Whether the element is at finite positions.</summary>
             public bool Finite(int id) => BoxTree.Finite(A(id)) && BoxTree.Finite(B(id));
 
-            public void Grow(int place, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
+            /// <summary>The points' positions by point id.</summary>
+            public ReadOnlySpan<Vec3> Positions => m_positions;
+
+            public void Grow(int place, ReadOnlySpan<Vec3> positions, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
             {
                 int id = m_items[place];
-                BoxTree.Corner(A(id), ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                if (m_ends != null) BoxTree.Corner(B(id), ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                if (m_ends == null)
+                {
+                    BoxTree.Corner(positions[id], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                    return;
+                }
+                BoxTree.Corner(positions[m_ends[2 * id]], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                BoxTree.Corner(positions[m_ends[2 * id + 1]], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
             }
         }
 
@@ -141,7 +149,7 @@ namespace Vortan
         {
             for (int k = m_boxed; k < m_count; k++)
                 if (ends.Finite(m_items[k])) return false;
-            return m_boxes.Refit(ends);
+            return m_boxes.Refit(ends, ends.Positions);
         }
 
         /// <summary>Adds the ids of the loose elements and of those in every leaf whose box meets the region.</summary>

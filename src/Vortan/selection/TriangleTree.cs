@@ -110,17 +110,11 @@ namespace Vortan
         readonly struct Corners : BoxTree.IItems
         {
             readonly Triangle[] m_triangles;
-            readonly List<Vec3> m_positions;
 
-            public Corners(Triangle[] triangles, List<Vec3> positions)
-            {
-                m_triangles = triangles;
-                m_positions = positions;
-            }
+            public Corners(Triangle[] triangles) => m_triangles = triangles;
 
-            public void Grow(int place, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
+            public void Grow(int place, ReadOnlySpan<Vec3> p, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
             {
-                ReadOnlySpan<Vec3> p = CollectionsMarshal.AsSpan(m_positions);
                 ref Triangle t = ref m_triangles[place];
                 BoxTree.Corner(p[t.A], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
                 BoxTree.Corner(p[t.B], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
@@ -135,7 +129,7 @@ namespace Vortan
             if (!m_scan)
                 for (int k = 0; k < m_looseCount; k++)
                     if (Finite(m_triangles[m_loose[k]], p)) return false;
-            return m_boxes.Refit(new Corners(m_triangles, p));
+            return m_boxes.Refit(new Corners(m_triangles), CollectionsMarshal.AsSpan(p));
         }
 
         /// <summary>How far a box must grow for a test: none, or the largest distance a grown triangle inside it can reach out.</summary>
