@@ -85,11 +85,15 @@ namespace Vortan
                 m_ends = GC.AllocateUninitializedArray<int>(2 * edges.Count);
                 for (int e = 0; e < edges.Count; e++)
                 {
-                    if (edges[e] is not Edge edge) continue;
-                    m_ends[2 * e] = edge.a;
-                    m_ends[2 * e + 1] = edge.b;
+                    // An edge with an end that is gone takes part in no pick: it is marked to be left out.
+                    bool live = edges[e] is Edge edge && Live(points, edge.a) && Live(points, edge.b);
+                    m_ends[2 * e] = live ? edges[e].a : -1;
+                    m_ends[2 * e + 1] = live ? edges[e].b : -1;
                 }
             }
+
+            /// <summary>Whether the slot holds an element that takes part in picks: a point, or an edge whose ends are there.</summary>
+            public bool Takes(List<PointVertex> points, int id) => m_ends == null ? points[id] != null : m_ends[2 * id] >= 0;
 
             public Vec3 A(int id) => m_ends == null ? m_positions[id] : m_positions[m_ends[2 * id]];
             public Vec3 B(int id) => m_ends == null ? m_positions[id] : m_positions[m_ends[2 * id + 1]];
@@ -124,8 +128,7 @@ namespace Vortan
             int boxed = 0;
             for (int id = 0; id < slots; id++)
             {
-                // An edge with an end that is gone takes part in no pick: it is left out.
-                if (edges == null ? points[id] == null : edges[id] is not Edge edge || !Live(points, edge.a) || !Live(points, edge.b)) continue;
+                if (!ends.Takes(points, id)) continue;
                 Vec3 centre = (ends.A(id) + ends.B(id)) / 2f;
                 if (!ends.Finite(id) || !BoxTree.Finite(centre)) loose.Add(id);
                 else
