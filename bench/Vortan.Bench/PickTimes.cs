@@ -72,14 +72,6 @@ static class PickTimes
                 Console.WriteLine($"|  | | builds: triangles {Ms(Times(() => { new TriangleTree().Update(mesh); return null!; }, 25)[12])}"
                     + $", points {Ms(Times(() => { new ElementTree(false).Update(mesh); return null!; }, 25)[12])}"
                     + $", edges {Ms(Times(() => { new ElementTree(true).Update(mesh); return null!; }, 25)[12])} | | | | | | | |");
-            if (print && kind == "edge" && Environment.GetEnvironmentVariable("VORTAN_BENCH_REFIT") != null)
-            {
-                var tree = new TriangleTree();
-                tree.Update(mesh);
-                int p = mesh.vertices.pointVertices.GetIndices()[7];
-                int step = 0;
-                Console.WriteLine($"refit {Ms(Times(() => { PointVertex v = mesh.vertices.pointVertices[p]; v.Position(mesh, v.m_position + new Vec3((step++ % 2 == 0) ? 0.001f : -0.001f, 0, 0)); tree.Update(mesh); return null!; }, 51)[25])}");
-            }
             SceneObject.Destroy(mesh.gameObject);
         }
     }
