@@ -213,6 +213,7 @@ public static partial class OBJIO
             objects.Add(whole);
         }
         foreach (ObjObject o in objects) records.CheckIndices(records.Faces.GetRange(o.Start.f, o.End.f - o.Start.f));
+        foreach (ObjObject o in objects) records.CollapseRings(o.Start.f, o.End.f);
         return (records, objects);
     }
 
@@ -221,10 +222,15 @@ public static partial class OBJIO
     /// the file made none). A missing, unreadable or malformed file is reported and changes
     /// nothing. True when the file was read to its end.
     /// </summary>
-    public static bool LoadObj(string path)
+    public static bool LoadObj(string path) => LoadObj(path, out _);
+
+    /// <summary>The import, telling which faces it left out because their ring names a point twice.</summary>
+    internal static bool LoadObj(string path, out LeftOut leftOut)
     {
+        leftOut = default;
         if (!FileText.TryRead(path, lines => ReadObjFile(lines, path), out var file)) return false;
         (Records records, List<ObjObject> objects) = file;
+        leftOut = records.LeftOut;
 
         var ops = new List<Operation>();
         RuntimeMeshes registry = CoreSystem.Instance.meshes;

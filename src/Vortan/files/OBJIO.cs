@@ -121,7 +121,76 @@ public static partial class OBJIO
         }
 
         /// <summary>The same face with its position indices taken through map.</summary>
-        internal Face WithPositions(List<int> positions) => new Face { vList = positions, vtList = vtList, vnList = vnList, line = line };
+        internal Face WithPositions(List<int> positions) => new Face { vList = positions, vtList = vtList, vnList = vnList, line = line, m_ring = m_ring };
+
+        // Whether the corners form a ring of their own: 0 not known yet, 1 they do, -1 they do not.
+        sbyte m_ring;
+
+        /// <summary>
+        /// Collapses each run of corners on the same point, next to each other or across the
+        /// ring's closing pair, to its first corner; true when what is left is a ring: at least
+        /// three points, none of them twice. A ring that meets itself is no face of the mesh.
+        /// </summary>
+        internal bool CollapseRepeats()
+        {
+            if (m_ring != 0) return m_ring > 0;
+            int n = vList.Count, kept = 0;
+            for (int k = 0; k < n; k++)
+            {
+                if (kept > 0 && vList[k] == vList[kept - 1]) continue;
+                if (kept != k)
+                {
+                    vList[kept] = vList[k];
+                    if (vtList.Count > 0) vtList[kept] = vtList[k];
+                    if (vnList.Count > 0) vnList[kept] = vnList[k];
+                }
+                kept++;
+            }
+            while (kept > 1 && vList[kept - 1] == vList[0]) kept--;
+            if (kept < n)
+            {
+                vList.RemoveRange(kept, n - kept);
+                if (vtList.Count > 0) vtList.RemoveRange(kept, n - kept);
+                if (vnList.Count > 0) vnList.RemoveRange(kept, n - kept);
+            }
+            m_ring = (sbyte)(kept >= 3 && AllDistinct(vList) ? 1 : -1);
+            return m_ring > 0;
+        }
+
+        static bool AllDistinct(List<int> ring)
+        {
+            if (ring.Count <= 16)
+            {
+                for (int i = 1; i < ring.Count; i++)
+                    for (int j = 0; j < i; j++)
+                        if (ring[i] == ring[j]) return false;
+                return true;
+            }
+            var seen = new HashSet<int>();
+            foreach (int p in ring)
+                if (!seen.Add(p)) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The faces a reading left out because their ring names a point twice: how many, and the line of the first.</summary>
+    public readonly struct LeftOut
+    {
+        public readonly int Count, FirstLine;
+
+        public LeftOut(int count, int firstLine)
+        {
+            Count = count;
+            FirstLine = firstLine;
+        }
+
+        /// <summary>Both together, the first line the earlier one's.</summary>
+        public LeftOut And(LeftOut later) => Count == 0 ? later : later.Count == 0 ? this : new LeftOut(Count + later.Count, FirstLine);
+
+        /// <summary>What the notice of the file adds: empty when nothing was left out.</summary>
+        public string Told() => Count == 0 ? ""
+            : Count == 1 ? $" (left out 1 face that names a point twice, on line {FirstLine})"
+            : $" (left out {Count} faces that name a point twice, the first on line {FirstLine})";
     }
 
     /// <summary>The records of one block, or of a whole OBJ file, in file order.</summary>
@@ -131,6 +200,8 @@ public static partial class OBJIO
         public readonly List<VertexTexture> Textures = new List<VertexTexture>();
         public readonly List<VertexNormal> Normals = new List<VertexNormal>();
         public readonly List<Face> Faces = new List<Face>();
+        /// <summary>The faces left out by CollapseRings.</summary>
+        public LeftOut LeftOut;
 
         /// <summary>Fills a record from a line of one of the four keywords; false for any other keyword.</summary>
         public bool Read(List<string> parts, NumberFormatInfo format, bool relative, int line)
@@ -173,6 +244,16 @@ public static partial class OBJIO
             }
         }
 
+        /// <summary>Collapses the repeats of the faces from..to (checked already) and counts those left without a ring.</summary>
+        public void CollapseRings(int from, int to)
+        {
+            for (int f = from; f < to; f++)
+            {
+                Face face = Faces[f];
+                if (!face.CollapseRepeats()) LeftOut = LeftOut.And(new LeftOut(1, face.line));
+            }
+        }
+
         static void Check(Face face, List<int> indices, int count, string keyword)
         {
             foreach (int index in indices)
@@ -203,12 +284,15 @@ public static partial class OBJIO
             }
         }
         records.CheckIndices(records.Faces);
+        records.CollapseRings(0, records.Faces.Count);
+        records.Faces.RemoveAll(f => !f.CollapseRepeats());
         return records;
     }
 
     /// <summary>
     /// Reads the "v", "vt", "vn" and "f" lines of one block and builds them into the mesh. A line
     /// that cannot be used is reported with its number and nothing is built; no mesh: nothing.
+    /// A face whose ring names a point twice is read as the block reader of the files reads it.
     /// </summary>
     public static bool LoadObjIntoMesh(List<string> data, RuntimeMesh? mesh)
     {
@@ -238,7 +322,8 @@ public static partial class OBJIO
     /// line in the block a face takes the mesh's own planar texture coordinates and normal,
     /// otherwise per corner the file's values where the face names them, else the face normal
     /// and its projection around the face's centre. A concave ring is triangulated in its own
-    /// ring order; a convex one keeps the mesh's fan.
+    /// ring order; a convex one keeps the mesh's fan. Repeats of a point next to each other in a
+    /// ring collapse to one corner, and a face whose ring still names a point twice is left out.
     /// </summary>
     internal static void Append(RuntimeMesh? mesh, List<Vertex> v, List<VertexTexture> vt, List<VertexNormal> vn, List<Face> faces, bool anyTextureOrNormal)
     {
@@ -251,6 +336,7 @@ public static partial class OBJIO
         var normals = new List<Vec3>();
         foreach (Face face in faces)
         {
+            if (!face.CollapseRepeats()) continue;
             int n = face.vList.Count;
             var ring = new List<int>(n);
             positions.Clear();

@@ -160,6 +160,37 @@ public class ObjFileTests : FileWorld
         AssertUntouched(before);
     }
 
+    /// <summary>
+    /// Faces that name a point twice, over the square 1 2 3 4 and the point 5 beside it (faces from
+    /// line 6). Repeats next to each other, the ring's closing pair too, collapse to one corner; a
+    /// ring left with fewer than three points, or that still meets itself, is left out, and the
+    /// import's notice says how many and where the first was.
+    /// </summary>
+    [Theory]
+    [InlineData("f 1 2 3 1 2 3\n", "", 1, 6)]
+    [InlineData("f 1 2 2\nf 1 2 3\n", "0 1 2", 1, 6)]
+    [InlineData("f 1/ 1 2 3\n", "0 1 2", 0, 0)]
+    [InlineData("f 1 2 3 4 1\nf 3 3 5 2 2 3\n", "0 1 2 3|2 4 1", 0, 0)]
+    [InlineData("f 1 2 3\nf 1 1 1\nf 1 2 5 2 3 4\n", "0 1 2", 2, 7)]
+    public void AFaceThatNamesAPointTwiceCollapsesItsRepeatsOrIsLeftOutAndTheImportSaysSo(string faces, string rings, int leftOut, int line)
+    {
+        CoreSystem.ResetScene();
+        string path = WriteFile("rings.obj", "v 0 0 0\nv 1 0 0\nv 1 1 0\nv 0 1 0\nv 2 0 0\n" + faces);
+        Assert.Equal(1, DocumentActions.Import(new[] { path }));
+
+        RuntimeMesh mesh = MeshNamed("rings");
+        Assert.Equal(rings, string.Join("|", mesh.faces.faces.GetIndices().Select(f => string.Join(" ", mesh.faces.faces[f].pointVertices))));
+        TopologyCheck.Assert(mesh);
+        foreach (int f in mesh.faces.faces.GetIndices())
+            Assert.Equal(mesh.faces.faces[f].pointVertices.Count, Face.GetFaceEdges(mesh, f).Count);
+        Assert.Equal(5, mesh.vertices.pointVertices.Count);
+        string said = leftOut == 0 ? "short: Imported:\nrings.obj"
+            : leftOut == 1 ? $"long: Imported:\nrings.obj (left out 1 face that names a point twice, on line {line})"
+            : $"long: Imported:\nrings.obj (left out {leftOut} faces that name a point twice, the first on line {line})";
+        Assert.Equal(new[] { said }, Notices());
+        Assert.Empty(Reported());
+    }
+
     [Fact]
     public void AMissingFileIsNamedInALongNoticeAndAddsNoStep()
     {
