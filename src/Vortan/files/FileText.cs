@@ -60,6 +60,8 @@ public static class FileText
     public static bool TryParseFloat(string text, NumberFormatInfo format, out float value)
     {
         value = 0;
+        // The number parser takes NULs after a number as its end; in a file they are damage.
+        if (text.Contains('\0')) return false;
         if (!double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out double wide)) return false;
         if (!double.IsFinite(wide)) return false;
         value = (float)wide;
@@ -67,7 +69,10 @@ public static class FileText
     }
 
     public static bool TryParseInt(string text, out int value)
-        => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    {
+        value = 0;
+        return !text.Contains('\0') && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
 
     /// <summary>The float of a part of a line; one that does not parse makes the line unusable.</summary>
     public static float Float(string text, NumberFormatInfo format)

@@ -387,14 +387,21 @@ public static partial class OBJIO
     }
 
     /// <summary>
+    /// The most corners of a ring that a concave face is triangulated in: clipping ears takes time
+    /// quadratic in the ring (a fifth of a second at 2 000 corners, hours at 200 000), so a
+    /// larger ring keeps the fan, as one that cannot be triangulated does.
+    /// </summary>
+    internal const int MostCornersTriangulated = 2000;
+
+    /// <summary>
     /// Gives a new face whose ring is not convex in its best-fit plane the triangles of that ring
     /// in ring order; a fan from the first corner would cover area outside the face. Kept as the
-    /// fan when the ring cannot be triangulated into as many triangles.
+    /// fan when the ring cannot be triangulated into as many triangles, or is too long to try.
     /// </summary>
     static void TriangulateConcave(RuntimeMesh mesh, int id, List<Vec3> positions)
     {
         int n = positions.Count;
-        if (n < 4) return;
+        if (n < 4 || n > MostCornersTriangulated) return;
         List<Vec2> flat = Projection.PlanarProject(positions, null);
         if (IsConvex(flat)) return;
         if (!Triangulation.Triangulate(flat, out List<int> triangles, false) || triangles.Count != 3 * (n - 2)) return;

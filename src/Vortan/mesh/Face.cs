@@ -48,8 +48,10 @@ namespace Vortan
                 else
                     for (int k = 1; k <= n - 2; k++) AddTriangle(indices[0], indices[k], indices[k + 1]);
             }
+            // Corners in order of first use; a set keeps a ring of many corners from a quadratic search.
+            HashSet<int>? seen = n > 16 ? new HashSet<int>(n) : null;
             foreach (int corner in triangles)
-                if (!vertices.Contains(corner)) vertices.Add(corner);
+                if (seen != null ? seen.Add(corner) : !vertices.Contains(corner)) vertices.Add(corner);
             Match lookup = mesh.vertices.pointVerticesLookup;
             foreach (int corner in vertices) pointVertices.Add(lookup.Get(corner));
         }
