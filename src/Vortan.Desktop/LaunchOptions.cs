@@ -37,7 +37,7 @@ public sealed class LaunchOptions
 
     /// <summary>What --help prints.</summary>
     public const string Help = Usage + "\n\n"
-        + "  --frames N          render N frames, then exit\n"
+        + "  --frames N          render N frames, then exit; the frames go as fast as they draw, 1/60 s apart on the editor's clock\n"
         + "  --screenshot PATH   write the last frame to a PNG file (after one frame when --frames is not given)\n"
         + "  --size W,H          open the window at that size (1280,800 by default)\n"
         + "Scripted input plays its steps one after another from the second frame on, in the order given;\n"
