@@ -247,8 +247,7 @@ public static class VORTIO
                     case StepKind.Rotation: mesh.LocalRotation = new Quat(v.x, v.y, v.z, v.w); break;
                 }
             }
-            OBJIO.Records block = entry.Block!;
-            OBJIO.AppendRuntimeMesh(mesh, block.Vertices, block.Textures, block.Normals, block.Faces);
+            OBJIO.BuildBlock(mesh, entry.Block!);
         }
     }
 }
