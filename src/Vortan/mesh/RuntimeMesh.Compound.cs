@@ -140,6 +140,7 @@ namespace Vortan
             return AppendFace(face, true, active, index, ops);
         }
 
+        /// <summary>The corners, the ring's missing edges and the face, which the caller found on no stored face.</summary>
         int AppendFaceCorners(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)
         {
             var corners = new List<int>(pointVertices.Count);
@@ -147,7 +148,10 @@ namespace Vortan
                 corners.Add(AddVertexToPoint(normals[k], uvs[k], pointVertices[k], -1, ops));
             var face = new Face(this, corners, quads);
             foreach (Edge edge in Face.GetNewFaceEdges(face)) AppendEdge(edge, select, active, index, ops);
-            return AppendFace(face, select, active, index, ops);
+            // No stored face stands on these points (the caller asked), so the store's own search would find none either.
+            int id = faces.AddNewFace(this, face, index, ops);
+            if (id != -1 && select) SelectAdded(ElementsType.Faces, id, active, ops);
+            return id;
         }
 
         /// <summary>
