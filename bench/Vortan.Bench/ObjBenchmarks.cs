@@ -71,6 +71,8 @@ public static class ObjBenchmarks
         // A first round warms every case up and is not counted.
         for (int round = 0; round <= Rounds; round++)
         {
+            // Each case starts from a collected heap, the previous round's mesh gone.
+            Collect();
             var watch = Stopwatch.StartNew();
             int parsed = PlainParse(file);
             double tPlain = watch.Elapsed.TotalMilliseconds;

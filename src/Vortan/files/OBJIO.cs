@@ -397,6 +397,20 @@ public static partial class OBJIO
     /// </summary>
     internal static void Build(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
     {
+        mesh.OverlayNormalsLater = true;
+        try
+        {
+            AddAll(mesh, records, points, from, to, anyTextureOrNormal);
+        }
+        finally
+        {
+            mesh.OverlayNormalsLater = false;
+        }
+        mesh.Refresh();
+    }
+
+    static void AddAll(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
+    {
         var ids = new int[points.Count];
         for (int i = 0; i < points.Count; i++) ids[i] = mesh.AddPointVertex(points[i], null, false, false, -1, null);
 
@@ -448,7 +462,6 @@ public static partial class OBJIO
             }
             if (id != -1 && mesh.faces.faces.Count > before) TriangulateConcave(mesh, id, positions);
         }
-        mesh.Refresh();
     }
 
     /// <summary>

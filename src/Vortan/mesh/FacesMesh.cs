@@ -60,20 +60,36 @@ namespace Vortan
 
         public override int Count() => count;
 
+        // The corner values of the face being added; the blocks take copies, so one set serves every
+        // face of a usual size (a face of very many corners gets lists of its own, not kept).
+        const int ScratchCorners = 64;
+        readonly List<Vec3> m_cornerPositions = new List<Vec3>();
+        readonly List<Vec3> m_cornerNormals = new List<Vec3>();
+        readonly List<Vec2> m_cornerUvs = new List<Vec2>();
+        readonly List<Color8> m_cornerColors = new List<Color8>();
+        readonly List<int> m_fan = new List<int>();
+
+        static List<T> Scratch<T>(List<T> kept, int count)
+        {
+            if (count > ScratchCorners) return new List<T>(count);
+            kept.Clear();
+            return kept;
+        }
+
         public void AddFace(RuntimeMesh mesh, Face face, int index, int selection)
         {
             Color8 color = DecodeSelection(selection);
-            Vertex[] corners = mesh.vertices.vertices.GetVertices(true, face.vertices);
-            int n = corners.Length;
-            var cornerPositions = new List<Vec3>(n);
-            var cornerNormals = new List<Vec3>(n);
-            var cornerUvs = new List<Vec2>(n);
-            var cornerColors = new List<Color8>(n);
-            foreach (Vertex corner in corners)
+            VerticesData columns = mesh.vertices.vertices;
+            int n = face.vertices.Count;
+            List<Vec3> cornerPositions = Scratch(m_cornerPositions, n), cornerNormals = Scratch(m_cornerNormals, n);
+            List<Vec2> cornerUvs = Scratch(m_cornerUvs, n);
+            List<Color8> cornerColors = Scratch(m_cornerColors, n);
+            // The corners' raw slots, the normal normalised, as a corner value made from them has it.
+            foreach (int corner in face.vertices)
             {
-                cornerPositions.Add(corner.Position);
-                cornerNormals.Add(corner.Normal);
-                cornerUvs.Add(corner.UV);
+                cornerPositions.Add(columns.positions.List[corner]);
+                cornerNormals.Add(Vec3.Normalize(columns.normals.List[corner]));
+                cornerUvs.Add(columns.uvs.List[corner]);
                 cornerColors.Add(color);
             }
             int s = positions.data.AddRangeBlock(cornerPositions);
@@ -81,7 +97,7 @@ namespace Vortan
             uvs.data.AddRangeBlock(cornerUvs);
             colors.data.AddRangeBlock(cornerColors);
 
-            var fan = new List<int>(n > 2 ? 3 * (n - 2) : 0);
+            List<int> fan = Scratch(m_fan, n > 2 ? 3 * (n - 2) : 0);
             for (int k = 0; k < n - 2; k++)
             {
                 fan.Add(s);
