@@ -111,6 +111,12 @@ namespace Vortan
         {
             int existing = ExistingFaceOn(pointVertices);
             if (existing != -1) return SelectExisting(existing, select, active, index, ops);
+            return AddFaceToPointVertices(pointVertices, quads, select, active, index, ops);
+        }
+
+        /// <summary>The same, for a ring the caller knows no stored face to stand on (a reader that keeps its own account).</summary>
+        internal int AddFaceToPointVertices(List<int> pointVertices, bool quads, bool select, bool active, int index, List<Operation>? ops)
+        {
             var positions = new List<Vec3>(pointVertices.Count);
             foreach (int p in pointVertices) positions.Add(vertices.pointVertices.Get(p)?.m_position ?? Vec3.zero);
             List<Vec2> uvs = Projection.PlanarProject(positions, null);
@@ -127,6 +133,10 @@ namespace Vortan
             if (existing != -1) return SelectExisting(existing, select, active, index, ops);
             return AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
         }
+
+        /// <summary>The same, for a ring the caller knows no stored face to stand on.</summary>
+        internal int AddFaceToPointVertices(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)
+            => AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
 
         /// <summary>
         /// A face that already stands on the ring's points is returned as it is; asked to select,
