@@ -64,7 +64,8 @@ public static class FileText
         value = 0;
         // The number parser takes NULs after a number as its end; in a file they are damage.
         if (text.Contains('\0')) return false;
-        if (!double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out double wide)) return false;
+        if (!TryPlainDecimal(text, format, out double wide)
+            && !double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out wide)) return false;
         if (!double.IsFinite(wide)) return false;
         value = (float)wide;
         return float.IsFinite(value);
@@ -74,8 +75,71 @@ public static class FileText
 
     public static bool TryParseInt(ReadOnlySpan<char> text, out int value)
     {
+        if (TryPlainInt(text, out value)) return true;
         value = 0;
         return !text.Contains('\0') && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    static readonly double[] s_powersOfTen = { 1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15 };
+
+    /// <summary>
+    /// The common number text, [-]digits[.digits] with at most 15 digits, read without the full
+    /// parser, which files of many numbers spend most of their reading time in. The digits as a
+    /// whole number and the power of ten are both exact in a double, so their quotient is the
+    /// correctly rounded value, as the full parser gives it. False for any other text, which the
+    /// full parser then reads (or refuses).
+    /// </summary>
+    static bool TryPlainDecimal(ReadOnlySpan<char> text, NumberFormatInfo format, out double value)
+    {
+        value = 0;
+        string point = format.NumberDecimalSeparator;
+        if (point.Length != 1 || format.NegativeSign != "-") return false;
+        int i = 0;
+        bool negative = text.Length > 0 && text[0] == '-';
+        if (negative) i = 1;
+        long whole = 0;
+        int digits = 0, decimals = 0;
+        bool afterPoint = false;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c >= '0' && c <= '9')
+            {
+                if (++digits > 15) return false;
+                whole = whole * 10 + (c - '0');
+                if (afterPoint) decimals++;
+            }
+            else if (c == point[0] && !afterPoint)
+            {
+                afterPoint = true;
+            }
+            else
+            {
+                return false;
+            }
+        }
+        if (digits == 0) return false;
+        double magnitude = decimals == 0 ? whole : whole / s_powersOfTen[decimals];
+        value = negative ? -magnitude : magnitude;
+        return true;
+    }
+
+    /// <summary>[-]digits with at most 9 digits, read without the full parser; false for any other text.</summary>
+    static bool TryPlainInt(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        int i = text.Length > 0 && text[0] == '-' ? 1 : 0;
+        int digits = text.Length - i;
+        if (digits < 1 || digits > 9) return false;
+        int whole = 0;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c < '0' || c > '9') return false;
+            whole = whole * 10 + (c - '0');
+        }
+        value = text[0] == '-' ? -whole : whole;
+        return true;
     }
 
     /// <summary>The float of a part of a line; one that does not parse makes the line unusable.</summary>

@@ -411,9 +411,7 @@ public static partial class OBJIO
 
     static void AddAll(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
     {
-        // A mesh without faces gets only these: a set of the rings added answers whether a face
-        // stands on the same points already, without the mesh searching its faces at the point.
-        RingSet? added = mesh.faces.faces.Count == 0 ? new RingSet() : null;
+        Lookup facesAt = mesh.faces.facesLookup;
         var ids = new int[points.Count];
         for (int i = 0; i < points.Count; i++) ids[i] = mesh.AddPointVertex(points[i], null, false, false, -1, null);
 
@@ -435,12 +433,20 @@ public static partial class OBJIO
                 ring.Add(ids[point]);
                 positions.Add(points[point]);
             }
-            if (added != null && !added.Add(ring)) continue;
+            // A ring with a point that no face uses yet stands where no stored face does, so the
+            // mesh need not search its faces for one on the same points.
+            bool fresh = false;
+            foreach (int p in ring)
+            {
+                if (facesAt.ContainsKey(p)) continue;
+                fresh = true;
+                break;
+            }
             int before = mesh.faces.faces.Count;
             int id;
             if (!anyTextureOrNormal && !face.Texture && !face.Normal)
             {
-                id = added != null ? mesh.AddFaceToPointVertices(ring, false, false, false, -1, null)
+                id = fresh ? mesh.AddFaceToPointVertices(ring, false, false, false, -1, null)
                     : mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
             }
             else
@@ -468,50 +474,10 @@ public static partial class OBJIO
                         uvs.Add(new Vec2((plane.x + 1f) / 2f, (plane.y + 1f) / 2f));
                     }
                 }
-                id = added != null ? mesh.AddFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null)
+                id = fresh ? mesh.AddFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null)
                     : mesh.AppendFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null);
             }
             if (id != -1 && mesh.faces.faces.Count > before) TriangulateConcave(mesh, id, positions);
-        }
-    }
-
-    /// <summary>
-    /// Rings as sets of point ids (in any order; a ring names each point once), so that a ring
-    /// over the same points as one added before is known at once. Rings of up to four points are
-    /// kept as values.
-    /// </summary>
-    sealed class RingSet
-    {
-        readonly HashSet<(int, int, int, int)> m_small = new HashSet<(int, int, int, int)>();
-        readonly HashSet<int[]> m_large = new HashSet<int[]>(Sequence.Instance);
-
-        /// <summary>False when a ring over the same points is in the set already.</summary>
-        public bool Add(List<int> ring)
-        {
-            int n = ring.Count;
-            if (n <= 4)
-            {
-                Span<int> p = stackalloc int[4] { -1, -1, -1, -1 };
-                for (int k = 0; k < n; k++) p[k] = ring[k];
-                p.Slice(0, n).Sort();
-                return m_small.Add((p[0], p[1], p[2], p[3]));
-            }
-            int[] sorted = ring.ToArray();
-            Array.Sort(sorted);
-            return m_large.Add(sorted);
-        }
-
-        sealed class Sequence : IEqualityComparer<int[]>
-        {
-            public static readonly Sequence Instance = new Sequence();
-            public bool Equals(int[]? a, int[]? b) => a != null && b != null && a.AsSpan().SequenceEqual(b);
-
-            public int GetHashCode(int[] ring)
-            {
-                var hash = new HashCode();
-                foreach (int p in ring) hash.Add(p);
-                return hash.ToHashCode();
-            }
         }
     }
 
