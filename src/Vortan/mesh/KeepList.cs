@@ -67,6 +67,7 @@ namespace Vortan
             {
                 m_watcher = value;
                 if (value == null) return;
+                value.Attached(m_list);
                 value.Cleared();
                 for (int i = 0; i < m_list.Count; i++)
                     if (!IsFree(i)) value.Stored(i, m_list[i]);
@@ -412,6 +413,9 @@ namespace Vortan
     /// <summary>Told by a <see cref="KeepList{T}"/> of every element stored into or taken out of one of its slots.</summary>
     public interface ISlotWatcher<T>
     {
+        /// <summary>The slots watched from now on (the list's own, read only), for a watcher that compares against them.</summary>
+        void Attached(List<T> slots) { }
+
         void Stored(int index, T value);
         void Freed(int index, T value);
         /// <summary>Every slot was freed.</summary>
