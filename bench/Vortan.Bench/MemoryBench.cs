@@ -137,13 +137,15 @@ static class MemoryBench
             Set(mesh, "m_pickWorld", Array.Empty<Vec3>());
             Set(mesh, "m_pickScreen", Array.Empty<Vec3>());
         });
-        yield return ("engine mesh of the mesh", () => mesh.meshFilter.mesh = null);
+        // The face highlight's engine mesh shows the mesh's corners: it goes first, so that the
+        // shared arrays count as the mesh's own.
         yield return ("engine meshes of the overlays", () =>
         {
             mesh.verticesMesh.mesh = null!;
             mesh.edgesMesh.mesh = null!;
             mesh.facesMesh.mesh = null!;
         });
+        yield return ("engine mesh of the mesh", () => mesh.meshFilter.mesh = null);
         yield return ("vertex-dot overlay channels", () => mesh.verticesMesh = null!);
         yield return ("edge-line overlay channels", () => mesh.edgesMesh = null!);
         yield return ("face-highlight overlay channels and start tables", () => mesh.facesMesh = null!);

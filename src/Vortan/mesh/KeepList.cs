@@ -254,6 +254,18 @@ namespace Vortan
 
         public bool Contains(T data) => IndexOf(data) != -1;
 
+        /// <summary>Grows the slots to at least length; the new slots are free (holes holding the default value).</summary>
+        public void ExtendTo(int length)
+        {
+            int from = m_list.Count;
+            if (length <= from) return;
+            if (length > m_list.Capacity) m_list.Capacity = Math.Max(length, Math.Max(m_list.Capacity * 2, m_list.Capacity + m_capInc));
+            for (int i = from; i < length; i++) m_list.Add(default!);
+            GrowSlots();
+            for (int i = from; i < length; i++) Free(i);
+            Version++;
+        }
+
         /// <summary>Whether index lies inside the slots; a hole counts.</summary>
         public bool IsAvailable(int index) => index >= 0 && index < m_list.Count;
 
