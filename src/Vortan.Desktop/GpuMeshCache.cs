@@ -137,42 +137,53 @@ public sealed class GpuMeshCache : IDisposable
         var all = new List<Piece>();
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
-            int[] triangles = quadPoints ? QuadPointTriangles(mesh.Indices(s)) : MeshSplitter.Triangles(mesh.Indices(s), mesh.GetTopology(s));
-            var chunks = MeshSplitter.Split(triangles, n << entry.Shift);
-            var pieces = new Piece[chunks.Count];
-            for (int c = 0; c < chunks.Count; c++)
+            var pieces = new List<Piece>();
+            int shift = entry.Shift;
+            var builder = new ChunkBuilder(3, MeshSplitter.MaxChunkVertices, (sources, indices) =>
             {
-                pieces[c] = MakePiece(chunks[c].SourceVertices);
-                pieces[c].Mesh = Build(mesh, chunks[c], entry.Shift);
-            }
-            entry.SubMeshes[s] = pieces;
-            entry.Meshes[s] = Array.ConvertAll(pieces, p => p.Mesh);
+                Piece piece = MakePiece(sources);
+                piece.Mesh = Build(mesh, sources, indices, shift);
+                pieces.Add(piece);
+            });
+            ReadOnlySpan<int> list = mesh.Indices(s);
+            if (quadPoints) FeedQuadPoints(builder, list);
+            else if (mesh.GetTopology(s) == MeshTopology.Triangles) builder.Add(list);
+            else builder.Add(MeshSplitter.Triangles(list, mesh.GetTopology(s)));
+            builder.Finish();
+            entry.SubMeshes[s] = pieces.ToArray();
+            entry.Meshes[s] = pieces.ConvertAll(p => p.Mesh).ToArray();
             all.AddRange(pieces);
         }
         entry.All = all.ToArray();
         return entry;
     }
 
-    /// <summary>The two triangles of each quad point's four corners.</summary>
-    static int[] QuadPointTriangles(ReadOnlySpan<int> points)
+    /// <summary>The two triangles of each quad point's four corners, a block of points at a time.</summary>
+    static void FeedQuadPoints(ChunkBuilder builder, ReadOnlySpan<int> points)
     {
-        var triangles = new int[points.Length * 6];
-        for (int i = 0; i < points.Length; i++)
+        const int Block = 1024;
+        Span<int> triangles = stackalloc int[Block * 6];
+        for (int from = 0; from < points.Length; from += Block)
         {
-            int a = 4 * points[i];
-            triangles[6 * i] = a; triangles[6 * i + 1] = a + 1; triangles[6 * i + 2] = a + 2;
-            triangles[6 * i + 3] = a; triangles[6 * i + 4] = a + 2; triangles[6 * i + 5] = a + 3;
+            int n = Math.Min(Block, points.Length - from);
+            for (int i = 0; i < n; i++)
+            {
+                int a = 4 * points[from + i];
+                triangles[6 * i] = a; triangles[6 * i + 1] = a + 1; triangles[6 * i + 2] = a + 2;
+                triangles[6 * i + 3] = a; triangles[6 * i + 4] = a + 2; triangles[6 * i + 5] = a + 3;
+            }
+            builder.Add(triangles.Slice(0, 6 * n));
         }
-        return triangles;
     }
 
-    static Piece MakePiece(int[] sources)
+    /// <summary>A piece over the chunk's sources: two numbers for a run in order, else a list of its own.</summary>
+    static Piece MakePiece(ReadOnlySpan<int> sources)
     {
         var piece = new Piece { Count = sources.Length, First = sources.Length > 0 ? sources[0] : 0 };
         for (int i = 1; i < sources.Length; i++)
             if (sources[i] != piece.First + i)
             {
-                piece.Sources = sources;
+                piece.Sources = sources.ToArray();
                 break;
             }
         return piece;
@@ -181,10 +192,10 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>Uploads one chunk; missing normals go up as zero (the lit shader then shades by faces),
     /// missing colours as white. The vertex arrays are freed once the GPU has them; the indices stay,
     /// because Raylib draws indexed only while a mesh keeps them.</summary>
-    unsafe Mesh Build(EngineMesh source, MeshChunk chunk, int shift)
+    unsafe Mesh Build(EngineMesh source, ReadOnlySpan<int> sources, ReadOnlySpan<ushort> indices, int shift)
     {
-        int count = chunk.SourceVertices.Length;
-        var mesh = new Mesh(count, chunk.Indices.Length / 3);
+        int count = sources.Length;
+        var mesh = new Mesh(count, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -203,7 +214,7 @@ public sealed class GpuMeshCache : IDisposable
         Span<Color> outColors = mesh.ColorsAs<Color>();
         for (int i = 0; i < count; i++)
         {
-            int v = chunk.SourceVertices[i] >> shift;
+            int v = sources[i] >> shift;
             outPositions[i] = RaylibConvert.ToRaylib(positions[v]);
             outNormals[i] = hasNormals ? RaylibConvert.ToRaylib(normals[v]) : Vector3.Zero;
             outColors[i] = hasColors ? RaylibConvert.ToRaylib(colors[v]) : Color.White;
@@ -215,7 +226,7 @@ public sealed class GpuMeshCache : IDisposable
             Span<Vector2> outUvs = mesh.TexCoordsAs<Vector2>();
             for (int i = 0; i < count; i++)
             {
-                int v = chunk.SourceVertices[i];
+                int v = sources[i];
                 Vec2 uv = shift > 0 ? QuadCorners.Code(v & 3) : uvs[v];
                 outUvs[i] = new Vector2(uv.x, uv.y);
             }
@@ -226,11 +237,11 @@ public sealed class GpuMeshCache : IDisposable
             Span<Vector4> outTangents = mesh.TangentsAs<Vector4>();
             for (int i = 0; i < count; i++)
             {
-                Vec4 t = tangents[chunk.SourceVertices[i] >> shift];
+                Vec4 t = tangents[sources[i] >> shift];
                 outTangents[i] = new Vector4(t.x, t.y, t.z, t.w);
             }
         }
-        chunk.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
 
         m_gpu.Upload(ref mesh, source.isDynamic);
 
