@@ -6,9 +6,12 @@ using Xunit;
 /// empty and unusable texts, the jog-dial binding, the vector field with and without Apply, the
 /// switch and the name field.
 /// </summary>
-public class ValueWidgetTests : PanelWorld
+public class ValueWidgetTests : WidgetWorld
 {
     static readonly Vec2 RowAt = new Vec2(420f, 480f);
+
+    /// <summary>The number fields bind the jog dial.</summary>
+    public ValueWidgetTests() => BuildDial();
 
     /// <summary>A widget row on the test panel at a fixed place, 360 × 40, heard by the panel.</summary>
     T Row<T>(T widget, float below = 0f) where T : InputComponent
