@@ -24,18 +24,25 @@ public sealed class GpuMeshCache : IDisposable
     const int WholeBufferShare = 4;
 
     /// <summary>
-    /// One uploaded chunk. Its source vertices are either a run First .. First + Count - 1 in order
-    /// (the usual case: corners and overlay slots are used in ascending order), kept as the two
-    /// numbers, or a list.
+    /// One uploaded chunk of Count vertices. Its source vertices are either a few listed ones (Head,
+    /// none mostly) followed by a run First, First + 1, ... in order (the usual case: corners and
+    /// overlay slots are used in ascending order, and a piece after a face cut at a chunk's border
+    /// starts with the face's first corner again), kept as the numbers, or a list.
     /// </summary>
     sealed class Piece
     {
         public Mesh Mesh;
         public int First, Count;
+        public int[]? Head;
         public int[]? Sources;
 
-        public int Source(int local) => Sources == null ? First + local : Sources[local];
+        public int HeadLength => Head?.Length ?? 0;
+
+        public int Source(int local) => Sources != null ? Sources[local] : local < HeadLength ? Head![local] : First + local - HeadLength;
     }
+
+    /// <summary>The most places a piece lists ahead of its run before it lists all of them instead.</summary>
+    const int MaxHead = 8;
 
     sealed class Entry
     {
@@ -139,7 +146,10 @@ public sealed class GpuMeshCache : IDisposable
         {
             var pieces = new List<Piece>();
             int shift = entry.Shift;
-            var builder = new ChunkBuilder(3, MeshSplitter.MaxChunkVertices, (sources, indices) =>
+            // Quad points go up as whole quads (a piece of a multiple of four vertices), so that
+            // every piece's corners run in order and it keeps two numbers instead of a list.
+            int most = quadPoints ? MeshSplitter.MaxChunkVertices & ~3 : MeshSplitter.MaxChunkVertices;
+            var builder = new ChunkBuilder(3, most, (sources, indices) =>
             {
                 Piece piece = MakePiece(sources);
                 piece.Mesh = Build(mesh, sources, indices, shift);
@@ -176,16 +186,21 @@ public sealed class GpuMeshCache : IDisposable
         }
     }
 
-    /// <summary>A piece over the chunk's sources: two numbers for a run in order, else a list of its own.</summary>
+    /// <summary>A piece over the chunk's sources: a few listed ones and a run in order, else a list of its own.</summary>
     static Piece MakePiece(ReadOnlySpan<int> sources)
     {
-        var piece = new Piece { Count = sources.Length, First = sources.Length > 0 ? sources[0] : 0 };
-        for (int i = 1; i < sources.Length; i++)
-            if (sources[i] != piece.First + i)
-            {
-                piece.Sources = sources.ToArray();
-                break;
-            }
+        var piece = new Piece { Count = sources.Length };
+        if (sources.Length == 0) return piece;
+        // The run in order that ends the sources, and what comes before it.
+        int start = sources.Length - 1;
+        while (start > 0 && sources[start - 1] == sources[start] - 1) start--;
+        if (start > MaxHead)
+        {
+            piece.Sources = sources.ToArray();
+            return piece;
+        }
+        piece.First = sources[start];
+        if (start > 0) piece.Head = sources.Slice(0, start).ToArray();
         return piece;
     }
 
@@ -314,9 +329,14 @@ public sealed class GpuMeshCache : IDisposable
                 places ??= PlacesOf(entry);
                 continue;
             }
+            int head = piece.HeadLength, runEnd = piece.First + piece.Count - head;
             foreach (var (start, end) in m_runs)
-                for (int v = Math.Max(start, piece.First); v < Math.Min(end, piece.First + piece.Count); v++)
-                    m_places.Add((long)p << 32 | (uint)(v - piece.First));
+            {
+                for (int v = Math.Max(start, piece.First); v < Math.Min(end, runEnd); v++)
+                    m_places.Add((long)p << 32 | (uint)(v - piece.First + head));
+                for (int local = 0; local < head; local++)
+                    if (piece.Head![local] >= start && piece.Head[local] < end) m_places.Add((long)p << 32 | (uint)local);
+            }
         }
         if (places != null)
             foreach (var (start, end) in m_runs)
@@ -346,7 +366,7 @@ public sealed class GpuMeshCache : IDisposable
         int bytes = (end - first) * size;
         if (m_scratch.Length < bytes) m_scratch = new byte[Math.Max(bytes, m_scratch.Length * 2)];
         Span<T> into = MemoryMarshal.Cast<byte, T>(m_scratch.AsSpan(0, bytes));
-        if (piece.Sources == null && shift == 0) now.Slice(piece.First + first, end - first).CopyTo(into);
+        if (piece.Sources == null && piece.Head == null && shift == 0) now.Slice(piece.First + first, end - first).CopyTo(into);
         else
             for (int i = first; i < end; i++) into[i - first] = now[piece.Source(i) >> shift];
     }
