@@ -35,6 +35,8 @@ namespace Vortan
 
         public void Cleared() => m_ids.Clear();
 
+        public void TrimExcess() => m_ids.TrimExcess();
+
         public int IndexOf(T value)
         {
             int hash = HashOf(value), best = -1;

@@ -30,6 +30,8 @@ namespace Vortan
 
         public int Count() => data.Count;
 
+        public void TrimExcess() => data.TrimExcess();
+
         /// <summary>Uploads the channel into the overlay's engine mesh.</summary>
         public virtual void UpdateElementsData(ElementsMesh mesh) { }
 

@@ -51,6 +51,13 @@ namespace Vortan
 
         public override int Count() => count;
 
+        public override void TrimExcess()
+        {
+            colors.TrimExcess();
+            quads.TrimExcess();
+            trigStarts.TrimExcess();
+        }
+
         public void AddFace(RuntimeMesh mesh, Face face, int index, int selection)
         {
             Color8 color = DecodeSelection(selection);

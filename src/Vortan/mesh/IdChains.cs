@@ -60,6 +60,18 @@ namespace Vortan
             return true;
         }
 
+        /// <summary>Lets go of the id arrays' room past the highest id held.</summary>
+        public void TrimExcess()
+        {
+            int top = m_next.Length - 1;
+            while (top >= 0 && m_next[top] == Absent) top--;
+            if (top + 1 < m_next.Length)
+            {
+                Array.Resize(ref m_next, top + 1);
+                Array.Resize(ref m_hash, top + 1);
+            }
+        }
+
         public void Clear()
         {
             Array.Fill(m_head, None);

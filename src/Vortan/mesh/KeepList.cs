@@ -254,6 +254,17 @@ namespace Vortan
 
         public bool Contains(T data) => IndexOf(data) != -1;
 
+        /// <summary>Lets go of the room the slot list grew beyond its slots (after a build whose size nobody knew ahead).</summary>
+        public void TrimExcess()
+        {
+            m_list.TrimExcess();
+            m_empty.TrimExcess();
+            m_emptyAt.TrimExcess();
+            m_watcher?.TrimExcess();
+            int words = (m_list.Count + 63) >> 6;
+            if (words < m_freeBits.Length) Array.Resize(ref m_freeBits, words);
+        }
+
         /// <summary>Grows the slots to at least length; the new slots are free (holes holding the default value).</summary>
         public void ExtendTo(int length)
         {
@@ -427,6 +438,9 @@ namespace Vortan
     {
         /// <summary>The slots watched from now on (the list's own, read only), for a watcher that compares against them.</summary>
         void Attached(List<T> slots) { }
+
+        /// <summary>Lets go of room grown beyond what the slots need.</summary>
+        void TrimExcess() { }
 
         void Stored(int index, T value);
         void Freed(int index, T value);

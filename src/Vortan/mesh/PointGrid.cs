@@ -62,6 +62,8 @@ namespace Vortan
             if (!m_outside.Remove(index)) m_cells.Remove(index);
         }
 
+        public void TrimExcess() => m_cells.TrimExcess();
+
         public void Cleared()
         {
             m_cells.Clear();
