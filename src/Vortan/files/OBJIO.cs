@@ -406,6 +406,8 @@ public static partial class OBJIO
         {
             mesh.OverlayNormalsLater = false;
         }
+        // As a built shape does: the room the lists grew beyond their slots goes.
+        mesh.TrimExcess();
         mesh.Refresh();
     }
 

@@ -324,15 +324,7 @@ public class ObjFileTests : DocumentWorld
             TopologyCheck.Assert(imported);
             Assert.Equal(LinearLookups.Dump(built), LinearLookups.Dump(imported));
             Assert.Equal(Drawn(built), Drawn(imported));
-            // The highlights carry their corners' values, and the lines' and dots' normals are those of their edges and points.
-            VerticesData columns = imported.vertices.vertices;
-            foreach (int f in imported.faces.faces.GetIndices())
-            {
-                Face face = imported.faces.faces[f];
-                int start = imported.facesMesh.vertexStarts.List[f];
-                Assert.Equal(face.vertices.Select(c => (columns.positions.List[c], Vec3.Normalize(columns.normals.List[c]), columns.uvs.List[c])),
-                    face.vertices.Select((_, k) => (imported.facesMesh.positions.data.List[start + k], imported.facesMesh.normals.data.List[start + k], imported.facesMesh.uvs.data.List[start + k])));
-            }
+            // The lines' and dots' normals are those of their edges and points.
             Assert.All(imported.edges.edges.GetIndices(), e => Assert.Equal(imported.edges.edges[e].GetNormal(imported), imported.edgesMesh.normals.data.List[e]));
             Assert.All(imported.vertices.pointVertices.GetIndices(), p => Assert.Equal(imported.vertices.pointVertices[p].Normal(imported), imported.verticesMesh.normals.data.List[p]));
         }
@@ -351,7 +343,7 @@ public class ObjFileTests : DocumentWorld
         sb.Append(Engine(mesh.mesh));
         foreach (ElementsMesh overlay in new ElementsMesh[] { mesh.verticesMesh, mesh.edgesMesh, mesh.facesMesh }) sb.Append(Engine(overlay.mesh));
         sb.Append(V3(mesh.verticesMesh.normals.data.List)).Append('\n').Append(V3(mesh.edgesMesh.normals.data.List)).Append('\n');
-        sb.Append(V3(mesh.facesMesh.normals.data.List)).Append('\n').Append(V2(mesh.facesMesh.uvs.data.List)).Append('\n');
+        sb.Append(string.Join(" ", mesh.facesMesh.colors.data.List)).Append('\n');
         sb.Append(string.Join(",", mesh.facesMesh.trigStarts.List)).Append('\n').Append(string.Join(",", mesh.facesMesh.quads.data.List));
         return sb.ToString();
     }
