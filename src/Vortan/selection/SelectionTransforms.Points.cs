@@ -134,6 +134,8 @@ namespace Vortan
             RuntimeMesh? mesh = ActiveMesh;
             if (mesh == null) return false;
             List<int> ids = mesh.selectedVerts.m_selected;
+            // No point: nothing moves, so the median must not either, and nothing is recorded.
+            if (ids.Count == 0) return false;
             Transform t = mesh.transform;
 
             if (ToolSettings.pivot == PivotPoint.IndividualOrigins)

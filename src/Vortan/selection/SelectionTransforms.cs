@@ -77,6 +77,8 @@ namespace Vortan
                 RuntimeMesh? mesh = ActiveMesh;
                 if (mesh == null) return;
                 List<int> ids = mesh.selectedVerts.m_selected;
+                // No point to move: the median of none stays at zero, and there is nothing to record.
+                if (ids.Count == 0) return;
                 // The mesh's own rotation and scale turn a world offset into a local one; its position plays no part.
                 Vec3 local = mesh.transform.InverseTransformVector(delta);
                 if (!operation)
@@ -99,6 +101,7 @@ namespace Vortan
             else
             {
                 List<RuntimeMesh> tops = TopMeshes();
+                if (tops.Count == 0) return;
                 if (!operation)
                 {
                     BeforeObjectsFrame(tops);
@@ -126,6 +129,7 @@ namespace Vortan
             if (!ObjectMode) return TransformPoints(origin, Mat4.Rotate(delta), operation, startMedian);
 
             List<RuntimeMesh> tops = TopMeshes();
+            if (tops.Count == 0) return false;
             bool individual = ToolSettings.pivot == PivotPoint.IndividualOrigins;
             if (!operation)
             {
@@ -170,6 +174,7 @@ namespace Vortan
             if (!ObjectMode) return TransformPoints(origin, linear, operation, startMedian);
 
             List<RuntimeMesh> tops = TopMeshes();
+            if (tops.Count == 0) return false;
             bool individual = ToolSettings.pivot == PivotPoint.IndividualOrigins;
             if (!operation)
             {
@@ -221,7 +226,8 @@ namespace Vortan
 
         /// <summary>
         /// Moves the selection so that its median lands on the typed value (mesh-local in Edit mode,
-        /// world in Object mode), and records it in the same call.
+        /// world in Object mode), and records it in the same call. With nothing selected there is
+        /// nothing to move: the median stays at zero and nothing is recorded.
         /// </summary>
         public static void MoveMedian(Vec3 newMedian)
         {
@@ -231,6 +237,7 @@ namespace Vortan
                 RuntimeMesh? mesh = ActiveMesh;
                 if (mesh == null) return;
                 List<int> ids = mesh.selectedVerts.m_selected;
+                if (ids.Count == 0) return;
                 Vec3 offset = newMedian - mesh.Median;
                 PointsState before = PointsState.Take(mesh, ids);
                 Vec3 oldMedian = mesh.Median;
@@ -241,8 +248,10 @@ namespace Vortan
             }
             else
             {
+                List<RuntimeMesh> tops = TopMeshes();
+                if (tops.Count == 0) return;
                 Vec3 offset = newMedian - SelectionSettings.MeshMedian;
-                foreach (RuntimeMesh mesh in TopMeshes())
+                foreach (RuntimeMesh mesh in tops)
                 {
                     Vec3 old = mesh.LocalPosition;
                     mesh.Position = mesh.Position + offset;
