@@ -64,14 +64,15 @@ namespace Vortan
         public Quat LocalRotation { get => transform.localRotation; set => transform.localRotation = value; }
         /// <summary>
         /// The mesh's own scale. A factor of zero, or nearer zero than 1e-9, becomes 1e-9 with its
-        /// sign, as Edit mode's zero factors do: the transform keeps an inverse, so the moves of the
-        /// mesh's points that go through it stay exact.
+        /// sign (a negative zero too, so a mirrored mesh flattened stays mirrored), as Edit mode's
+        /// zero factors become 1e-9: the transform keeps an inverse, so the moves of the mesh's
+        /// points that go through it stay exact.
         /// </summary>
         public Vec3 LocalScale { get => transform.localScale; set => transform.localScale = Invertible(value); }
 
         internal const float LeastScale = 1e-9f;
 
-        static float Invertible(float factor) => System.MathF.Abs(factor) >= LeastScale || float.IsNaN(factor) ? factor : factor < 0 ? -LeastScale : LeastScale;
+        static float Invertible(float factor) => System.MathF.Abs(factor) >= LeastScale || float.IsNaN(factor) ? factor : float.IsNegative(factor) ? -LeastScale : LeastScale;
 
         static Vec3 Invertible(Vec3 s) => new Vec3(Invertible(s.x), Invertible(s.y), Invertible(s.z));
 

@@ -166,7 +166,8 @@ public class FlattenedMeshTests : HandleWorld
     {
         Cube.LocalScale = new Vec3(factor, 1, -factor);
         Assert.Equal(kept, Cube.LocalScale.x);
-        Assert.Equal(factor == 0 ? kept : -kept, Cube.LocalScale.z);
+        // A negative zero keeps its sign.
+        Assert.Equal(-kept, Cube.LocalScale.z);
         Assert.Equal(1f, Cube.LocalScale.y);
     }
 }
