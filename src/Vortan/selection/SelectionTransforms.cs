@@ -79,12 +79,14 @@ namespace Vortan
                 List<int> ids = mesh.selectedVerts.m_selected;
                 // No point to move: the median of none stays at zero, and there is nothing to record.
                 if (ids.Count == 0) return;
-                // The mesh's own rotation and scale turn a world offset into a local one; its position plays no part.
-                Vec3 local = mesh.transform.InverseTransformVector(delta);
+                // The mesh's own rotation and scale turn a world offset into a local one; its position
+                // plays no part. The points and the median go by the same local map.
+                Mat4d map = mesh.transform.LocalOf(Mat4.Translate(delta));
+                Vec3 local = map.MultiplyPoint3x4(Vec3.zero);
                 if (!operation)
                 {
                     BeforePointsFrame(mesh, ids);
-                    Vertices.TranslateVertices(mesh, false, Mat4.Translate(delta), true, ids);
+                    Vertices.TranslateVertices(mesh, map, true, ids);
                     mesh.Median = mesh.Median + local;
                     AfterPointsFrame(mesh, ids);
                 }

@@ -170,4 +170,107 @@ public class FlattenedMeshTests : HandleWorld
         Assert.Equal(-kept, Cube.LocalScale.z);
         Assert.Equal(1f, Cube.LocalScale.y);
     }
+
+    [Fact]
+    public void AScaleThatAReparentingLeftNearerZeroThanTheLeastComesBackExactlyOnUndo()
+    {
+        RuntimeMesh parent = Core.meshes.meshes[RuntimeShapes.AddNewMesh(BasicShape.Cube, "Parent", true, 0, 0, 0, 0, null)];
+        parent.LocalScale = new Vec3(1.25f, 1, 1);
+        Cube.LocalScale = new Vec3(0, 1, 1);
+        // Under the wider parent the flattened cube keeps its world size: a factor below the least.
+        Cube.Object!.SetParent(parent.Object, -1);
+        Vec3 left = Cube.LocalScale;
+        Assert.True(left.x > 0 && left.x < 1e-9f, $"the cube's scale is {left.x:R}");
+        RuntimeMesh.SelectMesh(Cube.index, true, true);
+        RuntimeSelection.ActiveLocalScale = new Vec3(left.x, 2, 1);
+        History.Undo(true);
+        Assert.True(Cube.LocalScale.Equals(left), $"undo gave back {Cube.LocalScale.x:R}, {Cube.LocalScale.y}");
+        History.Redo(true);
+        Assert.Equal(new Vec3(1e-9f, 2, 1), Cube.LocalScale);
+    }
+
+    /// <summary>
+    /// Turns and scales across the flattened axis of a turned mesh: a point moved there a little
+    /// in the world moves 1e9 times as far in the mesh, so the local map is formed without float's
+    /// rounding, and the median, taken through the same map, stays the mean of its points.
+    /// </summary>
+    [Theory]
+    [InlineData(PivotPoint.Center)]
+    [InlineData(PivotPoint.Cursor)]
+    [InlineData(PivotPoint.IndividualOrigins)]
+    public void TurnsAcrossTheFlattenedAxisOfATurnedMeshKeepTheMedianOnItsPoints(PivotPoint pivot)
+    {
+        Cube.Rotation = Quat.Euler(20, 30, 10);
+        Cube.LocalScale = new Vec3(0, 1, 1);
+        EditCube(GeometryMode.Face);
+        Assert.True(RuntimeSelection.SelectAll());
+        Core.HandlesSystem.OnPivotChanged((int)pivot);
+        Cursor3D.CursorPosition = new Vec3(0.3f, -0.2f, 0.1f);
+        Backend.Step();
+        for (int i = 0; i < 6; i++)
+        {
+            Vec3 origin = Cube.transform.TransformPoint(Cube.Median);
+            List<Vec3> start = WorldPoints();
+            Quat turn = Quat.Euler(35, 50, 20);
+            RuntimeSelection.RotateSelected(origin, Quat.identity, turn, false, Vec3.zero, null, null, null);
+            RuntimeSelection.ScaleSelected(origin, Quat.identity, Mat4.Scale(new Vec3(1.1f, 0.9f, 1)), false, Vec3.zero, null, null, null);
+            Vec3 mean = Vec3.zero;
+            float largest = 0;
+            foreach (int p in Cube.selectedVerts.m_selected)
+            {
+                mean += PositionOf(p);
+                largest = Math.Max(largest, PositionOf(p).magnitude);
+            }
+            mean /= Cube.selectedVerts.Count;
+            // The points' numbers grow to some 1e9 across the flattened axis; the mean keeps float's digits of them.
+            Assert.True((Cube.Median - mean).magnitude < 1e-5f * (1 + largest), $"turn {i}: the median is {Cube.Median}, the mean of its points {mean}, the largest {largest}");
+            if (pivot == PivotPoint.Center)
+            {
+                // About the centre the median stands still, and every point turns about it in the world.
+                Vec3 centre = Cube.transform.TransformPoint(Cube.Median);
+                Assert.True((centre - origin).magnitude < 1e-4f, $"turn {i}: the median moved to {centre} from {origin}");
+                List<Vec3> expected = start.Select(p => origin + Vec3.Scale(new Vec3(1.1f, 0.9f, 1), turn * (p - origin))).ToList();
+                Near(expected, WorldPoints(), $"turn {i}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// About the centre a lone point turns about itself and stays where it is, also across the
+    /// flattened axis of a turned mesh, where the world image of the pivot has lost the digits
+    /// that the mesh's own numbers carry.
+    /// </summary>
+    [Fact]
+    public void ALonePointTurnedAboutTheCentreOfATurnedFlattenedMeshStaysWhereItIs()
+    {
+        Cube.Rotation = Quat.Euler(20, 30, 10);
+        Cube.LocalScale = new Vec3(0, 1, 1);
+        EditCube();
+        int point = PointAt(new Vec3(1, 1, -1));
+        Cube.SelectVertex(point, false, true);
+        Backend.Step();
+        Vec3 before = PositionOf(point);
+        for (int i = 0; i < 5; i++)
+        {
+            Vec3 origin = Cube.transform.TransformPoint(Cube.Median);
+            Assert.True(RuntimeSelection.RotateSelected(origin, Quat.identity, Quat.Euler(40, 70, 25), false, Vec3.zero, null, null, null)
+                || PositionOf(point) == before);
+        }
+        Assert.True((PositionOf(point) - before).magnitude < 1e-5f, $"the point went from {before} to {PositionOf(point)}");
+        Assert.True((Cube.Median - before).magnitude < 1e-5f, $"the median is {Cube.Median}");
+    }
+
+    [Fact]
+    public void AMeshFlattenedUnderAFlattenedMeshKeepsAnInverse()
+    {
+        RuntimeMesh parent = Core.meshes.meshes[RuntimeShapes.AddNewMesh(BasicShape.Cube, "Parent", true, 0, 0, 0, 0, null)];
+        Cube.Object!.SetParent(parent.Object, -1);
+        parent.LocalScale = Vec3.zero;
+        // Square to each other, so that the world numbers keep every axis's digits.
+        parent.Rotation = Quat.Euler(90, 0, 0);
+        Cube.LocalScale = new Vec3(0, 0, -0.0f);
+        var p = new Vec3(1, -1, 0.5f);
+        Vec3 back = Cube.transform.worldToLocalMatrix.MultiplyPoint3x4(Cube.transform.TransformPoint(p));
+        Assert.True((back - p).magnitude < 1e-4f, $"the point comes back at {back}");
+    }
 }
