@@ -212,10 +212,12 @@ namespace Vortan
                 if (point == null) continue;
                 Vec3 p = point.m_position;
                 Vec3 q = map(p);
-                point.Position(mesh, q);
                 // Any change counts, also one below the equality distance: a drag that changed a
-                // position is recorded, so that undo can give it back.
-                if (!q.Equals(p)) moved.Add(id);
+                // position is recorded, so that undo can give it back. A point that stays keeps
+                // its numbers as they were, a zero its sign too, as nothing is recorded for it.
+                if (q.Equals(p)) continue;
+                point.Position(mesh, q);
+                moved.Add(id);
             }
             AfterMove(mesh, ids, autoNormals ? moved : null);
             return moved.Count > 0;
