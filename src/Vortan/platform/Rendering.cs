@@ -1,7 +1,22 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
-public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5 }
+/// <summary>
+/// How a sub-mesh's indices are drawn. QuadPoints: each index names a vertex that a backend draws
+/// as a quad of four corners sharing its values, corner k carrying the corner code
+/// <see cref="QuadCorners.Code"/> (k) as its texture coordinate, triangles (0, 1, 2) and (0, 2, 3):
+/// the vertex dots and edge lines, whose quads the overlay shaders open on screen.
+/// </summary>
+public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5, QuadPoints = 6 }
+
+/// <summary>The corner codes of a quad point's corners.</summary>
+public static class QuadCorners
+{
+    /// <summary>Corner k's code: (-1,-1), (-1,1), (1,1), (1,-1); u = -1 for k 0 and 1, v = -1 for k 0 and 3.</summary>
+    public static Vec2 Code(int k) => new Vec2(k <= 1 ? -1f : 1f, k == 0 || k == 3 ? -1f : 1f);
+}
 
 /// <summary>Axis-aligned box by centre and extents.</summary>
 public struct Bounds
@@ -35,6 +50,7 @@ public sealed class EngineMesh
     Color8[] m_colors = Array.Empty<Color8>();
     Vec2[] m_uv = Array.Empty<Vec2>();
     readonly List<(int[] indices, MeshTopology topology)> m_subMeshes = new List<(int[], MeshTopology)>();
+    readonly ChangeLog[] m_logs = { new ChangeLog(), new ChangeLog(), new ChangeLog(), new ChangeLog(), new ChangeLog() };
 
     public int version { get; private set; }
 
@@ -49,16 +65,22 @@ public sealed class EngineMesh
     public void MarkDynamic() => isDynamic = true;
     public Bounds bounds;
 
-    public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); Changed(ref m_parts.Vertices); } }
-    public Vec3[] normals { get => (Vec3[])m_normals.Clone(); set { m_normals = (Vec3[])value.Clone(); Changed(ref m_parts.Normals); } }
-    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); Changed(ref m_parts.Tangents); } }
-    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); Changed(ref m_parts.Colors); } }
-    public Vec2[] uv { get => (Vec2[])m_uv.Clone(); set { m_uv = (Vec2[])value.Clone(); Changed(ref m_parts.Uv); } }
+    public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); Replaced(MeshPart.Vertices, ref m_parts.Vertices); } }
+    public Vec3[] normals { get => (Vec3[])m_normals.Clone(); set { m_normals = (Vec3[])value.Clone(); Replaced(MeshPart.Normals, ref m_parts.Normals); } }
+    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); Replaced(MeshPart.Tangents, ref m_parts.Tangents); } }
+    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); Replaced(MeshPart.Colors, ref m_parts.Colors); } }
+    public Vec2[] uv { get => (Vec2[])m_uv.Clone(); set { m_uv = (Vec2[])value.Clone(); Replaced(MeshPart.Uv, ref m_parts.Uv); } }
 
     void Changed(ref int part)
     {
         part++;
         version++;
+    }
+
+    void Replaced(MeshPart part, ref int count)
+    {
+        Changed(ref count);
+        m_logs[(int)part].Restart(count);
     }
 
     /// <summary>Read-only views without copying, for backends.</summary>
@@ -80,21 +102,130 @@ public sealed class EngineMesh
         }
     }
 
-    public void SetVertices(List<Vec3> v) { Take(v, ref m_vertices); Changed(ref m_parts.Vertices); }
-    public void SetNormals(List<Vec3> v) { Take(v, ref m_normals); Changed(ref m_parts.Normals); }
-    public void SetTangents(List<Vec4> v) { Take(v, ref m_tangents); Changed(ref m_parts.Tangents); }
-    public void SetColors(List<Color8> v) { Take(v, ref m_colors); Changed(ref m_parts.Colors); }
-    public void SetUVs(List<Vec2> v) { Take(v, ref m_uv); Changed(ref m_parts.Uv); }
+    public void SetVertices(List<Vec3> v) => Take(v, ref m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
+    public void SetNormals(List<Vec3> v) => Take(v, ref m_normals, MeshPart.Normals, ref m_parts.Normals);
+    public void SetTangents(List<Vec4> v) => Take(v, ref m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
+    public void SetColors(List<Color8> v) => Take(v, ref m_colors, MeshPart.Colors, ref m_parts.Colors);
+    public void SetUVs(List<Vec2> v) => Take(v, ref m_uv, MeshPart.Uv, ref m_parts.Uv);
+
+    // Every every-th item of the list, from the first: a list that holds each value several times
+    // over (four slots per overlay quad) goes up once per value.
+    public void SetVertices(List<Vec3> v, int every) => Take(v, every, ref m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
+    public void SetNormals(List<Vec3> v, int every) => Take(v, every, ref m_normals, MeshPart.Normals, ref m_parts.Normals);
+    public void SetTangents(List<Vec4> v, int every) => Take(v, every, ref m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
+    public void SetColors(List<Color8> v, int every) => Take(v, every, ref m_colors, MeshPart.Colors, ref m_parts.Colors);
+
+    void Take<T>(List<T> list, int every, ref T[] array, MeshPart part, ref int count) where T : unmanaged
+    {
+        if (every <= 1)
+        {
+            Take(list, ref array, part, ref count);
+            return;
+        }
+        ReadOnlySpan<T> from = CollectionsMarshal.AsSpan(list);
+        int n = from.Length / every;
+        if (array.Length != n || n == 0)
+        {
+            array = new T[n];
+            for (int i = 0; i < n; i++) array[i] = from[i * every];
+            Replaced(part, ref count);
+            return;
+        }
+        Changed(ref count);
+        ChangeLog log = m_logs[(int)part];
+        bool logging = true;
+        for (int at = 0; at < n;)
+        {
+            if (Same(from[at * every], array[at])) { at++; continue; }
+            int start = at;
+            for (; at < n && !Same(from[at * every], array[at]); at++) array[at] = from[at * every];
+            if (logging) logging = log.Add(count, start, at, n);
+        }
+    }
+
+    static bool Same<T>(T a, T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(ref a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(ref b)));
 
     /// <summary>
     /// A copy of the list; into the array the mesh has when the length is the same, since a mesh
     /// set on every frame of a drag would otherwise leave a large array for the collector each time.
     /// The arrays never leave the mesh (the getters hand out clones, the spans are read at once).
+    /// Copying into the old array finds the runs that differ, which the part's log keeps.
     /// </summary>
-    static void Take<T>(List<T> list, ref T[] array)
+    void Take<T>(List<T> list, ref T[] array, MeshPart part, ref int count) where T : unmanaged
     {
-        if (array.Length != list.Count || array.Length == 0) array = list.ToArray();
-        else list.CopyTo(array);
+        if (array.Length != list.Count || array.Length == 0)
+        {
+            array = list.ToArray();
+            Replaced(part, ref count);
+            return;
+        }
+        Changed(ref count);
+        m_logs[(int)part].Record(CollectionsMarshal.AsSpan(list), array, count);
+        list.CopyTo(array);
+    }
+
+    /// <summary>
+    /// The runs of vertices of one part that changed after the part's count was since (a count of
+    /// <see cref="partVersions"/>), added to runs as start and end. False when the part was replaced
+    /// whole since then, or its log no longer reaches back so far: then every vertex counts as changed.
+    /// </summary>
+    public bool ChangedSince(MeshPart part, int since, List<(int start, int end)> runs) => m_logs[(int)part].Since(since, runs);
+
+    /// <summary>
+    /// The changes of one vertex part that were written into its array in place: runs of vertices
+    /// with the part's count after each write. It reaches back to a count at which the part was
+    /// replaced or the log given up: past a quarter of the vertices or many runs, a reader re-sends
+    /// the whole part anyway, so the log stops being worth keeping.
+    /// </summary>
+    sealed class ChangeLog
+    {
+        const int MaxRuns = 4096;
+        readonly List<(int count, int start, int end)> m_runs = new List<(int, int, int)>();
+        int m_from = int.MaxValue; // the log holds every change made after this count
+        long m_logged;
+
+        public void Restart(int count)
+        {
+            m_runs.Clear();
+            m_logged = 0;
+            m_from = count;
+        }
+
+        public void Record<T>(ReadOnlySpan<T> now, T[] before, int count) where T : unmanaged
+        {
+            if (m_from == int.MaxValue) m_from = count - 1;
+            ReadOnlySpan<byte> a = MemoryMarshal.AsBytes(now), b = MemoryMarshal.AsBytes(before.AsSpan());
+            int size = Unsafe.SizeOf<T>(), at = 0;
+            while (at < now.Length)
+            {
+                // The common prefix is found a vector at a time.
+                at += a.Slice(at * size).CommonPrefixLength(b.Slice(at * size)) / size;
+                if (at >= now.Length) break;
+                int start = at;
+                while (at < now.Length && !a.Slice(at * size, size).SequenceEqual(b.Slice(at * size, size))) at++;
+                if (!Add(count, start, at, now.Length)) return;
+            }
+        }
+
+        /// <summary>Logs one run; false when the log gave up instead (the rest of this write need not be logged).</summary>
+        public bool Add(int count, int start, int end, int length)
+        {
+            if (m_from == int.MaxValue) m_from = count - 1;
+            m_runs.Add((count, start, end));
+            m_logged += end - start;
+            if (m_runs.Count <= MaxRuns && m_logged * 4 <= length) return true;
+            Restart(count);
+            return false;
+        }
+
+        public bool Since(int since, List<(int start, int end)> runs)
+        {
+            if (since < m_from) return false;
+            foreach (var (count, start, end) in m_runs)
+                if (count > since) runs.Add((start, end));
+            return true;
+        }
     }
 
     /// <summary>Sets one sub-mesh's indices; every index must name a vertex.</summary>
@@ -142,9 +273,17 @@ public sealed class EngineMesh
         m_parts.Colors++;
         m_parts.Uv++;
         m_parts.Indices++;
+        m_logs[(int)MeshPart.Vertices].Restart(m_parts.Vertices);
+        m_logs[(int)MeshPart.Normals].Restart(m_parts.Normals);
+        m_logs[(int)MeshPart.Tangents].Restart(m_parts.Tangents);
+        m_logs[(int)MeshPart.Colors].Restart(m_parts.Colors);
+        m_logs[(int)MeshPart.Uv].Restart(m_parts.Uv);
         version++;
     }
 }
+
+/// <summary>The vertex arrays of an engine mesh.</summary>
+public enum MeshPart { Vertices, Normals, Tangents, Colors, Uv }
 
 /// <summary>Change counts of the parts of an engine mesh: its five vertex arrays and its sub-meshes' indices.</summary>
 public struct MeshParts

@@ -40,7 +40,7 @@ public static class OverlayCheck
         foreach (int id in live)
         {
             Color8 want = Expected(set, id);
-            if (!colours[4 * id].Equals(want)) faults.Add($"{kind} {id} shows {colours[4 * id]}, expected {want}");
+            if (!colours[id].Equals(want)) faults.Add($"{kind} {id} shows {colours[id]}, expected {want}");
         }
         Uploaded(faults, kind, overlay, colours);
     }

@@ -28,25 +28,31 @@ public class OverlayTests : MeshWorld
     {
         RuntimeMesh mesh = WithPoints(5);
         VerticesMesh dots = mesh.verticesMesh;
-        Assert.Equal(Enumerable.Range(0, 20), dots.quads.data.List);
+        Assert.Equal(Enumerable.Range(0, 5), dots.quads.data.List);
         Assert.True(dots.IsDirty);
 
         mesh.RemovePointVertexOnly(2, null);
-        Assert.Equal(16, dots.Count());
-        Assert.Equal(20, dots.positions.data.List.Count);
-        Assert.Equal(new[] { 8, 9, 10, 11 }, dots.positions.data.Empty.OrderBy(i => i));
-        Assert.All(dots.positions.data.List.Skip(8).Take(4), p => Assert.True(p.Equals(Vec3.zero)));
+        Assert.Equal(4, dots.Count());
+        Assert.Equal(5, dots.positions.data.List.Count);
+        Assert.Equal(new[] { 2 }, dots.positions.data.Empty);
+        Assert.True(dots.positions.data.List[2].Equals(Vec3.zero));
+        mesh.verticesMesh.UpdateMesh();
+        Assert.Equal(new[] { 0, 1, 3, 4 }, dots.mesh.GetIndices(0));
 
         Assert.Equal(2, mesh.AddPointVertex(new Vec3(0, 7, 0), null, false, false, -1, null));
-        Assert.Equal(20, dots.positions.data.List.Count);
-        Assert.Equal(new[] { 8, 9, 10, 11 }, dots.quads.data.List.Skip(8).Take(4));
-        Assert.All(dots.positions.data.List.Skip(8).Take(4), p => Assert.Equal(new Vec3(0, 7, 0), p));
+        Assert.Equal(5, dots.positions.data.List.Count);
+        Assert.Equal(2, dots.quads.data.List[2]);
+        Assert.Equal(new Vec3(0, 7, 0), dots.positions.data.List[2]);
 
         Assert.Equal(5, mesh.AddPointVertex(new Vec3(0, 8, 0), null, false, false, -1, null));
-        Assert.Equal(24, dots.positions.data.List.Count);
-        Assert.Equal(new[] { 20, 21, 22, 23 }, dots.quads.data.List.Skip(20));
-        Assert.Equal(new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) }, dots.uvs.data.List.Skip(20));
-        Assert.All(dots.colors.data.List.Skip(20), c => Assert.Equal(new Color8(255, 0, 0, 0), c));
+        Assert.Equal(6, dots.positions.data.List.Count);
+        Assert.Equal(5, dots.quads.data.List[5]);
+        Assert.Equal(new Color8(255, 0, 0, 0), dots.colors.data.List[5]);
+        // The corner codes are the quad point's own: the channel holds none.
+        Assert.Empty(dots.uvs.data.List);
+        mesh.verticesMesh.UpdateMesh();
+        Assert.Equal(Enumerable.Range(0, 6), dots.mesh.GetIndices(0));
+        Assert.Equal(MeshTopology.QuadPoints, dots.mesh.GetTopology(0));
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -58,8 +64,8 @@ public class OverlayTests : MeshWorld
         int b = mesh.AddPointVertex(new Vec3(0, 0, 0), null, false, false, -1, null);
         int e = mesh.AppendEdge(new Edge(a, b), false, false, -1, null);
         EdgesMesh lines = mesh.edgesMesh;
-        Assert.All(lines.tangents.data.List.Skip(4 * e).Take(4), t => Assert.True(t.Equals(new Vec4(1, 0, 0, 0))));
-        Assert.All(lines.positions.data.List.Skip(4 * e).Take(4), p => Assert.True(p.Equals(new Vec3(1, 0, 0))));
+        Assert.True(lines.tangents.data.List[e].Equals(new Vec4(1, 0, 0, 0)));
+        Assert.True(lines.positions.data.List[e].Equals(new Vec3(1, 0, 0)));
     }
 
     [Fact]
@@ -101,9 +107,8 @@ public class OverlayTests : MeshWorld
         mesh.selectedFaces.m_active = f;
 
         mesh.Refresh(RefreshElements.Selection, null);
-        Color8 Dot(int p) => mesh.verticesMesh.colors.data.List[4 * p];
+        Color8 Dot(int p) => mesh.verticesMesh.colors.data.List[p];
         Assert.Equal(new[] { Green, Red, Blue, Red }, new[] { Dot(0), Dot(1), Dot(2), Dot(3) });
-        Assert.All(mesh.verticesMesh.colors.data.List.Skip(8).Take(4), c => Assert.Equal(Blue, c));
         Assert.All(mesh.facesMesh.colors.data.List, c => Assert.Equal(Blue, c));
 
         // The active point 1 is not in the list: the listed points take their member colours, point 1 keeps red.
@@ -111,7 +116,7 @@ public class OverlayTests : MeshWorld
         mesh.selectedVerts.m_active = 1;
         mesh.verticesMesh.UpdateSelection(mesh, new List<int> { 0, 2 });
         Assert.Equal(new[] { Green, Red, Green }, new[] { Dot(0), Dot(1), Dot(2) });
-        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[8]);
+        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[2]);
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -164,7 +169,8 @@ public class OverlayTests : MeshWorld
         Assert.Equal(4, mesh.mesh.vertexCount);
         Assert.All(mesh.mesh.vertices, p => Assert.True(p.Equals(Vec3.zero)));
         Assert.All(mesh.facesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
-        Assert.All(mesh.edgesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
+        // The freed lines are no quad points any more.
+        Assert.Empty(mesh.edgesMesh.mesh.GetIndices(0));
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -191,7 +197,7 @@ public class OverlayTests : MeshWorld
         Assert.Equal(version, dots.version);
         mesh.verticesMesh.UpdatePositions(mesh, null);
         Assert.NotEqual(version, dots.version);
-        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[4]);
+        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[1]);
     }
 
     [Fact]
@@ -203,12 +209,12 @@ public class OverlayTests : MeshWorld
         mesh.vertices.pointVertices[2].Position(mesh, new Vec3(4, 4, 0));
 
         mesh.Refresh(new RefreshIndices(ElementsType.All, new List<int> { 2 }));
-        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[2]);
         Assert.Contains(new Vec3(4, 4, 0), mesh.mesh.vertices);
         Assert.Equal(new Vec3(4, 4, 0), mesh.collide.size);
 
         mesh.Refresh();
-        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[2]);
         Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.facesMesh.vertexStarts[0] + 2]);
     }
 
@@ -286,8 +292,8 @@ public class OverlayChannelTests : TestWorld
         for (int k = 0; k < 8; k++) { dots.uvs.Add(new Vec2(7, 7)); dots.quads.Add(99); }
         dots.uvs.SetElementData(dots, 1, new Vec2(5, 5));
         dots.quads.SetElementData(dots, 1, -3);
-        Assert.Equal(new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) }, dots.uvs.data.List.Skip(4));
-        Assert.Equal(new[] { 4, 5, 6, 7 }, dots.quads.data.List.Skip(4));
+        Assert.All(dots.uvs.data.List, uv => Assert.Equal(new Vec2(7, 7), uv));
+        Assert.Equal(new[] { 99, 1, 99 }, dots.quads.data.List.Take(3));
     }
 
     [Fact]
@@ -300,6 +306,7 @@ public class OverlayChannelTests : TestWorld
         dots.positions.UpdateElementsData(dots);
         Assert.Equal(20, dots.mesh.vertexCount);
         Assert.All(dots.mesh.vertices.Skip(8).Take(4), p => Assert.True(p.Equals(Vec3.zero)));
+        Assert.Equal(new Vec3(13, 0, 0), dots.mesh.vertices[12]);
 
         dots.positions.Clear();
         Assert.Equal(0, dots.positions.Count());
@@ -313,10 +320,10 @@ public class OverlayChannelTests : TestWorld
         var dots = new VerticesMesh();
         for (int k = 0; k < 8; k++) dots.colors.Add(new Color8(1, 1, 1, 1));
         dots.colors.RemoveRange(0, 4);
-        dots.colors.SetElementData(dots, 0, new Color8(0, 255, 0, 0));
-        dots.colors.SetElementData(dots, 1, new Color8(0, 255, 0, 0));
-        Assert.Equal(4, ErrorBox.Reports.Count);
+        for (int i = 2; i < 6; i++) dots.colors.SetElementData(dots, i, new Color8(0, 255, 0, 0));
+        Assert.Equal(2, ErrorBox.Reports.Count);
         Assert.All(ErrorBox.Reports, r => Assert.Equal("Object reference not set to an instance of an object.", r.Message));
-        Assert.Equal(new Color8(0, 255, 0, 0), dots.colors.data.List[7]);
+        Assert.Equal(new[] { new Color8(0, 255, 0, 0), new Color8(0, 255, 0, 0) }, dots.colors.data.List.Skip(4).Take(2));
+        Assert.Equal(new Color8(1, 1, 1, 1), dots.colors.data.List[6]);
     }
 }

@@ -129,7 +129,7 @@ public static class TopologyCheck
         return faults;
     }
 
-    // Overlays: the dot or line of id i owns exactly slots 4i..4i+3; one face block pair per live face.
+    // Overlays: the dot or line of id i owns exactly slot i; one face block pair per live face.
     static void OverlayFaults(RuntimeMesh mesh, List<string> faults)
     {
         if (mesh.verticesMesh == null) return;
@@ -145,10 +145,9 @@ public static class TopologyCheck
 
     static void QuadSlots(string kind, KeepList<Vec3> slots, List<int> live, List<string> faults)
     {
-        if (slots.Count != 4 * live.Count) faults.Add($"{kind} overlay holds {slots.Count} slots for {live.Count} elements");
+        if (slots.Count != live.Count) faults.Add($"{kind} overlay holds {slots.Count} slots for {live.Count} elements");
         foreach (int i in live)
-            for (int k = 0; k < 4; k++)
-                if (!Live(slots, 4 * i + k)) faults.Add($"{kind} slot {4 * i + k} of element {i} is free");
+            if (!Live(slots, i)) faults.Add($"{kind} slot {i} of element {i} is free");
     }
 
     /// <summary>
