@@ -107,7 +107,7 @@ public class SessionSequenceTests : SessionWorld
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
             // A parent's change reaches the child's world transform without changing the child.
-            Assert.True(HasInverse(mesh.transform), $"{what}: mesh {mesh.index}'s transform has no inverse (scale {Bits(mesh.LocalScale)})\n{Trail()}");
+            if (!HasInverse(mesh.transform)) Assert.Fail($"{what}: mesh {mesh.index}'s transform has no inverse (scale {Bits(mesh.LocalScale)})\n{Trail()}");
             string state = MeshState(mesh);
             sb.Append(state);
             if (m_checked.TryGetValue(mesh, out string? passed) && passed == state) continue;
@@ -604,7 +604,7 @@ public class SessionSequenceTests : SessionWorld
     void AssertRoundTrip(List<FileRoundTrip.Picture> written, List<FileRoundTrip.Picture> read, bool tree, string what)
     {
         List<string> faults = FileRoundTrip.Differences(written, read, tree);
-        Assert.True(faults.Count == 0, $"{what}:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
+        if (faults.Count != 0) Assert.Fail($"{what}:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
     }
 
     /// <summary>The scene saved to a new scene file and that file opened: the scene read back is the one written.</summary>
@@ -612,8 +612,8 @@ public class SessionSequenceTests : SessionWorld
     {
         string path = System.IO.Path.Combine(DataFolder, $"session {m_files++}.vort");
         List<FileRoundTrip.Picture> written = FileRoundTrip.Scene();
-        Assert.True(DocumentActions.SaveAs(path), $"the save failed: {string.Join("; ", Reported())}\n{Trail()}");
-        Assert.True(DocumentActions.Open(path), $"the open failed: {string.Join("; ", Reported())}\n{Trail()}");
+        if (!DocumentActions.SaveAs(path)) Assert.Fail($"the save failed: {string.Join("; ", Reported())}\n{Trail()}");
+        if (!DocumentActions.Open(path)) Assert.Fail($"the open failed: {string.Join("; ", Reported())}\n{Trail()}");
         AssertRoundTrip(written, FileRoundTrip.Scene(), true, "save and open");
         m_opened = true;
         return $"save and open ({written.Count} meshes)";
@@ -625,8 +625,8 @@ public class SessionSequenceTests : SessionWorld
         string path = System.IO.Path.Combine(DataFolder, $"session {m_files++}.obj");
         List<RuntimeMesh> meshes = LiveMeshes();
         List<FileRoundTrip.Picture> written = FileRoundTrip.Export(meshes);
-        Assert.True(DocumentActions.Export(path), $"the export failed: {string.Join("; ", Reported())}\n{Trail()}");
-        Assert.True(DocumentActions.Import(new[] { path }) == 1, $"the import failed: {string.Join("; ", Reported())}\n{Trail()}");
+        if (!DocumentActions.Export(path)) Assert.Fail($"the export failed: {string.Join("; ", Reported())}\n{Trail()}");
+        if (DocumentActions.Import(new[] { path }) != 1) Assert.Fail($"the import failed: {string.Join("; ", Reported())}\n{Trail()}");
         AssertRoundTrip(written, FileRoundTrip.Imported(LiveMeshes().Except(meshes)), false, "export and import");
         return $"export and import ({written.Count} meshes)";
     }
