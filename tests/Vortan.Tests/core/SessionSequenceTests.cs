@@ -107,7 +107,7 @@ public class SessionSequenceTests : SessionWorld
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
             // A parent's change reaches the child's world transform without changing the child.
-            if (!HasInverse(mesh.transform)) Assert.Fail($"{what}: mesh {mesh.index}'s transform has no inverse (scale {Bits(mesh.LocalScale)})\n{Trail()}");
+            if (!TransformCheck.HasInverse(mesh.transform)) Assert.Fail($"{what}: mesh {mesh.index}'s transform has no inverse (scale {Bits(mesh.LocalScale)})\n{Trail()}");
             string state = MeshState(mesh);
             sb.Append(state);
             if (m_checked.TryGetValue(mesh, out string? passed) && passed == state) continue;
@@ -120,27 +120,6 @@ public class SessionSequenceTests : SessionWorld
             m_checked[mesh] = state;
         }
         return sb.ToString();
-    }
-
-    /// <summary>
-    /// Every scale factor up the chain is non-zero, and the inverse holds finite numbers (unless
-    /// flattened meshes hang under each other so deep that the chain's factors multiply past
-    /// float's range).
-    /// </summary>
-    static bool HasInverse(Transform t)
-    {
-        double least = 1;
-        for (Transform? up = t; up != null; up = up.parent)
-        {
-            Vec3 s = up.localScale;
-            if (s.x == 0 || s.y == 0 || s.z == 0) return false;
-            least *= Math.Min(Math.Abs(s.x), Math.Min(Math.Abs(s.y), Math.Abs(s.z)));
-        }
-        if (least < 1e-30) return true;
-        Mat4 inverse = t.worldToLocalMatrix;
-        for (int i = 0; i < 16; i++)
-            if (!float.IsFinite(inverse[i / 4, i % 4])) return false;
-        return true;
     }
 
     static string Describe(Operation step) => step is PackageOperation package
@@ -601,33 +580,22 @@ public class SessionSequenceTests : SessionWorld
     bool m_opened;
     int m_files;
 
-    void AssertRoundTrip(List<FileRoundTrip.Picture> written, List<FileRoundTrip.Picture> read, bool tree, string what)
-    {
-        List<string> faults = FileRoundTrip.Differences(written, read, tree);
-        if (faults.Count != 0) Assert.Fail($"{what}:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
-    }
-
     /// <summary>The scene saved to a new scene file and that file opened: the scene read back is the one written.</summary>
     string SaveAndOpen()
     {
-        string path = System.IO.Path.Combine(DataFolder, $"session {m_files++}.vort");
-        List<FileRoundTrip.Picture> written = FileRoundTrip.Scene();
-        if (!DocumentActions.SaveAs(path)) Assert.Fail($"the save failed: {string.Join("; ", Reported())}\n{Trail()}");
-        if (!DocumentActions.Open(path)) Assert.Fail($"the open failed: {string.Join("; ", Reported())}\n{Trail()}");
-        AssertRoundTrip(written, FileRoundTrip.Scene(), true, "save and open");
+        int meshes = LiveMeshes().Count;
+        List<string> faults = FileRoundTrip.SaveAndOpen(System.IO.Path.Combine(DataFolder, $"session {m_files++}.vort"));
+        if (faults.Count != 0) Assert.Fail($"save and open:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
         m_opened = true;
-        return $"save and open ({written.Count} meshes)";
+        return $"save and open ({meshes} meshes)";
     }
 
     /// <summary>The scene exported to a new OBJ file and that file imported: the new meshes are the ones written, in their order.</summary>
     string ExportAndImport()
     {
-        string path = System.IO.Path.Combine(DataFolder, $"session {m_files++}.obj");
-        List<RuntimeMesh> meshes = LiveMeshes();
-        List<FileRoundTrip.Picture> written = FileRoundTrip.Export(meshes);
-        if (!DocumentActions.Export(path)) Assert.Fail($"the export failed: {string.Join("; ", Reported())}\n{Trail()}");
-        if (DocumentActions.Import(new[] { path }) != 1) Assert.Fail($"the import failed: {string.Join("; ", Reported())}\n{Trail()}");
-        AssertRoundTrip(written, FileRoundTrip.Imported(LiveMeshes().Except(meshes)), false, "export and import");
-        return $"export and import ({written.Count} meshes)";
+        int meshes = LiveMeshes().Count;
+        List<string> faults = FileRoundTrip.ExportAndImport(System.IO.Path.Combine(DataFolder, $"session {m_files++}.obj"));
+        if (faults.Count != 0) Assert.Fail($"export and import:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
+        return $"export and import ({meshes} meshes)";
     }
 }

@@ -27,6 +27,36 @@ public static class FileRoundTrip
         public readonly List<Corner[]> Faces = new List<Corner[]>();
     }
 
+    static string Reported() => string.Join("; ", ErrorBox.Reports.Select(r => r.Message));
+
+    /// <summary>
+    /// The scene saved to a scene file at the path and that file opened, through the page
+    /// actions: where the scene read back differs from the one written (none: it agrees).
+    /// </summary>
+    public static List<string> SaveAndOpen(string path)
+    {
+        List<Picture> written = Scene();
+        if (!DocumentActions.SaveAs(path)) return new List<string> { "the save failed: " + Reported() };
+        if (!DocumentActions.Open(path)) return new List<string> { "the open failed: " + Reported() };
+        return Differences(written, Scene(), true);
+    }
+
+    /// <summary>
+    /// The scene exported to an OBJ file at the path and that file imported, through the page
+    /// actions: where the new meshes differ from the ones written, in the export's order.
+    /// </summary>
+    public static List<string> ExportAndImport(string path)
+    {
+        KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
+        List<RuntimeMesh> meshes = registry.GetIndices().Select(id => registry.List[id]).ToList();
+        List<Picture> written = Export(meshes);
+        if (!DocumentActions.Export(path)) return new List<string> { "the export failed: " + Reported() };
+        if (DocumentActions.Import(new[] { path }) != 1) return new List<string> { "the import failed: " + Reported() };
+        // The new meshes take the lowest free ids one after the other: in id order they are in the file's order.
+        List<RuntimeMesh> imported = registry.GetIndices().Select(id => registry.List[id]).Except(meshes).ToList();
+        return Differences(written, Imported(imported), false);
+    }
+
     /// <summary>The scene as its file holds it: the meshes in block order, each in its own space under its parent.</summary>
     public static List<Picture> Scene()
     {
