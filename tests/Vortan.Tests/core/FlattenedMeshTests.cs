@@ -273,4 +273,17 @@ public class FlattenedMeshTests : HandleWorld
         Vec3 back = Cube.transform.worldToLocalMatrix.MultiplyPoint3x4(Cube.transform.TransformPoint(p));
         Assert.True((back - p).magnitude < 1e-4f, $"the point comes back at {back}");
     }
+
+    /// <summary>The file keeps six decimals: a flattened scale reads back as a zero, which the mesh takes as the least again, a mirrored one keeping its sign.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void AFlattenedMeshComesBackFromItsSceneFileFlattenedAsItWas(float sign)
+    {
+        Cube.LocalScale = new Vec3(sign * 0f, 2, 1);
+        string path = System.IO.Path.Combine(DataFolder, "flat.vort");
+        Assert.True(VORTIO.SaveVort(path));
+        Assert.True(VORTIO.LoadVort(path));
+        Assert.Equal(new Vec3(sign * 1e-9f, 2, 1), Cube.LocalScale);
+    }
 }
