@@ -26,6 +26,8 @@ namespace Vortan
 
         protected override void UploadExtra() => tangents.UpdateElementsData(this);
 
+        protected override void TrimExtra() => tangents.TrimExcess();
+
         public override void Clear()
         {
             base.Clear();

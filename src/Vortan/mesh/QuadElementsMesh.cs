@@ -55,6 +55,18 @@ namespace Vortan
             isDirty = true;
         }
 
+        public override void TrimExcess()
+        {
+            positions.TrimExcess();
+            normals.TrimExcess();
+            colors.TrimExcess();
+            uvs.TrimExcess();
+            quads.TrimExcess();
+            TrimExtra();
+        }
+
+        protected virtual void TrimExtra() { }
+
         /// <summary>The number of entries (one per element).</summary>
         public override int Count() => positions.Count();
 

@@ -89,7 +89,7 @@ public class SessionSequenceTests : SessionWorld
         List<Color8> dots = mesh.verticesMesh.colors.data.List, lines = mesh.edgesMesh.colors.data.List, highlight = mesh.facesMesh.colors.data.List;
         sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[p])))
             + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[i])))
-            + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.facesMesh.vertexStarts.List[i]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
+            + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.faces.faces.faces.List[i].vertices[0]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
         return sb.ToString();
     }
 
