@@ -50,7 +50,66 @@ public sealed class Transform
 
     public Mat4 localMatrix => Mat4.TRS(m_localPosition, m_localRotation, m_localScale);
     public Mat4 localToWorldMatrix => m_parent == null ? localMatrix : m_parent.localToWorldMatrix * localMatrix;
-    public Mat4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    /// <summary>
+    /// The inverse of <see cref="localToWorldMatrix"/>. When the chain's scales make it too small
+    /// for the general inverse (flattened meshes under each other, whose determinant rounds to
+    /// zero or near it), the product of the inverses of the local transforms up the chain; the
+    /// zero matrix when a scale factor on the chain is zero.
+    /// </summary>
+    public Mat4 worldToLocalMatrix
+    {
+        get
+        {
+            Mat4 inverse = localToWorldMatrix.Inverse(out float det);
+            if (Math.Abs(det) >= 1e-12f) return inverse;
+            return TryWorldToLocalExact(out Mat4d m) ? m.ToMat4() : Mat4.zero;
+        }
+    }
+
+    internal Mat4d LocalToWorldExact
+    {
+        get
+        {
+            Mat4d local = Mat4d.TRS(m_localPosition, m_localRotation, m_localScale);
+            return m_parent == null ? local : m_parent.LocalToWorldExact * local;
+        }
+    }
+
+    internal bool TryWorldToLocalExact(out Mat4d inverse)
+    {
+        inverse = default;
+        if (m_localScale.x == 0 || m_localScale.y == 0 || m_localScale.z == 0) return false;
+        Mat4d local = Mat4d.InverseTRS(m_localPosition, m_localRotation, m_localScale);
+        if (m_parent == null)
+        {
+            inverse = local;
+            return true;
+        }
+        if (!m_parent.TryWorldToLocalExact(out Mat4d above)) return false;
+        inverse = local * above;
+        return true;
+    }
+
+    /// <summary>
+    /// A map of world space as it acts on this transform's local points: world-to-local times the
+    /// map times local-to-world, in double precision (points taken through it are rounded once, at
+    /// the end); the zero matrix when a scale factor on the chain is zero.
+    /// </summary>
+    internal Mat4d LocalOf(Mat4 world) =>
+        TryWorldToLocalExact(out Mat4d inverse) ? inverse * Mat4d.From(world) * LocalToWorldExact : Mat4d.From(Mat4.zero);
+
+    /// <summary>
+    /// A linear map of world space applied about a pivot given in local coordinates, as it acts on
+    /// the local points: the pivot stays where it is, to the last digit.
+    /// </summary>
+    internal Mat4d LocalOfAbout(Vec3 localPivot, Mat4 linear)
+    {
+        if (!TryWorldToLocalExact(out Mat4d inverse)) return Mat4d.From(Mat4.zero);
+        // The linear part of the map seen locally, then taken about the pivot.
+        Mat4d seen = inverse * Mat4d.From(linear) * LocalToWorldExact;
+        return Mat4d.Translate(localPivot) * seen.Linear * Mat4d.Translate(-localPivot);
+    }
 
     public Vec3 forward => rotation * Vec3.forward;
     public Vec3 right => rotation * Vec3.right;
