@@ -78,19 +78,25 @@ static class MemoryBench
         cam.transform.position = new Vec3(0, 0, shape == "Plane" ? -12 : -5);
         cam.transform.LookAt(Vec3.zero);
         // The code every step runs, jitted on a small mesh first so that the figures are the mesh's.
-        Exercise(Meshes.Build(shape, 400, false), cam, out _);
+        RuntimeMesh small = Meshes.Build(shape, 400, false);
+        Pick(small, cam);
+        Upload(small, out _);
 
         long before = Held();
         long residentBefore = Resident("VmRSS:");
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
         RuntimeMesh mesh = Meshes.Build(shape, faces, false);
         long allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
-        Exercise(mesh, cam, out GpuMeshCache cache);
+        long peakBuilt = Resident();
+        Pick(mesh, cam);
+        long peakPicked = Resident();
+        Upload(mesh, out GpuMeshCache cache);
         long held = Held() - before;
         long peak = Resident();
         int n = mesh.faces.faces.Count;
         Console.WriteLine($"{shape} {n} faces ({mesh.vertices.pointVertices.Count} points, {mesh.edges.edges.Count} edges, {mesh.faces.faces.triangles.Count / 3} triangles):");
         Console.WriteLine($"  held {Mb(held)} ({PerFace(held, n)} per face); peak resident {Mb(peak)} ({PerFace(peak, n)} per face); the build allocated {Mb(allocated)} ({PerFace(allocated, n)} per face)");
+        Console.WriteLine($"  peak resident after the build {Mb(peakBuilt)}, after the picks {Mb(peakPicked)}, after the cache's upload and drag frame {Mb(peak)}");
         Console.WriteLine($"  resident before the build (runtime, headless world, a small mesh) {Mb(residentBefore)}; peak less that {Mb(peak - residentBefore)} ({PerFace(peak - residentBefore, n)} per face)");
 
         // Each store let go in turn; what the collector then gives back is that store's.
@@ -109,14 +115,19 @@ static class MemoryBench
         GC.KeepAlive(mesh);
     }
 
-    /// <summary>The picks and the desktop cache's upload and drag frame, as an editing session has them.</summary>
-    static void Exercise(RuntimeMesh mesh, Camera cam, out GpuMeshCache cache)
+    /// <summary>The picks, as an editing session has them: the pick structures are built.</summary>
+    static void Pick(RuntimeMesh mesh, Camera cam)
     {
         var centre = new Vec3(cam.pixelWidth / 2f, cam.pixelHeight / 2f, 0);
         float radius2 = SystemEvent.PointerRadius * SystemEvent.PointerRadius;
         Face.FaceRaycast(cam.ScreenPointToRay(centre), mesh, out RaycastHit _, float.PositiveInfinity, CullingMode.FrontBack, null);
         Vertices.GetNearestVertex(centre, mesh, cam, radius2, null);
         Edges.GetNearestEdge(centre, mesh, cam, radius2);
+    }
+
+    /// <summary>The desktop cache's upload of the mesh and its overlays, and a drag frame after it.</summary>
+    static void Upload(RuntimeMesh mesh, out GpuMeshCache cache)
+    {
         cache = new GpuMeshCache(new StandInGpu());
         EngineMesh[] parts = { mesh.mesh, mesh.verticesMesh.mesh, mesh.edgesMesh.mesh, mesh.facesMesh.mesh };
         foreach (EngineMesh part in parts) cache.Get(part, 0, 1);
@@ -141,13 +152,15 @@ static class MemoryBench
             Null(mesh, "m_edgeTree");
             Null(mesh, "m_pickNear");
         });
-        yield return ("engine mesh of the mesh", () => mesh.meshFilter.mesh = null);
+        // The face highlight's engine mesh shows the mesh's corners: it goes first, so that the
+        // shared arrays count as the mesh's own.
         yield return ("engine meshes of the overlays", () =>
         {
             mesh.verticesMesh.mesh = null!;
             mesh.edgesMesh.mesh = null!;
             mesh.facesMesh.mesh = null!;
         });
+        yield return ("engine mesh of the mesh", () => mesh.meshFilter.mesh = null);
         yield return ("vertex-dot overlay channels", () => mesh.verticesMesh = null!);
         yield return ("edge-line overlay channels", () => mesh.edgesMesh = null!);
         yield return ("face-highlight overlay channels and start tables", () => mesh.facesMesh = null!);

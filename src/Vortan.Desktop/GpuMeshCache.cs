@@ -24,18 +24,25 @@ public sealed class GpuMeshCache : IDisposable
     const int WholeBufferShare = 4;
 
     /// <summary>
-    /// One uploaded chunk. Its source vertices are either a run First .. First + Count - 1 in order
-    /// (the usual case: corners and overlay slots are used in ascending order), kept as the two
-    /// numbers, or a list.
+    /// One uploaded chunk of Count vertices. Its source vertices are either a few listed ones (Head,
+    /// none mostly) followed by a run First, First + 1, ... in order (the usual case: corners and
+    /// overlay slots are used in ascending order, and a piece after a face cut at a chunk's border
+    /// starts with the face's first corner again), kept as the numbers, or a list.
     /// </summary>
     sealed class Piece
     {
         public Mesh Mesh;
         public int First, Count;
+        public int[]? Head;
         public int[]? Sources;
 
-        public int Source(int local) => Sources == null ? First + local : Sources[local];
+        public int HeadLength => Head?.Length ?? 0;
+
+        public int Source(int local) => Sources != null ? Sources[local] : local < HeadLength ? Head![local] : First + local - HeadLength;
     }
+
+    /// <summary>The most places a piece lists ahead of its run before it lists all of them instead.</summary>
+    const int MaxHead = 8;
 
     sealed class Entry
     {
@@ -137,54 +144,73 @@ public sealed class GpuMeshCache : IDisposable
         var all = new List<Piece>();
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
-            int[] triangles = quadPoints ? QuadPointTriangles(mesh.Indices(s)) : MeshSplitter.Triangles(mesh.Indices(s), mesh.GetTopology(s));
-            var chunks = MeshSplitter.Split(triangles, n << entry.Shift);
-            var pieces = new Piece[chunks.Count];
-            for (int c = 0; c < chunks.Count; c++)
+            var pieces = new List<Piece>();
+            int shift = entry.Shift;
+            // Quad points go up as whole quads (a piece of a multiple of four vertices), so that
+            // every piece's corners run in order and it keeps two numbers instead of a list.
+            int most = quadPoints ? MeshSplitter.MaxChunkVertices & ~3 : MeshSplitter.MaxChunkVertices;
+            var builder = new ChunkBuilder(3, most, (sources, indices) =>
             {
-                pieces[c] = MakePiece(chunks[c].SourceVertices);
-                pieces[c].Mesh = Build(mesh, chunks[c], entry.Shift);
-            }
-            entry.SubMeshes[s] = pieces;
-            entry.Meshes[s] = Array.ConvertAll(pieces, p => p.Mesh);
+                Piece piece = MakePiece(sources);
+                piece.Mesh = Build(mesh, sources, indices, shift);
+                pieces.Add(piece);
+            });
+            ReadOnlySpan<int> list = mesh.Indices(s);
+            if (quadPoints) FeedQuadPoints(builder, list);
+            else if (mesh.GetTopology(s) == MeshTopology.Triangles) builder.Add(list);
+            else builder.Add(MeshSplitter.Triangles(list, mesh.GetTopology(s)));
+            builder.Finish();
+            entry.SubMeshes[s] = pieces.ToArray();
+            entry.Meshes[s] = pieces.ConvertAll(p => p.Mesh).ToArray();
             all.AddRange(pieces);
         }
         entry.All = all.ToArray();
         return entry;
     }
 
-    /// <summary>The two triangles of each quad point's four corners.</summary>
-    static int[] QuadPointTriangles(ReadOnlySpan<int> points)
+    /// <summary>The two triangles of each quad point's four corners, a block of points at a time.</summary>
+    static void FeedQuadPoints(ChunkBuilder builder, ReadOnlySpan<int> points)
     {
-        var triangles = new int[points.Length * 6];
-        for (int i = 0; i < points.Length; i++)
+        const int Block = 1024;
+        Span<int> triangles = stackalloc int[Block * 6];
+        for (int from = 0; from < points.Length; from += Block)
         {
-            int a = 4 * points[i];
-            triangles[6 * i] = a; triangles[6 * i + 1] = a + 1; triangles[6 * i + 2] = a + 2;
-            triangles[6 * i + 3] = a; triangles[6 * i + 4] = a + 2; triangles[6 * i + 5] = a + 3;
+            int n = Math.Min(Block, points.Length - from);
+            for (int i = 0; i < n; i++)
+            {
+                int a = 4 * points[from + i];
+                triangles[6 * i] = a; triangles[6 * i + 1] = a + 1; triangles[6 * i + 2] = a + 2;
+                triangles[6 * i + 3] = a; triangles[6 * i + 4] = a + 2; triangles[6 * i + 5] = a + 3;
+            }
+            builder.Add(triangles.Slice(0, 6 * n));
         }
-        return triangles;
     }
 
-    static Piece MakePiece(int[] sources)
+    /// <summary>A piece over the chunk's sources: a few listed ones and a run in order, else a list of its own.</summary>
+    static Piece MakePiece(ReadOnlySpan<int> sources)
     {
-        var piece = new Piece { Count = sources.Length, First = sources.Length > 0 ? sources[0] : 0 };
-        for (int i = 1; i < sources.Length; i++)
-            if (sources[i] != piece.First + i)
-            {
-                piece.Sources = sources;
-                break;
-            }
+        var piece = new Piece { Count = sources.Length };
+        if (sources.Length == 0) return piece;
+        // The run in order that ends the sources, and what comes before it.
+        int start = sources.Length - 1;
+        while (start > 0 && sources[start - 1] == sources[start] - 1) start--;
+        if (start > MaxHead)
+        {
+            piece.Sources = sources.ToArray();
+            return piece;
+        }
+        piece.First = sources[start];
+        if (start > 0) piece.Head = sources.Slice(0, start).ToArray();
         return piece;
     }
 
     /// <summary>Uploads one chunk; missing normals go up as zero (the lit shader then shades by faces),
     /// missing colours as white. The vertex arrays are freed once the GPU has them; the indices stay,
     /// because Raylib draws indexed only while a mesh keeps them.</summary>
-    unsafe Mesh Build(EngineMesh source, MeshChunk chunk, int shift)
+    unsafe Mesh Build(EngineMesh source, ReadOnlySpan<int> sources, ReadOnlySpan<ushort> indices, int shift)
     {
-        int count = chunk.SourceVertices.Length;
-        var mesh = new Mesh(count, chunk.Indices.Length / 3);
+        int count = sources.Length;
+        var mesh = new Mesh(count, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -203,7 +229,7 @@ public sealed class GpuMeshCache : IDisposable
         Span<Color> outColors = mesh.ColorsAs<Color>();
         for (int i = 0; i < count; i++)
         {
-            int v = chunk.SourceVertices[i] >> shift;
+            int v = sources[i] >> shift;
             outPositions[i] = RaylibConvert.ToRaylib(positions[v]);
             outNormals[i] = hasNormals ? RaylibConvert.ToRaylib(normals[v]) : Vector3.Zero;
             outColors[i] = hasColors ? RaylibConvert.ToRaylib(colors[v]) : Color.White;
@@ -215,7 +241,7 @@ public sealed class GpuMeshCache : IDisposable
             Span<Vector2> outUvs = mesh.TexCoordsAs<Vector2>();
             for (int i = 0; i < count; i++)
             {
-                int v = chunk.SourceVertices[i];
+                int v = sources[i];
                 Vec2 uv = shift > 0 ? QuadCorners.Code(v & 3) : uvs[v];
                 outUvs[i] = new Vector2(uv.x, uv.y);
             }
@@ -226,11 +252,11 @@ public sealed class GpuMeshCache : IDisposable
             Span<Vector4> outTangents = mesh.TangentsAs<Vector4>();
             for (int i = 0; i < count; i++)
             {
-                Vec4 t = tangents[chunk.SourceVertices[i] >> shift];
+                Vec4 t = tangents[sources[i] >> shift];
                 outTangents[i] = new Vector4(t.x, t.y, t.z, t.w);
             }
         }
-        chunk.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
 
         m_gpu.Upload(ref mesh, source.isDynamic);
 
@@ -303,9 +329,14 @@ public sealed class GpuMeshCache : IDisposable
                 places ??= PlacesOf(entry);
                 continue;
             }
+            int head = piece.HeadLength, runEnd = piece.First + piece.Count - head;
             foreach (var (start, end) in m_runs)
-                for (int v = Math.Max(start, piece.First); v < Math.Min(end, piece.First + piece.Count); v++)
-                    m_places.Add((long)p << 32 | (uint)(v - piece.First));
+            {
+                for (int v = Math.Max(start, piece.First); v < Math.Min(end, runEnd); v++)
+                    m_places.Add((long)p << 32 | (uint)(v - piece.First + head));
+                for (int local = 0; local < head; local++)
+                    if (piece.Head![local] >= start && piece.Head[local] < end) m_places.Add((long)p << 32 | (uint)local);
+            }
         }
         if (places != null)
             foreach (var (start, end) in m_runs)
@@ -335,7 +366,7 @@ public sealed class GpuMeshCache : IDisposable
         int bytes = (end - first) * size;
         if (m_scratch.Length < bytes) m_scratch = new byte[Math.Max(bytes, m_scratch.Length * 2)];
         Span<T> into = MemoryMarshal.Cast<byte, T>(m_scratch.AsSpan(0, bytes));
-        if (piece.Sources == null && shift == 0) now.Slice(piece.First + first, end - first).CopyTo(into);
+        if (piece.Sources == null && piece.Head == null && shift == 0) now.Slice(piece.First + first, end - first).CopyTo(into);
         else
             for (int i = first; i < end; i++) into[i - first] = now[piece.Source(i) >> shift];
     }

@@ -147,7 +147,8 @@ public class GpuMeshCacheTests : MeshWorld
     /// Edits between two draws: what the GPU then holds is a fresh upload's. The copy goes up from
     /// what the engine meshes logged since the last draw, so the cases are the log's: several
     /// changes before one draw, a change too large to log (whole buffers), and pieces over corners
-    /// in no simple order (a face removed and one added into its freed slots).
+    /// in no simple order (a face removed and one added into its freed slots), and the corners
+    /// about the border of two pieces (a face cut there starts the next piece with its first corner).
     /// </summary>
     [Theory]
     [InlineData("two moves, one draw", 16)]
@@ -155,6 +156,7 @@ public class GpuMeshCacheTests : MeshWorld
     [InlineData("corners out of order", 16)]
     [InlineData("two moves, one draw", 100)]
     [InlineData("corners out of order", 100)]
+    [InlineData("the corners where a piece ends", 140)]
     public void WhatChangedBetweenDrawsGoesUp(string edit, int rings)
     {
         // 100 rings: the lines' overlay is past 65535 vertices and goes up in more than one piece.
@@ -172,6 +174,13 @@ public class GpuMeshCacheTests : MeshWorld
         List<int> points = mesh.vertices.pointVertices.GetIndices();
         var move = Mat4.TRS(new Vec3(0.05f, -0.1f, 0.02f), Quat.identity, Vec3.one);
         if (edit == "every point moved") Vertices.TranslateVertices(mesh, true, move, true, null);
+        else if (edit == "the corners where a piece ends")
+        {
+            // 140 rings: the mesh's corners are past 65535 and go up in two pieces.
+            Assert.True(mesh.mesh.vertexCount > MeshSplitter.MaxChunkVertices + 16);
+            var border = Enumerable.Range(MeshSplitter.MaxChunkVertices - 8, 16).Select(c => mesh.vertices.pointVerticesLookup.Get(c)).Distinct().ToList();
+            Vertices.TranslateVertices(mesh, true, move, true, border);
+        }
         else
         {
             Vertices.TranslateVertices(mesh, true, move, true, points.Where((_, i) => i % 53 == 1).ToList());

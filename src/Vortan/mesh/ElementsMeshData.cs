@@ -30,6 +30,8 @@ namespace Vortan
 
         public int Count() => data.Count;
 
+        public void TrimExcess() => data.TrimExcess();
+
         /// <summary>Uploads the channel into the overlay's engine mesh.</summary>
         public virtual void UpdateElementsData(ElementsMesh mesh) { }
 
@@ -97,34 +99,22 @@ namespace Vortan
         public override void SetElementData(ElementsMesh mesh, int index, int dataPiece) => data.Set(index, index);
     }
 
-    // The face channels, written slot by slot.
-
-    public class FacePositionsData : ElementsMeshData<Vec3>
-    {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetVertices(data.List);
-
-        public override void SetElementData(ElementsMesh mesh, int index, Vec3 dataPiece) => data.Set(index, dataPiece);
-    }
-
-    public class FaceNormalsData : ElementsMeshData<Vec3>
-    {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetNormals(data.List);
-
-        public override void SetElementData(ElementsMesh mesh, int index, Vec3 dataPiece) => data.Set(index, dataPiece);
-    }
+    // The face channels: colours by corner id, the fans' triangle entries wherever room was found.
 
     public class FaceColorsData : ElementsMeshData<Color8>
     {
+        /// <summary>Uploads at the engine mesh's vertex count: the corners of the mesh, whose last ones may be in no face.</summary>
         public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetColors(data.List);
 
         public override void SetElementData(ElementsMesh mesh, int index, Color8 dataPiece) => data.Set(index, dataPiece);
-    }
 
-    public class FaceUvsData : ElementsMeshData<Vec2>
-    {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetUVs(data.List);
-
-        public override void SetElementData(ElementsMesh mesh, int index, Vec2 dataPiece) => data.Set(index, dataPiece);
+        /// <summary>Gives a corner its colour when it joins the overlay: its slot, free until then, is taken.</summary>
+        public void Put(int corner, Color8 color)
+        {
+            data.ExtendTo(corner + 1);
+            if (data.IsEmpty(corner)) data.Insert(color, corner);
+            else data.Set(corner, color);
+        }
     }
 
     public class FaceIndiciesData : ElementsMeshData<int>

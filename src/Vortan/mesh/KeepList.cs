@@ -67,6 +67,7 @@ namespace Vortan
             {
                 m_watcher = value;
                 if (value == null) return;
+                value.Attached(m_list);
                 value.Cleared();
                 for (int i = 0; i < m_list.Count; i++)
                     if (!IsFree(i)) value.Stored(i, m_list[i]);
@@ -253,6 +254,29 @@ namespace Vortan
 
         public bool Contains(T data) => IndexOf(data) != -1;
 
+        /// <summary>Lets go of the room the slot list grew beyond its slots (after a build whose size nobody knew ahead).</summary>
+        public void TrimExcess()
+        {
+            m_list.TrimExcess();
+            m_empty.TrimExcess();
+            m_emptyAt.TrimExcess();
+            m_watcher?.TrimExcess();
+            int words = (m_list.Count + 63) >> 6;
+            if (words < m_freeBits.Length) Array.Resize(ref m_freeBits, words);
+        }
+
+        /// <summary>Grows the slots to at least length; the new slots are free (holes holding the default value).</summary>
+        public void ExtendTo(int length)
+        {
+            int from = m_list.Count;
+            if (length <= from) return;
+            if (length > m_list.Capacity) m_list.Capacity = Math.Max(length, Math.Max(m_list.Capacity * 2, m_list.Capacity + m_capInc));
+            for (int i = from; i < length; i++) m_list.Add(default!);
+            GrowSlots();
+            for (int i = from; i < length; i++) Free(i);
+            Version++;
+        }
+
         /// <summary>Whether index lies inside the slots; a hole counts.</summary>
         public bool IsAvailable(int index) => index >= 0 && index < m_list.Count;
 
@@ -412,6 +436,12 @@ namespace Vortan
     /// <summary>Told by a <see cref="KeepList{T}"/> of every element stored into or taken out of one of its slots.</summary>
     public interface ISlotWatcher<T>
     {
+        /// <summary>The slots watched from now on (the list's own, read only), for a watcher that compares against them.</summary>
+        void Attached(List<T> slots) { }
+
+        /// <summary>Lets go of room grown beyond what the slots need.</summary>
+        void TrimExcess() { }
+
         void Stored(int index, T value);
         void Freed(int index, T value);
         /// <summary>Every slot was freed.</summary>

@@ -27,6 +27,9 @@ namespace Vortan
 
         public int Count => m_lookup.Count;
 
+        /// <summary>Lets go of the room past the highest key held.</summary>
+        public void TrimExcess() => m_lookup.TrimExcess();
+
         public List<int>? this[int key]
         {
             get => Get(key);
@@ -163,6 +166,13 @@ namespace Vortan
         }
 
         public bool ContainsKey(int key) => TryGetValue(key, out _);
+
+        public void TrimExcess()
+        {
+            int top = m_dense.Length - 1;
+            while (top >= 0 && m_dense[top] == null) top--;
+            if (top + 1 < m_dense.Length) System.Array.Resize(ref m_dense, top + 1);
+        }
 
         public void Add(int key, List<int> list)
         {

@@ -25,6 +25,19 @@ namespace Vortan
 
         public void Initialize() => Clear();
 
+        /// <summary>Lets go of the room past the highest key held.</summary>
+        public void TrimExcess()
+        {
+            int top = m_present.Length - 1;
+            while (top >= 0 && m_present[top] == 0) top--;
+            int keys = top < 0 ? 0 : ((top << 6) + 64 - System.Numerics.BitOperations.LeadingZeroCount(m_present[top]));
+            if (keys < m_values.Length)
+            {
+                Array.Resize(ref m_values, keys);
+                Array.Resize(ref m_present, (keys + 63) >> 6);
+            }
+        }
+
         public int Count => m_count;
 
         public int this[int key]

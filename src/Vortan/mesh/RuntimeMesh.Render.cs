@@ -12,6 +12,13 @@ namespace Vortan
         public FacesMesh facesMesh = null!;
 
         static readonly List<int> s_noSelection = new List<int>();
+
+        /// <summary>
+        /// Set while a reader builds the whole mesh and refreshes it in full afterwards: the dots and
+        /// lines added meanwhile take a zero normal, which that refresh replaces, instead of each
+        /// averaging the normals of corners that are not all there yet.
+        /// </summary>
+        internal bool OverlayNormalsLater;
         int m_fitPoints = -1, m_fitMoves = -1;
         Vertices? m_fitStore;
         BoxCollider? m_fitBox;
@@ -25,6 +32,7 @@ namespace Vortan
             verticesMesh.Initialize();
             edgesMesh.Initialize();
             facesMesh.Initialize();
+            facesMesh.ShareCorners(mesh);
         }
 
         void ClearRender()
@@ -96,14 +104,12 @@ namespace Vortan
         {
             verticesMesh.UpdatePositions(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdatePositions(this, indices.GetEdgesIndices(this));
-            facesMesh.UpdatePositions(this, indices.GetFacesIndices(this));
         }
 
         void RefreshRenderNormals(RefreshIndices indices)
         {
             verticesMesh.UpdateNormals(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdateNormals(this, indices.GetEdgesIndices(this));
-            facesMesh.UpdateNormals(this, indices.GetFacesIndices(this));
         }
 
         void RefreshRenderTangents(RefreshIndices indices) => edgesMesh.UpdateTangents(this, indices.GetEdgesIndices(this));

@@ -69,26 +69,29 @@ public class OverlayTests : MeshWorld
     }
 
     [Fact]
-    public void FaceBlocksGetAFanFromTheirFirstCornerWhereverTheyLand()
+    public void FaceFansRunFromTheirFirstCornerWhereverTheyLand()
     {
         RuntimeMesh mesh = NewMesh();
         int big = AddPolygon(mesh, null, Polygon(10, Vec3.zero));
         int quad = AddPolygon(mesh, null, Polygon(4, new Vec3(5, 0, 0)));
         int tri = AddPolygon(mesh, null, Polygon(3, new Vec3(9, 0, 0)));
         FacesMesh highlights = mesh.facesMesh;
-        Assert.Equal(0, highlights.vertexStarts[big]);
-        Assert.Equal(10, highlights.vertexStarts[quad]);
+        // The render vertices are the mesh's corners: 0 to 9 for the big face, 10 to 13 for the quad.
+        Assert.Equal(Enumerable.Range(10, 4), mesh.faces.faces[quad].vertices);
+        Assert.Equal(Enumerable.Range(0, 17), highlights.colors.data.GetIndices());
         int t = highlights.trigStarts[quad];
         Assert.Equal(24, t);
         Assert.Equal(new[] { 10, 11, 12, 10, 12, 13 }, highlights.quads.data.List.Skip(t).Take(6));
         Assert.Equal(new[] { 14, 15, 16 }, highlights.quads.data.List.Skip(highlights.trigStarts[tri]));
         Assert.Equal(3, highlights.Count());
 
-        // The freed block of the big face takes a later quad at slot 0.
+        // The big face's corners leave the overlay with it; a later quad takes its corners 0 to 3 and its fan's room.
         mesh.RemoveFace(big, false, null);
         Assert.Equal(2, highlights.Count());
+        Assert.Equal(Enumerable.Range(10, 7), highlights.colors.data.GetIndices());
+        Assert.All(Enumerable.Range(0, 10), c => Assert.Equal(default(Color8), highlights.colors.data.List[c]));
         int again = AddPolygon(mesh, null, Polygon(4, new Vec3(0, 9, 0)));
-        Assert.Equal(0, highlights.vertexStarts[again]);
+        Assert.Equal(0, highlights.trigStarts[again]);
         Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, highlights.quads.data.List.Skip(highlights.trigStarts[again]).Take(6));
         Assert.Empty(ErrorBox.Reports);
     }
@@ -129,8 +132,8 @@ public class OverlayTests : MeshWorld
         Face face = Face.FaceByPoints(mesh, corners, false, false, false, false, null);
         face.triangles = new List<int> { 1, 2, 0, 2, 3, 4, 2, 4, 0 };
         int f = mesh.AppendFace(face, false, false, -1, null);
-        int s = mesh.facesMesh.vertexStarts[f];
-        Assert.Equal(new[] { s, s + 1, s + 2, s, s + 2, s + 3, s, s + 3, s + 4 }, mesh.facesMesh.quads.data.List);
+        List<int> c = mesh.faces.faces[f].vertices;
+        Assert.Equal(new[] { c[0], c[1], c[2], c[0], c[2], c[3], c[0], c[3], c[4] }, mesh.facesMesh.quads.data.List);
     }
 
     [Theory]
@@ -145,13 +148,15 @@ public class OverlayTests : MeshWorld
         int f = mesh.AppendFace(face, false, false, -1, null);
         int other = AddPolygon(mesh, null, Polygon(3, new Vec3(5, 0, 0)));
         FacesMesh highlights = mesh.facesMesh;
-        int s = highlights.vertexStarts[other];
+        List<int> c = mesh.faces.faces[other].vertices;
+        List<int> gone = new List<int>(mesh.faces.faces[f].vertices);
         List<int> otherFan = highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3).ToList();
 
         mesh.RemoveFace(f, false, null);
 
         Assert.Equal(3, highlights.quads.data.Count);
-        Assert.Equal(new[] { s, s + 1, s + 2 }, otherFan);
+        Assert.All(gone, k => Assert.True(highlights.colors.data.IsEmpty(k)));
+        Assert.Equal(new[] { c[0], c[1], c[2] }, otherFan);
         Assert.Equal(otherFan, highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3));
         Assert.Empty(ErrorBox.Reports);
     }
@@ -215,7 +220,7 @@ public class OverlayTests : MeshWorld
 
         mesh.Refresh();
         Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[2]);
-        Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.facesMesh.vertexStarts[0] + 2]);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.faces.faces[0].vertices[2]]);
     }
 
     [Fact]
@@ -224,7 +229,8 @@ public class OverlayTests : MeshWorld
         RuntimeMesh mesh = NewMesh();
         AddPolygon(mesh, null, UnitSquare);
         mesh.Refresh();
-        int[] versions() => new[] { mesh.verticesMesh.mesh.version, mesh.edgesMesh.mesh.version, mesh.facesMesh.mesh.version };
+        // The face overlay's own parts: its corners are the mesh's.
+        int[] versions() => new[] { mesh.verticesMesh.mesh.version, mesh.edgesMesh.mesh.version, mesh.facesMesh.mesh.partVersions.Colors, mesh.facesMesh.mesh.partVersions.Indices };
         int[] before = versions();
         int coreBefore = mesh.mesh.version;
 
@@ -259,9 +265,11 @@ public class OverlayTests : MeshWorld
         Face face = new Face(mesh, new List<int> { 0, 1, 2, 3 }, false);
         int f = mesh.AppendFace(face, false, false, -1, null);
         Assert.Equal(0, f);
-        Assert.Equal(0, highlights.vertexStarts[f]);
+        Assert.Equal(0, highlights.trigStarts[f]);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, highlights.quads.data.List.Take(6));
+        Assert.Equal(new[] { 0, 1, 2, 3 }, highlights.colors.data.GetIndices());
         mesh.vertices.vertices.positions[0] = new Vec3(-1, -1, 0);
-        highlights.UpdatePositions(mesh, null);
+        mesh.Refresh(RefreshElements.Position, null);
         Assert.Equal(new Vec3(-1, -1, 0), highlights.mesh.Vertices[0]);
     }
 

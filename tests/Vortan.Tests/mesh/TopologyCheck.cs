@@ -98,13 +98,16 @@ public static class TopologyCheck
                 owner[c] = f;
                 if (!cornerToPoint.Contains(c) || cornerToPoint.Get(c) != face.pointVertices[k]) faults.Add($"face {f} corner {k} is not on its ring point");
             }
-            foreach (int p in face.pointVertices.Distinct())
+            // Counted through sets, not searched per element: a face may have very many corners.
+            foreach (var ringPoint in face.pointVertices.GroupBy(p => p))
             {
+                int p = ringPoint.Key;
                 if (!Live(points, p)) faults.Add($"face {f} uses free point {p}");
-                if (Occurrences(facesAt, p, f) != face.pointVertices.Count(q => q == p)) faults.Add($"face {f} is not listed at point {p} once per ring position");
+                if (Occurrences(facesAt, p, f) != ringPoint.Count()) faults.Add($"face {f} is not listed at point {p} once per ring position");
             }
+            var ownCorners = new HashSet<int>(face.vertices);
             foreach (int c in face.triangles)
-                if (!face.vertices.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
+                if (!ownCorners.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
             if (face.selectedVerts < 0 || face.selectedVerts > face.vertices.Count || face.selectedEdges < 0 || face.selectedEdges > face.vertices.Count)
                 faults.Add($"face {f} counters out of range");
         }
@@ -138,9 +141,11 @@ public static class TopologyCheck
         FacesMesh fm = mesh.facesMesh;
         List<int> liveFaces = mesh.faces.faces.GetIndices();
         if (fm.count != liveFaces.Count) faults.Add($"face overlay counts {fm.count} faces for {liveFaces.Count}");
-        if (!fm.vertexStarts.GetIndices().SequenceEqual(liveFaces)) faults.Add("face overlay starts are not under the live face ids");
-        int corners = liveFaces.Sum(f => mesh.faces.faces.faces.List[f].vertices.Count);
-        if (fm.positions.Count() != corners) faults.Add($"face overlay holds {fm.positions.Count()} render vertices for {corners} corners");
+        if (!fm.trigStarts.GetIndices().SequenceEqual(liveFaces)) faults.Add("face overlay starts are not under the live face ids");
+        // A colour slot per corner of a live face, no other.
+        var faceCorners = liveFaces.SelectMany(f => mesh.faces.faces.faces.List[f].vertices).ToHashSet();
+        if (!fm.colors.data.GetIndices().ToHashSet().SetEquals(faceCorners)) faults.Add($"face overlay holds {fm.colors.Count()} corner colours for the {faceCorners.Count} corners of its faces");
+        if (fm.mesh.vertexSource != mesh.mesh) faults.Add("the face overlay does not draw at the mesh's corners");
     }
 
     static void QuadSlots(string kind, KeepList<Vec3> slots, List<int> live, List<string> faults)
