@@ -26,7 +26,6 @@ namespace Vortan
         int m_triangleCount;
         int[] m_loose = Array.Empty<int>();
         int m_looseCount;
-        int m_lastHit; // the place of the triangle the last occlusion test hit
 
         KeepList<Face>? m_faces;
         KeepList<Vec3>? m_positions;
@@ -180,22 +179,14 @@ namespace Vortan
 
         /// <summary>
         /// Whether a triangle of a face not in ignore (face ids) meets the ray at a distance of at
-        /// most distance: the occlusion test of a pick, done at the first hit found. The triangle
-        /// that hid the last point is tried first: a pick tests its candidates in the order of the
-        /// point tree, so that the next point is often hidden by the same one (and a walk, which
-        /// visits every box the ray meets, would find that hit all the same).
+        /// most distance: the occlusion test of a pick, done at the first hit found.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         internal bool AnyHit(Ray ray, float distance, ReadOnlySpan<int> ignore)
         {
             List<Vec3> p = m_positions!.List;
-            if (m_lastHit < m_triangleCount && Hits(m_triangles[m_lastHit], ray, distance, ignore, p)) return true;
             for (int k = 0; k < m_looseCount; k++)
-                if (Hits(m_triangles[m_loose[k]], ray, distance, ignore, p))
-                {
-                    m_lastHit = m_loose[k];
-                    return true;
-                }
+                if (Hits(m_triangles[m_loose[k]], ray, distance, ignore, p)) return true;
             if (m_boxes.NodeCount == 0) return false;
             Vec3 o = ray.origin, d = ray.direction;
             // Where no distance along an axis can come out infinite or not a number, the box test
@@ -221,11 +212,7 @@ namespace Vortan
                 if (node.Count > 0)
                 {
                     for (int i = node.Index; i < node.Index + node.Count; i++)
-                        if (Hits(m_triangles[i], ray, distance, ignore, p))
-                        {
-                            m_lastHit = i;
-                            return true;
-                        }
+                        if (Hits(m_triangles[i], ray, distance, ignore, p)) return true;
                     continue;
                 }
                 int left = n + 1, right = node.Index;
