@@ -236,10 +236,18 @@ public static partial class OBJIO
 
         var ops = new List<Operation>();
         RuntimeMeshes registry = CoreSystem.Instance.meshes;
-        foreach (ObjObject o in objects)
+        HierarchyPanel.Instance.Hold();
+        try
         {
-            int id = RuntimeShapes.AddNewEmptyMesh(o.Name, ops);
-            BuildObject(registry.meshes[id], o, records);
+            foreach (ObjObject o in objects)
+            {
+                int id = RuntimeShapes.AddNewEmptyMesh(o.Name, ops);
+                BuildObject(registry.meshes[id], o, records);
+            }
+        }
+        finally
+        {
+            HierarchyPanel.Instance.Release();
         }
         CoreSystem.Instance.UndoSystem.AddDoOperation(new PackageOperation(ops, false, false, false, null, null), true, true, -1);
         return true;

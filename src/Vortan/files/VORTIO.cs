@@ -232,6 +232,19 @@ public static class VORTIO
     {
         KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
         var loaded = new List<RuntimeMesh>(entries.Count);
+        HierarchyPanel.Instance.Hold();
+        try
+        {
+            BuildEach(entries, registry, loaded);
+        }
+        finally
+        {
+            HierarchyPanel.Instance.Release();
+        }
+    }
+
+    static void BuildEach(List<Entry> entries, KeepList<RuntimeMesh> registry, List<RuntimeMesh> loaded)
+    {
         foreach (Entry entry in entries)
         {
             RuntimeMesh mesh = registry[RuntimeShapes.AddNewEmptyMesh(entry.Name, null)];
