@@ -141,12 +141,16 @@ static class MemoryBench
     static IEnumerable<(string, Action)> Stores(RuntimeMesh mesh, Action dropCache)
     {
         yield return ("desktop mesh cache (copies as sent, pieces)", dropCache);
-        yield return ("triangle tree, face search, pick scratch", () =>
+        yield return ("triangle tree, face search", () =>
         {
             Null(mesh, "m_pickTree");
             Null(mesh, "m_pickSearch");
-            Set(mesh, "m_pickWorld", Array.Empty<Vec3>());
-            Set(mesh, "m_pickScreen", Array.Empty<Vec3>());
+        });
+        yield return ("point and edge trees, pick list", () =>
+        {
+            Null(mesh, "m_pointTree");
+            Null(mesh, "m_edgeTree");
+            Null(mesh, "m_pickNear");
         });
         // The face highlight's engine mesh shows the mesh's corners: it goes first, so that the
         // shared arrays count as the mesh's own.

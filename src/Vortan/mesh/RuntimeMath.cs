@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 
 namespace Vortan
 {
@@ -262,6 +263,8 @@ namespace Vortan
         // ---- ray test ----
 
         /// <summary>Möller–Trumbore; both sides of the triangle are hit, edges count as inside.</summary>
+        // Optimised from its first call: a pick's first occlusion tests call it thousands of times at once.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static bool RayIntersectsTriangle(Ray InRay, Vec3 InTriangleA, Vec3 InTriangleB, Vec3 InTriangleC,
             out float OutDistance, out Vec3 OutPoint)
         {

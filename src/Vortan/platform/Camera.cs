@@ -113,6 +113,14 @@ public readonly struct ScreenProjector
     /// <summary>The world-to-camera matrix; camera space looks along +z.</summary>
     public Mat4 WorldToCamera => m_worldToCamera;
 
+    public bool Orthographic => m_orthographic;
+    public int Width => m_width;
+    public int Height => m_height;
+    public float Aspect => m_aspect;
+
+    /// <summary>What the half height of the view grows from: the orthographic size, or the tangent of half the field of view per unit of depth.</summary>
+    public float HalfHeightScale => m_orthographic ? m_orthographicSize : m_tanHalfFov;
+
     /// <summary>The world length of one pixel at a depth.</summary>
     public float PixelSize(float depth) => m_height > 0 ? 2f * HalfHeight(depth) / m_height : 0f;
 

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 /// <summary>Which triangles a ray test skips, by the sign of the ray direction against the face normal.</summary>
 public enum CullingMode
@@ -65,6 +67,17 @@ namespace Vortan
             return remembered[0];
         }
 
+        /// <summary>
+        /// <see cref="Ordered"/> of candidates found in any order. That order only shows where a
+        /// distance is not a number (which compares equal to every distance, so the sort's answer
+        /// depends on what it was given): then they are handed over in ascending id, as a scan finds them.
+        /// </summary>
+        public static List<int> OrderedFromAnyOrder(List<(int id, float distance)> found)
+        {
+            if (found.Exists(f => float.IsNaN(f.distance))) found.Sort((p, q) => p.id.CompareTo(q.id));
+            return Ordered(found);
+        }
+
         /// <summary>Candidate ids ordered by distance; equal distances keep ascending id order.</summary>
         public static List<int> Ordered(List<(int id, float distance)> found)
         {
@@ -98,6 +111,40 @@ namespace Vortan
         }
     }
 
+    /// <summary>
+    /// The occlusion test of one pick's candidates, from the pointer's unprojection origin: the
+    /// test of <see cref="Picking.Visible"/> with what it shares between candidates (the mesh's
+    /// inverse placement, its triangle tree) taken once, and the faces to ignore given by id.
+    /// </summary>
+    readonly struct Sight
+    {
+        readonly Vec3 m_origin, m_localOrigin;
+        readonly Mat4 m_worldToLocal;
+        readonly TriangleTree m_tree;
+
+        public Sight(RuntimeMesh mesh, Vec3 origin)
+        {
+            m_origin = origin;
+            m_worldToLocal = mesh.transform.worldToLocalMatrix;
+            m_localOrigin = m_worldToLocal.MultiplyPoint3x4(origin);
+            m_tree = mesh.PickTree();
+        }
+
+        /// <summary>
+        /// Whether no face other than the ignored ones lies on the way to the world point. Ignoring
+        /// by id is ignoring by value here: the callers pass every face that could equal (hold the
+        /// same points as) one they mean.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public bool Sees(Vec3 world, ReadOnlySpan<int> ignore)
+        {
+            var ray = new Ray(m_origin, world - m_origin);
+            float limit = (m_worldToLocal.MultiplyPoint3x4(world) - m_localOrigin).magnitude - 0.001f;
+            var local = new Ray(m_localOrigin, m_worldToLocal.MultiplyVector(ray.direction));
+            return !m_tree.AnyHit(local, limit, ignore);
+        }
+    }
+
     public partial class Vertices
     {
         public static List<int> clickedVerts = new List<int>();
@@ -108,25 +155,43 @@ namespace Vortan
         /// maxDistance (pixels). Depth only rules out points behind the camera. -1 for none.
         /// </summary>
         public static int GetNearestVertex(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance, List<int>? ignore)
+            => Picking.Cycle(PickCandidates(pointerPosition, mesh, cam, maxDistance), clickedVerts, ref onVert);
+
+        /// <summary>
+        /// The visible point vertices within the squared radius of the pointer on screen, nearest
+        /// first (equal distances in ascending id). The point tree hands over those that may lie
+        /// near the pointer's ray; each is then measured on screen and tested for occlusion by the
+        /// faces other than its own.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public static List<int> PickCandidates(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance)
         {
             var found = new List<(int, float)>();
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
             ScreenProjector projector = cam.Projector;
             Vec3 origin = projector.ScreenToWorldPoint(new Vec3(pointerPosition.x, pointerPosition.y, 0));
+            ElementTree tree = mesh.PointTree();
+            List<int> near = mesh.PickNear();
+            tree.Gather(PickRegion.Around(localToWorld, projector, pointerPosition, maxDistance, tree.Reach), near);
             List<PointVertex> slots = mesh.vertices.pointVertices.List;
-            for (int id = 0; id < slots.Count; id++)
+            Lookup facesAt = mesh.faces.facesLookup;
+            Sight sight = default;
+            bool seeing = false;
+            foreach (int id in near)
             {
-                if (slots[id] == null) continue;
                 Vec3 world = localToWorld.MultiplyPoint3x4(slots[id].Position());
                 Vec3 screen = projector.WorldToScreenPoint(world);
                 if (screen.z <= 0) continue;
                 float dx = screen.x - pointerPosition.x, dy = screen.y - pointerPosition.y;
                 float d2 = dx * dx + dy * dy;
                 if (d2 >= maxDistance) continue;
-                var faces = mesh.faces.facesLookup.ContainsKey(id) ? mesh.faces.facesLookup[id] : null;
-                if (Picking.Visible(mesh, origin, world, Picking.FaceSet(mesh, faces))) found.Add((id, d2));
+                if (!seeing) sight = new Sight(mesh, origin);
+                seeing = true;
+                // The faces at the point are all the faces that could hold the same points as one of them.
+                List<int>? faces = facesAt.ContainsKey(id) ? facesAt[id] : null;
+                if (sight.Sees(world, CollectionsMarshal.AsSpan(faces))) found.Add((id, d2));
             }
-            return Picking.Cycle(Picking.Ordered(found), clickedVerts, ref onVert);
+            return Picking.OrderedFromAnyOrder(found);
         }
 
         public static void ResetStatics()
@@ -146,32 +211,39 @@ namespace Vortan
         /// edge lies between its ends and the pointer within the radius of it. -1 for none.
         /// </summary>
         public static int GetNearestEdge(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance)
+            => Picking.Cycle(PickCandidates(pointerPosition, mesh, cam, maxDistance), clickedEdges, ref onEdge);
+
+        /// <summary>
+        /// The visible edges within the squared radius of the pointer on screen, nearest first
+        /// (equal distances in ascending id). The edge tree hands over those that may pass near
+        /// the pointer's ray; each is then measured on screen and the point under the pointer's
+        /// foot on it tested for occlusion by the faces other than the edge's own.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public static List<int> PickCandidates(Vec3 pointerPosition, RuntimeMesh mesh, Camera cam, float maxDistance)
         {
             var found = new List<(int, float)>();
             Mat4 localToWorld = mesh.transform.localToWorldMatrix;
             ScreenProjector projector = cam.Projector;
             Vec3 origin = projector.ScreenToWorldPoint(new Vec3(pointerPosition.x, pointerPosition.y, 0));
-            // Each point is projected once, not once per edge at it.
+            ElementTree tree = mesh.EdgeTree();
+            List<int> near = mesh.PickNear();
+            tree.Gather(PickRegion.Around(localToWorld, projector, pointerPosition, maxDistance, tree.Reach), near);
             List<PointVertex> points = mesh.vertices.pointVertices.List;
-            mesh.PickScratch(out Vec3[] world, out Vec3[] screen);
-            for (int p = 0; p < points.Count; p++)
-            {
-                if (points[p] == null) continue;
-                world[p] = localToWorld.MultiplyPoint3x4(points[p].Position());
-                screen[p] = projector.WorldToScreenPoint(world[p]);
-            }
             // An edge with both ends beyond the radius on one side of the pointer cannot be within it.
             float reach = MathF.Sqrt(maxDistance) + 1f;
             float left = pointerPosition.x - reach, right = pointerPosition.x + reach;
             float below = pointerPosition.y - reach, above = pointerPosition.y + reach;
             List<Edge> edges = mesh.edges.edges.List;
-            for (int id = 0; id < edges.Count; id++)
+            Sight sight = default;
+            bool seeing = false;
+            var ignore = new List<int>();
+            foreach (int id in near)
             {
                 Edge edge = edges[id];
-                if (edge is null) continue;
-                Vec3 sa = screen[edge.a], sb = screen[edge.b];
+                Vec3 a = localToWorld.MultiplyPoint3x4(points[edge.a].Position()), b = localToWorld.MultiplyPoint3x4(points[edge.b].Position());
+                Vec3 sa = projector.WorldToScreenPoint(a), sb = projector.WorldToScreenPoint(b);
                 if ((sa.x < left && sb.x < left) || (sa.x > right && sb.x > right) || (sa.y < below && sb.y < below) || (sa.y > above && sb.y > above)) continue;
-                Vec3 a = world[edge.a], b = world[edge.b];
                 if (sa.z <= 0 || sb.z <= 0) continue;
                 var g = new Vec2(pointerPosition.x - sa.x, pointerPosition.y - sa.y);
                 var along = new Vec2(sb.x - sa.x, sb.y - sa.y);
@@ -183,9 +255,36 @@ namespace Vortan
                 if (q2 >= maxDistance) continue;
                 float fraction = length > 0 ? t / length : 0;
                 Vec3 point = a + (b - a) * fraction;
-                if (Picking.Visible(mesh, origin, point, Picking.FaceSet(mesh, Edge.GetEdgeFaces(mesh, id)))) found.Add((id, q2));
+                if (!seeing) sight = new Sight(mesh, origin);
+                seeing = true;
+                IgnoredFaces(mesh, id, ignore);
+                if (sight.Sees(point, CollectionsMarshal.AsSpan(ignore))) found.Add((id, q2));
             }
-            return Picking.Cycle(Picking.Ordered(found), clickedEdges, ref onEdge);
+            return Picking.OrderedFromAnyOrder(found);
+        }
+
+        /// <summary>
+        /// The faces an edge's occlusion test passes by: the faces along it, and any face holding
+        /// the same points as one of those (such a face holds both ends, so it is at both).
+        /// </summary>
+        static void IgnoredFaces(RuntimeMesh mesh, int edge, List<int> into)
+        {
+            into.Clear();
+            List<int> along = Edge.GetEdgeFaces(mesh, edge);
+            if (along.Count == 0) return;
+            Edge e = mesh.edges.edges.List[edge];
+            List<int> atA = mesh.faces.facesLookup[e.a]!, atB = mesh.faces.facesLookup[e.b]!;
+            List<Face> faces = mesh.faces.faces.faces.List;
+            foreach (int f in atA)
+            {
+                if (!atB.Contains(f)) continue;
+                foreach (int g in along)
+                {
+                    if (f != g && !faces[f].Equals(faces[g])) continue;
+                    into.Add(f);
+                    break;
+                }
+            }
         }
 
         public static void ResetStatics()

@@ -1,12 +1,15 @@
+using System.Collections.Generic;
+
 namespace Vortan
 {
-    // What element picking keeps with a mesh between picks: the tree over its triangles, a face
-    // search to reuse, and room for the screen positions of its points.
+    // What element picking keeps with a mesh between picks: the trees over its triangles, its
+    // points and its edges, a face search to reuse, and a list for a pick's near elements.
     public partial class RuntimeMesh
     {
         TriangleTree? m_pickTree;
+        ElementTree? m_pointTree, m_edgeTree;
         FaceSearch? m_pickSearch;
-        Vec3[] m_pickWorld = System.Array.Empty<Vec3>(), m_pickScreen = System.Array.Empty<Vec3>();
+        List<int>? m_pickNear;
 
         /// <summary>The tree over the mesh's triangles, brought up to date with its faces and corners.</summary>
         internal TriangleTree PickTree()
@@ -16,19 +19,30 @@ namespace Vortan
             return m_pickTree;
         }
 
+        /// <summary>The tree over the mesh's points, brought up to date with them.</summary>
+        internal ElementTree PointTree()
+        {
+            m_pointTree ??= new ElementTree(false);
+            m_pointTree.Update(this);
+            return m_pointTree;
+        }
+
+        /// <summary>The tree over the mesh's edges, brought up to date with them and their ends.</summary>
+        internal ElementTree EdgeTree()
+        {
+            m_edgeTree ??= new ElementTree(true);
+            m_edgeTree.Update(this);
+            return m_edgeTree;
+        }
+
         internal FaceSearch PickSearch() => m_pickSearch ??= new FaceSearch(this);
 
-        /// <summary>Room for a world and a screen position per point slot, reused from pick to pick.</summary>
-        internal void PickScratch(out Vec3[] world, out Vec3[] screen)
+        /// <summary>An emptied list for the ids a pick gathers, reused from pick to pick.</summary>
+        internal List<int> PickNear()
         {
-            int n = vertices.pointVertices.List.Count;
-            if (m_pickWorld.Length < n)
-            {
-                m_pickWorld = new Vec3[n];
-                m_pickScreen = new Vec3[n];
-            }
-            world = m_pickWorld;
-            screen = m_pickScreen;
+            m_pickNear ??= new List<int>();
+            m_pickNear.Clear();
+            return m_pickNear;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Vortan
@@ -13,29 +14,18 @@ namespace Vortan
     /// </summary>
     public sealed class TriangleTree
     {
-        const int LeafSize = 4;
-
-        struct Node
-        {
-            public Vec3 Lo, Hi;
-            public int Start, Count; // a leaf: triangles Start .. Start + Count - 1
-            public int Right;        // an inner node: its left child follows it, its right child is here
-        }
-
         /// <summary>One triangle of a face: the face id, its place among the face's triangles, its corners.</summary>
         public struct Triangle
         {
             public int Face, Index, A, B, C;
         }
 
-        Node[] m_nodes = Array.Empty<Node>();
-        int m_nodeCount;
+        readonly BoxTree m_boxes = new BoxTree(4);
+        // In leaf order, the loose ones after the boxed ones.
         Triangle[] m_triangles = Array.Empty<Triangle>();
         int m_triangleCount;
-        int[] m_order = Array.Empty<int>();   // while building: the triangles being split, with their centroids beside them
-        readonly List<int> m_loose = new List<int>();
-        Vec3[] m_centroids = Array.Empty<Vec3>();
-        readonly Stack<int> m_stack = new Stack<int>();
+        int[] m_loose = Array.Empty<int>();
+        int m_looseCount;
 
         KeepList<Face>? m_faces;
         KeepList<Vec3>? m_positions;
@@ -65,184 +55,81 @@ namespace Vortan
             m_positionsVersion = positions.Version;
         }
 
-        static bool Finite(Vec3 p) => float.IsFinite(p.x) && float.IsFinite(p.y) && float.IsFinite(p.z);
+        bool Finite(in Triangle t, List<Vec3> p) => BoxTree.Finite(p[t.A]) && BoxTree.Finite(p[t.B]) && BoxTree.Finite(p[t.C]);
 
-        bool Finite(in Triangle t)
-        {
-            List<Vec3> p = m_positions!.List;
-            return Finite(p[t.A]) && Finite(p[t.B]) && Finite(p[t.C]);
-        }
-
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Build(KeepList<Face> faces, KeepList<Vec3> positions)
         {
             m_positions = positions;
-            List<Face> slots = faces.List;
-            List<int> live = faces.GetIndices();
-            // Counted first, so that the tree holds arrays of its own size and no room to grow.
-            int count = 0;
-            foreach (int f in live) count += slots[f].triangles.Count / 3;
-            var triangles = new Triangle[count];
-            m_triangleCount = 0;
-            foreach (int f in live)
-            {
-                List<int> corners = slots[f].triangles;
-                for (int t = 0; t + 2 < corners.Count; t += 3)
-                    triangles[m_triangleCount++] = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
-            }
-            // The building's own scratch: the triangles being split, with their centroids beside them.
-            m_order = new int[m_triangleCount];
-            m_centroids = new Vec3[m_triangleCount];
-            m_loose.Clear();
             m_scan = MeshLookups.PickByScan;
-            int boxed = 0;
+            List<Face> slots = faces.List;
+            int count = 0;
+            for (int f = 0; f < slots.Count; f++)
+                if (slots[f] is Face face) count += face.triangles.Count / 3;
+            // The triangles in face order, then each boxed one's centre and place beside it.
+            var all = GC.AllocateUninitializedArray<Triangle>(count);
+            var centres = GC.AllocateUninitializedArray<Vec3>(count);
+            var order = GC.AllocateUninitializedArray<int>(count);
+            var loose = new List<int>();
             List<Vec3> p = positions.List;
-            for (int i = 0; i < m_triangleCount; i++)
+            int n = 0, boxed = 0;
+            for (int f = 0; f < slots.Count; f++)
             {
-                Triangle t = triangles[i];
-                if (m_scan || !Finite(t)) { m_loose.Add(i); continue; }
-                m_centroids[boxed] = (p[t.A] + p[t.B] + p[t.C]) / 3f;
-                m_order[boxed++] = i;
+                if (slots[f] is not Face face) continue;
+                List<int> corners = face.triangles;
+                for (int t = 0; t + 2 < corners.Count; t += 3)
+                {
+                    var triangle = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
+                    all[n] = triangle;
+                    if (m_scan || !Finite(triangle, p)) loose.Add(n);
+                    else
+                    {
+                        centres[boxed] = (p[triangle.A] + p[triangle.B] + p[triangle.C]) / 3f;
+                        order[boxed++] = n;
+                    }
+                    n++;
+                }
             }
-            m_nodeCount = 0;
-            // Median splits stop at leaves of two to four triangles: fewer than 2n nodes.
-            m_nodes = new Node[Math.Max(1, 2 * boxed)];
-            if (boxed > 0) Split(0, boxed);
-            if (m_nodeCount < m_nodes.Length) Array.Resize(ref m_nodes, m_nodeCount);
+            m_boxes.Build(centres, order, boxed);
             // The triangles are laid out in leaf order, the loose ones after them, so that a leaf's
             // triangles lie together.
-            m_triangles = new Triangle[m_triangleCount];
-            for (int i = 0; i < boxed; i++) m_triangles[i] = triangles[m_order[i]];
-            for (int k = 0; k < m_loose.Count; k++)
+            if (m_triangles.Length != count) m_triangles = new Triangle[count];
+            for (int i = 0; i < boxed; i++) m_triangles[i] = all[order[i]];
+            if (m_loose.Length != loose.Count) m_loose = new int[loose.Count];
+            for (int k = 0; k < loose.Count; k++)
             {
-                m_triangles[boxed + k] = triangles[m_loose[k]];
+                m_triangles[boxed + k] = all[loose[k]];
                 m_loose[k] = boxed + k;
             }
-            m_order = Array.Empty<int>();
-            m_centroids = Array.Empty<Vec3>();
+            m_looseCount = loose.Count;
+            m_triangleCount = count;
             Refit();
         }
 
-        /// <summary>
-        /// Lays out the subtree over places start .. end - 1 in depth-first order, split across the
-        /// middle of its widest axis (one pass), or at the median where that leaves a side empty or
-        /// the tree grows deep.
-        /// </summary>
-        int Split(int start, int end, int depth = 0)
+        readonly struct Corners : BoxTree.IItems
         {
-            int node = m_nodeCount++;
-            if (end - start <= LeafSize)
-            {
-                m_nodes[node] = new Node { Start = start, Count = end - start };
-                return node;
-            }
-            Vec3 lo = m_centroids[start], hi = lo;
-            for (int i = start + 1; i < end; i++)
-            {
-                lo = Vec3.Min(lo, m_centroids[i]);
-                hi = Vec3.Max(hi, m_centroids[i]);
-            }
-            Vec3 size = hi - lo;
-            int axis = size.x >= size.y && size.x >= size.z ? 0 : size.y >= size.z ? 1 : 2;
-            int mid = depth < 40 ? Partition(start, end, axis, axis == 0 ? (lo.x + hi.x) / 2 : axis == 1 ? (lo.y + hi.y) / 2 : (lo.z + hi.z) / 2) : start;
-            if (mid <= start || mid >= end)
-            {
-                mid = (start + end) / 2;
-                Select(start, end - 1, mid, axis);
-            }
-            Split(start, mid, depth + 1);
-            int right = Split(mid, end, depth + 1);
-            m_nodes[node] = new Node { Count = 0, Right = right };
-            return node;
-        }
+            readonly Triangle[] m_triangles;
 
-        /// <summary>Puts the places whose centroid lies below the value (along the axis) first; returns where the others begin.</summary>
-        int Partition(int start, int end, int axis, float value)
-        {
-            int i = start, j = end - 1;
-            while (i <= j)
-            {
-                if (Key(i, axis) < value) { i++; continue; }
-                (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
-                (m_centroids[i], m_centroids[j]) = (m_centroids[j], m_centroids[i]);
-                j--;
-            }
-            return i;
-        }
+            public Corners(Triangle[] triangles) => m_triangles = triangles;
 
-        float Key(int at, int axis)
-        {
-            ref Vec3 c = ref m_centroids[at];
-            return axis == 0 ? c.x : axis == 1 ? c.y : c.z;
-        }
-
-        /// <summary>Puts the k-th smallest centroid (along the axis) of places left .. right at k, smaller ones before it.</summary>
-        void Select(int left, int right, int k, int axis)
-        {
-            while (right > left)
+            public void Grow(int place, ReadOnlySpan<Vec3> p, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
             {
-                float pivot = Key((left + right) / 2, axis);
-                int i = left, j = right;
-                while (i <= j)
-                {
-                    while (Key(i, axis) < pivot) i++;
-                    while (Key(j, axis) > pivot) j--;
-                    if (i > j) break;
-                    (m_order[i], m_order[j]) = (m_order[j], m_order[i]);
-                    (m_centroids[i], m_centroids[j]) = (m_centroids[j], m_centroids[i]);
-                    i++;
-                    j--;
-                }
-                if (k <= j) right = j;
-                else if (k >= i) left = i;
-                else return;
+                ref Triangle t = ref m_triangles[place];
+                BoxTree.Corner(p[t.A], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                BoxTree.Corner(p[t.B], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
+                BoxTree.Corner(p[t.C], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
             }
         }
 
         /// <summary>Recomputes every box from the corner positions; false when a triangle crossed between finite and not.</summary>
         bool Refit()
         {
-            ReadOnlySpan<Vec3> p = CollectionsMarshal.AsSpan(m_positions!.List);
+            List<Vec3> p = m_positions!.List;
             if (!m_scan)
-                foreach (int t in m_loose)
-                    if (Finite(m_triangles[t])) return false;
-            for (int n = m_nodeCount - 1; n >= 0; n--)
-            {
-                ref Node node = ref m_nodes[n];
-                if (node.Count == 0)
-                {
-                    ref Node left = ref m_nodes[n + 1], right = ref m_nodes[node.Right];
-                    node.Lo = Vec3.Min(left.Lo, right.Lo);
-                    node.Hi = Vec3.Max(left.Hi, right.Hi);
-                    continue;
-                }
-                float lx = float.MaxValue, ly = float.MaxValue, lz = float.MaxValue;
-                float hx = float.MinValue, hy = float.MinValue, hz = float.MinValue;
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    ref Triangle t = ref m_triangles[i];
-                    Corner(p[t.A], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                    Corner(p[t.B], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                    Corner(p[t.C], ref lx, ref ly, ref lz, ref hx, ref hy, ref hz);
-                }
-                var lo = new Vec3(lx, ly, lz);
-                var hi = new Vec3(hx, hy, hz);
-                // MathF.Min and Max carry a NaN through, and an infinity stays one: either shows here.
-                if (!Finite(lo) || !Finite(hi)) return false;
-                // A little room for the rounding of the ray tests at the faces' borders.
-                float pad = 1e-6f * (MaxAbs(lo) + MaxAbs(hi)) + 1e-9f;
-                node.Lo = new Vec3(lx - pad, ly - pad, lz - pad);
-                node.Hi = new Vec3(hx + pad, hy + pad, hz + pad);
-            }
-            return true;
+                for (int k = 0; k < m_looseCount; k++)
+                    if (Finite(m_triangles[m_loose[k]], p)) return false;
+            return m_boxes.Refit(new Corners(m_triangles), CollectionsMarshal.AsSpan(p));
         }
-
-        static void Corner(in Vec3 c, ref float lx, ref float ly, ref float lz, ref float hx, ref float hy, ref float hz)
-        {
-            lx = MathF.Min(lx, c.x); ly = MathF.Min(ly, c.y); lz = MathF.Min(lz, c.z);
-            hx = MathF.Max(hx, c.x); hy = MathF.Max(hy, c.y); hz = MathF.Max(hz, c.z);
-        }
-
-        static float MaxAbs(Vec3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
 
         /// <summary>How far a box must grow for a test: none, or the largest distance a grown triangle inside it can reach out.</summary>
         public interface IMargin
@@ -257,39 +144,151 @@ namespace Vortan
         /// </summary>
         public void Walk<TMargin>(Ray ray, TMargin margin, Func<float> reach, Action<int> test) where TMargin : IMargin
         {
-            foreach (int t in m_loose) test(t);
-            if (m_nodeCount == 0) return;
+            for (int k = 0; k < m_looseCount; k++) test(m_loose[k]);
+            if (m_boxes.NodeCount == 0) return;
+            BoxTree.Node[] nodes = m_boxes.Nodes;
             Vec3 o = ray.origin, d = ray.direction;
             var inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
-            m_stack.Clear();
-            m_stack.Push(0);
-            while (m_stack.Count > 0)
+            Span<int> stack = stackalloc int[BoxTree.MaxDepth];
+            int top = 0;
+            stack[top++] = 0;
+            while (top > 0)
             {
-                int n = m_stack.Pop();
-                Node node = m_nodes[n];
+                int n = stack[--top];
+                ref BoxTree.Node node = ref nodes[n];
                 if (!Enters(node, margin, o, d, inv, reach(), out _)) continue;
                 if (node.Count > 0)
                 {
-                    for (int i = node.Start; i < node.Start + node.Count; i++) test(i);
+                    for (int i = node.Index; i < node.Index + node.Count; i++) test(i);
                     continue;
                 }
-                int left = n + 1, right = node.Right;
+                int left = n + 1, right = node.Index;
                 float limit = reach();
-                bool inLeft = Enters(m_nodes[left], margin, o, d, inv, limit, out float tl);
-                bool inRight = Enters(m_nodes[right], margin, o, d, inv, limit, out float tr);
+                bool inLeft = Enters(nodes[left], margin, o, d, inv, limit, out float tl);
+                bool inRight = Enters(nodes[right], margin, o, d, inv, limit, out float tr);
                 // The nearer child is popped first.
                 if (inLeft && inRight)
                 {
-                    m_stack.Push(tl <= tr ? right : left);
-                    m_stack.Push(tl <= tr ? left : right);
+                    stack[top++] = tl <= tr ? right : left;
+                    stack[top++] = tl <= tr ? left : right;
                 }
-                else if (inLeft) m_stack.Push(left);
-                else if (inRight) m_stack.Push(right);
+                else if (inLeft) stack[top++] = left;
+                else if (inRight) stack[top++] = right;
             }
         }
 
+        /// <summary>
+        /// Whether a triangle of a face not in ignore (face ids) meets the ray at a distance of at
+        /// most distance: the occlusion test of a pick, done at the first hit found.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        internal bool AnyHit(Ray ray, float distance, ReadOnlySpan<int> ignore)
+        {
+            List<Vec3> p = m_positions!.List;
+            for (int k = 0; k < m_looseCount; k++)
+                if (Hits(m_triangles[m_loose[k]], ray, distance, ignore, p)) return true;
+            if (m_boxes.NodeCount == 0) return false;
+            Vec3 o = ray.origin, d = ray.direction;
+            // Where no distance along an axis can come out infinite or not a number, the box test
+            // needs no care for either, nor for a direction without length along an axis.
+            const float Least = 1e-20f, Most = 1e15f;
+            bool plain = MathF.Abs(d.x) >= Least && MathF.Abs(d.y) >= Least && MathF.Abs(d.z) >= Least
+                && MathF.Abs(o.x) < Most && MathF.Abs(o.y) < Most && MathF.Abs(o.z) < Most && m_boxes.Reach < Most && float.IsFinite(distance);
+            return plain ? AnyHit(new PlainBox(o, d), ray, distance, ignore, p) : AnyHit(new AnyBox(o, d), ray, distance, ignore, p);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool AnyHit<TBox>(TBox box, Ray ray, float distance, ReadOnlySpan<int> ignore, List<Vec3> p) where TBox : struct, IBoxTest
+        {
+            BoxTree.Node[] nodes = m_boxes.Nodes;
+            if (!box.Enters(ref nodes[0], distance, out _)) return false;
+            Span<int> stack = stackalloc int[BoxTree.MaxDepth];
+            int top = 0;
+            stack[top++] = 0;
+            while (top > 0)
+            {
+                int n = stack[--top];
+                ref BoxTree.Node node = ref nodes[n];
+                if (node.Count > 0)
+                {
+                    for (int i = node.Index; i < node.Index + node.Count; i++)
+                        if (Hits(m_triangles[i], ray, distance, ignore, p)) return true;
+                    continue;
+                }
+                int left = n + 1, right = node.Index;
+                bool inLeft = box.Enters(ref nodes[left], distance, out float tl);
+                bool inRight = box.Enters(ref nodes[right], distance, out float tr);
+                if (inLeft && inRight)
+                {
+                    stack[top++] = tl <= tr ? right : left;
+                    stack[top++] = tl <= tr ? left : right;
+                }
+                else if (inLeft) stack[top++] = left;
+                else if (inRight) stack[top++] = right;
+            }
+            return false;
+        }
+
+        interface IBoxTest
+        {
+            bool Enters(ref BoxTree.Node node, float limit, out float enter);
+        }
+
+        /// <summary>The box test of <see cref="Walk"/>.</summary>
+        readonly struct AnyBox : IBoxTest
+        {
+            readonly Vec3 m_o, m_d, m_inv;
+
+            public AnyBox(Vec3 o, Vec3 d)
+            {
+                m_o = o;
+                m_d = d;
+                m_inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
+            }
+
+            public bool Enters(ref BoxTree.Node node, float limit, out float enter) => TriangleTree.Enters(node, new Exact(), m_o, m_d, m_inv, limit, out enter);
+        }
+
+        /// <summary>
+        /// The same test, with the same distances and slack, for a ray along which every distance
+        /// is a finite number: the near and far side of a box along each axis are known from the
+        /// direction once, and the bounds are taken without a branch.
+        /// </summary>
+        readonly struct PlainBox : IBoxTest
+        {
+            readonly Vec3 m_o, m_inv;
+            readonly bool m_x, m_y, m_z; // the direction grows along the axis
+
+            public PlainBox(Vec3 o, Vec3 d)
+            {
+                m_o = o;
+                m_inv = new Vec3(1f / d.x, 1f / d.y, 1f / d.z);
+                m_x = d.x > 0;
+                m_y = d.y > 0;
+                m_z = d.z > 0;
+            }
+
+            public bool Enters(ref BoxTree.Node node, float limit, out float enter)
+            {
+                float nx = ((m_x ? node.Lo.x : node.Hi.x) - m_o.x) * m_inv.x, fx = ((m_x ? node.Hi.x : node.Lo.x) - m_o.x) * m_inv.x;
+                float ny = ((m_y ? node.Lo.y : node.Hi.y) - m_o.y) * m_inv.y, fy = ((m_y ? node.Hi.y : node.Lo.y) - m_o.y) * m_inv.y;
+                float nz = ((m_z ? node.Lo.z : node.Hi.z) - m_o.z) * m_inv.z, fz = ((m_z ? node.Hi.z : node.Lo.z) - m_o.z) * m_inv.z;
+                float sx = 1e-6f * (MathF.Abs(nx) + MathF.Abs(fx));
+                float sy = 1e-6f * (MathF.Abs(ny) + MathF.Abs(fy));
+                float sz = 1e-6f * (MathF.Abs(nz) + MathF.Abs(fz));
+                float tmin = float.MaxNative(float.MaxNative(0f, nx - sx), float.MaxNative(ny - sy, nz - sz));
+                float tmax = float.MinNative(float.MinNative(limit, fx + sx), float.MinNative(fy + sy, fz + sz));
+                enter = tmin;
+                return tmin <= tmax;
+            }
+        }
+
+        static bool Hits(in Triangle t, Ray ray, float distance, ReadOnlySpan<int> ignore, List<Vec3> p) =>
+            !ignore.Contains(t.Face) && RuntimeMath.RayIntersectsTriangle(ray, p[t.A], p[t.B], p[t.C], out float at, out _) && !(at > distance);
+
         /// <summary>Whether the ray meets the box (grown by the margin) between 0 and limit; enter is where it comes in.</summary>
-        static bool Enters<TMargin>(in Node node, TMargin margin, Vec3 o, Vec3 d, Vec3 inv, float limit, out float enter) where TMargin : IMargin
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        static bool Enters<TMargin>(in BoxTree.Node node, TMargin margin, Vec3 o, Vec3 d, Vec3 inv, float limit, out float enter) where TMargin : IMargin
         {
             float m = margin.Of(node.Lo, node.Hi);
             float tmin = 0f, tmax = limit;
@@ -301,6 +300,7 @@ namespace Vortan
             return true;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static bool Axis(float lo, float hi, float o, float d, float inv, ref float tmin, ref float tmax)
         {
             if (d == 0f) return o >= lo && o <= hi;
