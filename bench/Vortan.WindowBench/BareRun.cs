@@ -30,6 +30,7 @@ static class BareRun
         Raylib.InitWindow(1280, 800, "Bare");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);
+        if (Environment.GetEnvironmentVariable("VORTAN_BARE_NOCULL") != null) Rlgl.DisableBackfaceCulling();
 
         var meshes = new List<(Mesh mesh, Raylib_cs.Material material)>();
         Raylib_cs.Material grey = MaterialOf(new Color(180, 180, 180, 255)), black = MaterialOf(new Color(20, 20, 20, 255)), dots = MaterialOf(new Color(255, 120, 0, 255));

@@ -56,6 +56,7 @@ static class DesktopProgram
         }
         finally
         {
+            DesktopWindow.Keep(path);
             if (File.Exists(path)) File.Delete(path);
         }
     }

@@ -35,8 +35,8 @@ static class DesktopWindow
         }
     }
 
-    /// <summary>With VORTAN_KEEP_SHOTS set to a folder, screenshots are copied there to be looked at.</summary>
-    static void Keep(string path)
+    /// <summary>With VORTAN_KEEP_SHOTS set to a folder, screenshots are copied there to be looked at (or compared between two builds).</summary>
+    public static void Keep(string path)
     {
         string? folder = Environment.GetEnvironmentVariable("VORTAN_KEEP_SHOTS");
         if (string.IsNullOrEmpty(folder) || !File.Exists(path)) return;
