@@ -23,6 +23,11 @@ public static class Program
             ObjBenchmarks.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "--memory")
+        {
+            MemoryBench.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--build")
         {
             BuildTimes();

@@ -50,6 +50,9 @@ public sealed class DesktopBackend
 
     public DesktopBackend(LaunchOptions options) => m_options = options;
 
+    /// <summary>The frame time of a run with a set number of frames: the headless backend's 60 frames a second.</summary>
+    public const float ScriptedFrameTime = 1f / 60f;
+
     /// <summary>Called after each frame is shown with the number of frames so far; false ends the run.</summary>
     public Func<int, bool>? FrameShown;
 
@@ -84,6 +87,11 @@ public sealed class DesktopBackend
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var script = new ScriptedInput(m_options) { Resize = Raylib.SetWindowSize };
 
+        // A run told its frame count (a scripted run, a screenshot) plays on a clock of its own, as
+        // the headless backend does: the same frames end in the same state on any machine, and
+        // nothing needs to wait for the display's pace.
+        bool fixedClock = m_options.Frames > 0;
+        Raylib.SetTargetFPS(fixedClock ? 0 : 60);
         int exitCode = 0;
         int frames = 0;
         using (var renderer = new DesktopRenderer())
@@ -103,7 +111,7 @@ public sealed class DesktopBackend
                 closeShown = close;
                 FeedInput();
                 script.BeforeFrame(frames + 1);
-                Engine.Frame(Raylib.GetFrameTime());
+                Engine.Frame(fixedClock ? ScriptedFrameTime : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 renderer.Render(Graphics.LastFrame);
@@ -177,7 +185,6 @@ public sealed class DesktopBackend
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.Install();
-        Raylib.SetTargetFPS(60);
         s_windowOpen = true;
         return true;
     }

@@ -4,12 +4,12 @@ using System.Globalization;
 using System.IO;
 
 /// <summary>What one step of a scripted run does.</summary>
-public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool, Press, Move, Release, Resize }
+public enum ScriptStepKind { Click, Drag, Mode, Wait, Key, Type, Wheel, Tool, Press, Move, Release, Resize, KeyDown, KeyUp }
 
 /// <summary>
 /// One step of a scripted run, pixels counted from the window's top left: a click at (X1, Y1), a
 /// drag from (X1, Y1) to (X2, Y2) over Frames frames, a mode pick, Frames frames without input, a
-/// key pressed and released, text typed, Notches turns of the wheel at (X1, Y1), a tool pick, the
+/// key pressed and released, a key put down or let up (held in between), text typed, Notches turns of the wheel at (X1, Y1), a tool pick, the
 /// button pressed at (X1, Y1), the pointer moved to (X1, Y1) over Frames frames, the button
 /// released where the pointer is, or the window resized to X1 × Y1.
 /// </summary>
@@ -21,7 +21,8 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, in
 /// <c>--screenshot PATH</c> writes the last of them to a PNG file (after one frame when no count is
 /// given); <c>--size W,H</c> opens the window at that size. Scripted input runs its steps in the
 /// order given, after start-up, one after another: <c>--click X,Y</c>, <c>--drag X1,Y1,X2,Y2[,N]</c>
-/// (press, move over N frames, 10 by default, release), <c>--key NAME</c>, <c>--type TEXT</c> (into the
+/// (press, move over N frames, 10 by default, release), <c>--key NAME</c>, <c>--key-down NAME</c> and
+/// <c>--key-up NAME</c> (a key held over the steps between, such as Left Shift over a drag), <c>--type TEXT</c> (into the
 /// focused field), <c>--wheel X,Y,D</c> (D notches at the pixel) and <c>--wait N</c> (N frames without
 /// input), <c>--mode NAME</c> (picks Object, Edit or Texture on the mode chooser) and
 /// <c>--tool NAME</c> (picks Move, Rotate or Scale as the tool chooser would); a press that is
@@ -32,12 +33,13 @@ public readonly record struct ScriptStep(ScriptStepKind Kind, int X1, int Y1, in
 public sealed class LaunchOptions
 {
     public const string Usage = "usage: Vortan.Desktop [--frames N] [--screenshot PATH.png] [--size W,H] "
-        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --press X,Y | --move X,Y[,N] | --release | --key NAME | --type TEXT | --wheel X,Y,D "
+        + "[--click X,Y | --drag X1,Y1,X2,Y2[,N] | --press X,Y | --move X,Y[,N] | --release | --key NAME | --key-down NAME | --key-up NAME "
+        + "| --type TEXT | --wheel X,Y,D "
         + "| --wait N | --mode Object|Edit|Texture | --tool Move|Rotate|Scale | --resize W,H]...";
 
     /// <summary>What --help prints.</summary>
     public const string Help = Usage + "\n\n"
-        + "  --frames N          render N frames, then exit\n"
+        + "  --frames N          render N frames, then exit; the frames go as fast as they draw, 1/60 s apart on the editor's clock\n"
         + "  --screenshot PATH   write the last frame to a PNG file (after one frame when --frames is not given)\n"
         + "  --size W,H          open the window at that size (1280,800 by default)\n"
         + "Scripted input plays its steps one after another from the second frame on, in the order given;\n"
@@ -47,7 +49,9 @@ public sealed class LaunchOptions
         + "  --press X,Y         press there and keep the button down\n"
         + "  --move X,Y[,N]      move the pointer there over N frames (10), the button as it is\n"
         + "  --release           let the button up where the pointer is\n"
-        + "  --key NAME          press and release a key: Escape, Enter, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End\n"
+        + "  --key NAME          press and release a key: Escape, Enter, Backspace, Delete, Tab, Left, Right, Up, Down, Home, End, LeftShift\n"
+        + "  --key-down NAME     put a key down and keep it down (e.g. LeftShift over a drag, which then pans)\n"
+        + "  --key-up NAME       let a key up\n"
         + "  --type TEXT         type into the text field being edited\n"
         + "  --wheel X,Y,D       turn the wheel by D notches there\n"
         + "  --wait N            let N frames pass\n"
@@ -64,6 +68,7 @@ public sealed class LaunchOptions
         ["Escape"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["Backspace"] = KeyCode.Backspace,
         ["Delete"] = KeyCode.Delete, ["Tab"] = KeyCode.Tab, ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow,
         ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow, ["Home"] = KeyCode.Home, ["End"] = KeyCode.End,
+        ["LeftShift"] = KeyCode.LeftShift,
     };
 
     /// <summary>Frames to render before exiting; 0 runs until the window closes.</summary>
@@ -82,7 +87,7 @@ public sealed class LaunchOptions
     static readonly HashSet<string> s_names = new HashSet<string>
     {
         "--frames", "--screenshot", "--size", "--click", "--drag", "--key", "--type", "--wheel", "--wait", "--mode", "--tool",
-        "--press", "--move", "--release", "--resize",
+        "--press", "--move", "--release", "--resize", "--key-down", "--key-up",
     };
 
     /// <summary>The names --tool takes: the tool chooser's captions.</summary>
@@ -191,6 +196,15 @@ public sealed class LaunchOptions
                     return true;
                 }
                 error = $"--key needs one of {string.Join(", ", KeyNames.Keys)}, not \"{value}\".";
+                return false;
+            case "--key-down":
+            case "--key-up":
+                if (KeyNames.TryGetValue(value, out KeyCode held))
+                {
+                    Steps.Add(new ScriptStep(arg == "--key-down" ? ScriptStepKind.KeyDown : ScriptStepKind.KeyUp, 0, 0, 0, 0, 1, default, Key: held));
+                    return true;
+                }
+                error = $"{arg} needs one of {string.Join(", ", KeyNames.Keys)}, not \"{value}\".";
                 return false;
             case "--type":
                 if (value.Length > 0)

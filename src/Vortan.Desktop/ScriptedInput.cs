@@ -4,7 +4,8 @@ using System.Collections.Generic;
 /// The scripted input of a launch, frame by frame from frame 2 (after start-up): a click presses
 /// the left button at its pixel on one frame and releases it on the next; a drag presses at its
 /// start, moves to its end in equal steps over its frames and releases there on the frame after;
-/// a key goes down on one frame and up on the next; typed text arrives in one frame; a wheel step
+/// a key goes down on one frame and up on the next, and a key put down stays down until the step
+/// that lets it up (one frame each); typed text arrives in one frame; a wheel step
 /// turns the wheel at its pixel; a wait passes frames; a press puts the button down at its pixel,
 /// a move takes the pointer from where the script last left it to its pixel in equal steps over
 /// its frames (the button as it is), and a release lets the button up where the pointer is; a
@@ -78,6 +79,10 @@ public sealed class ScriptedInput
             case ScriptStepKind.Key:
                 m_frames.Add(new FrameInput(Key: s.Key, KeyDown: true));
                 m_frames.Add(new FrameInput(Key: s.Key, KeyDown: false));
+                break;
+            case ScriptStepKind.KeyDown:
+            case ScriptStepKind.KeyUp:
+                m_frames.Add(new FrameInput(Key: s.Key, KeyDown: s.Kind == ScriptStepKind.KeyDown));
                 break;
             case ScriptStepKind.Type:
                 m_frames.Add(new FrameInput(Text: s.Text));

@@ -2,9 +2,10 @@ using System;
 
 /// <summary>
 /// The orbit camera: it takes every touch that the panels, the handles and the selection decline.
-/// One finger (or the mouse) orbits around the centre, two fingers pan and pinch-zoom, the mouse
-/// pans as well with the left shift key held and zooms with the wheel. The pose is pitch and yaw around
-/// the centre at distance zDis, applied to the main camera in the late-update step.
+/// One finger (or a mouse drag) orbits around the centre, two fingers pan and pinch-zoom, a mouse
+/// drag with the left shift key held pans instead of orbiting, and the wheel zooms. The pose is
+/// pitch and yaw around the centre at distance zDis, applied to the main camera in the late-update
+/// step.
 /// </summary>
 public class CameraSystem : SystemEvent
 {
@@ -37,6 +38,14 @@ public class CameraSystem : SystemEvent
     public float panThreshold = 1f;
     public float zoomThreshold = 1f;
 
+    /// <summary>
+    /// The time step the mouse's and the wheel's motions are scaled by, in place of the frame
+    /// time: a mouse motion is already a distance, so a slow frame must not make the view jump,
+    /// and the same drag ends at the same view at any frame rate. At 60 frames a second it is the
+    /// frame time itself.
+    /// </summary>
+    public const float MouseStep = 1f / 60f;
+
     /// <summary>The orbit centre in world space; setting it only stores it, the camera follows at its next pose.</summary>
     public Vec3 Center
     {
@@ -55,9 +64,9 @@ public class CameraSystem : SystemEvent
     {
         if (!AndroidNative.OnAndroid)
         {
-            RotateCamera(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
             Vec3 pointer = Pointer;
-            if (Input.GetKey(KeyCode.LeftShift)) PanCamera(pointer - lastMousePos);
+            if (Input.GetKey(KeyCode.LeftShift)) Pan(pointer - lastMousePos, MouseStep);
+            else Rotate(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"), MouseStep);
             // Followed in every frame, so a shift pressed in mid-drag pans only by the motion from then on.
             lastMousePos = pointer;
         }
@@ -94,7 +103,7 @@ public class CameraSystem : SystemEvent
     {
         if (AndroidNative.OnAndroid) return;
         float wheel = Input.mouseScrollDelta.y;
-        if (wheel != 0f && !UISystem.ModalOpen && ScrollRect.UnderPointer(Pointer) == null) ZoomCamera(wheel);
+        if (wheel != 0f && !UISystem.ModalOpen && ScrollRect.UnderPointer(Pointer) == null) Zoom(wheel, MouseStep);
     }
 
     protected internal override void OnLateUpdate()
@@ -134,9 +143,18 @@ public class CameraSystem : SystemEvent
         cam.transform.position = m_center - rotation * Vec3.forward * zDis;
     }
 
-    public void RotateCamera(float dx, float dy)
+    /// <summary>Orbits by a motion of the frame, scaled by the frame time (a finger's motion).</summary>
+    public void RotateCamera(float dx, float dy) => Rotate(dx, dy, Time.deltaTime);
+
+    /// <summary>Pans by a motion of the frame, scaled by the frame time (two fingers' motion).</summary>
+    public void PanCamera(Vec3 delta) => Pan(delta, Time.deltaTime);
+
+    /// <summary>Zooms by a motion of the frame, scaled by the frame time (a pinch).</summary>
+    public void ZoomCamera(float delta) => Zoom(delta, Time.deltaTime);
+
+    void Rotate(float dx, float dy, float dt)
     {
-        float step = rotSpeed * Time.deltaTime * Sensitivity;
+        float step = rotSpeed * dt * Sensitivity;
         float s = invertRotation ? -1f : 1f;
         m_xRot = Math.Clamp(m_xRot + dy * s * step, minXRot, maxXRot);
         m_yRot += dx * step;
@@ -144,15 +162,15 @@ public class CameraSystem : SystemEvent
         else if (m_yRot <= -360f) m_yRot += 360f;
     }
 
-    public void PanCamera(Vec3 delta)
+    void Pan(Vec3 delta, float dt)
     {
         Camera? cam = Cam;
         Quat rotation = cam != null ? cam.transform.rotation : Quat.Euler(m_xRot, m_yRot, 0f);
-        m_center = m_center - rotation * delta * (transSpeed * Time.deltaTime * Sensitivity);
+        m_center = m_center - rotation * delta * (transSpeed * dt * Sensitivity);
     }
 
-    public void ZoomCamera(float delta)
+    void Zoom(float delta, float dt)
     {
-        zDis = MathF.Max(zDis - zoomSpeed * delta * Time.deltaTime * Sensitivity, minZDis);
+        zDis = MathF.Max(zDis - zoomSpeed * delta * dt * Sensitivity, minZDis);
     }
 }

@@ -6,7 +6,10 @@ using Vortan;
 /// The scale handle: sticks along the handle's X, Y and Z axes, each ending in a cube, and a square
 /// facing the camera. Dragging a cube scales the selection along its axis, dragging the square
 /// scales it evenly, by the finger's distance from the centre on screen over its distance at the
-/// press. The sticks and cubes stretch with the factor while the drag lasts.
+/// press. The square sits on the centre, so a press on it may be a pixel or two away: there the
+/// press counts as at least the square's own half-size away, and the factor grows by the finger's
+/// motion away from the centre over that distance. The sticks and cubes stretch with the factor
+/// while the drag lasts.
 /// </summary>
 public class ScaleHandle : BaseHandle
 {
@@ -16,6 +19,11 @@ public class ScaleHandle : BaseHandle
     public Vec3 m_axis;
     /// <summary>Pixels from the centre to the press point.</summary>
     public float m_offset;
+    /// <summary>
+    /// Pixels the drag's motion is measured against: the press distance, and for the square at
+    /// least the square's half-size on screen.
+    /// </summary>
+    public float m_reach;
     /// <summary>Object mode: where the moved meshes stood and how they were scaled at the press.</summary>
     public List<Vec3> startPos = new List<Vec3>();
     public List<Vec3> startScales = new List<Vec3>();
@@ -100,6 +108,7 @@ public class ScaleHandle : BaseHandle
             m_axis = Vec3.one;
         }
         m_offset = PointerDistance(cam);
+        m_reach = part == HandleAxis.Screen ? MathF.Max(m_offset, SquareHalfOnScreen(cam)) : m_offset;
         m_delta = Mat4.identity;
         anyChange = false;
         startMedian = PressStarts(startPos, null, startScales);
@@ -107,15 +116,32 @@ public class ScaleHandle : BaseHandle
     }
 
     /// <summary>
-    /// The drag's total factors for a pointer at distance from the centre, against the press
-    /// distance: one plus (distance ÷ offset − 1) on the changed axes, never negative, 0 at the
-    /// centre. A press on the centre itself has no distance to compare with: nothing changes.
+    /// The drag's total factors for a pointer at distance from the centre, pressed at offset and
+    /// measured against reach (at least offset): one plus (distance − offset) ÷ reach on the
+    /// changed axes, which is distance ÷ offset while reach is the press distance itself. Never
+    /// negative; 0 at the centre only when reach is the press distance. Without a reach there is
+    /// no distance to compare with: nothing changes.
     /// </summary>
-    public static Vec3 TotalFactors(float distance, float offset, Vec3 axis)
+    public static Vec3 TotalFactors(float distance, float offset, float reach, Vec3 axis)
     {
-        if (offset == 0) return Vec3.one;
-        float r = distance / offset - 1f;
+        if (reach == 0) return Vec3.one;
+        // The press distance's own rule is kept to the bit.
+        float r = reach == offset ? distance / offset - 1f : (distance - offset) / reach;
         return Vec3.one + r * axis;
+    }
+
+    /// <summary>
+    /// The square's half-size on screen, in pixels: half the width of its grab area, measured
+    /// across the view at its centre (the square faces the camera). 0 without a square.
+    /// </summary>
+    float SquareHalfOnScreen(Camera cam)
+    {
+        BoxCollider? grab = screenAxis?.gameObject.GetComponentInChildren<BoxCollider>(true);
+        if (grab == null) return 0f;
+        Transform t = grab.transform;
+        Vec3 centre = cam.WorldToScreenPoint(t.TransformPoint(grab.center));
+        Vec3 edge = cam.WorldToScreenPoint(t.TransformPoint(grab.center + Vec3.right * (grab.size.x * 0.5f)));
+        return new Vec2(edge.x - centre.x, edge.y - centre.y).magnitude;
     }
 
     /// <summary>
@@ -143,8 +169,8 @@ public class ScaleHandle : BaseHandle
     {
         Camera? cam = SystemEvent.Cam;
         m_delta = Mat4.identity;
-        if (cam == null || m_offset == 0) return;
-        Vec3 total = TotalFactors(PointerDistance(cam), m_offset, m_axis);
+        if (cam == null || m_reach == 0) return;
+        Vec3 total = TotalFactors(PointerDistance(cam), m_offset, m_reach, m_axis);
         Vec3 step = StepFactors(m_scale, total, out Vec3 reached);
         m_delta = Oriented(step);
         m_scale = reached;

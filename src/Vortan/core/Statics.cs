@@ -63,7 +63,6 @@ public static class Statics
         CursorSnap.ResetStatics();
         PositionHandle.ResetStatics();
         FloatInput.ResetStatics();
-        Icons.ResetStatics();
         SelectionOps.ResetStatics();
         CutDraw.ResetStatics();
         ToastOverlay.ResetStatics();
@@ -73,4 +72,13 @@ public static class Statics
         ToolPanel.ResetStatics();
         Vortan.MeshLookups.ResetStatics();
     }
+}
+
+/// <summary>
+/// Marks a static cache of values that never change once made (pictures drawn by code): the reset
+/// leaves it filled, since a fresh start would only make the same values again.
+/// </summary>
+[System.AttributeUsage(System.AttributeTargets.Field)]
+public sealed class KeptByResetAttribute : System.Attribute
+{
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 
 /// <summary>
 /// A file page's file field: a caption, a text box that shows the choice, and a browse button.
@@ -17,10 +18,15 @@ public class FileInput : InputComponent
     public Action? FileSelected;
     /// <summary>Set by the page: the field asks for a folder.</summary>
     public bool isFolder;
+    /// <summary>
+    /// Set by a page that takes every chosen file: with more than one, the text names the first
+    /// and how many more ("chair.obj + 2 more"), so that none seems lost.
+    /// </summary>
+    public bool namesMore;
 
     public Image? background;
     public Text? title;
-    /// <summary>Shows the chosen folder, or the first chosen file.</summary>
+    /// <summary>Shows the chosen folder, or the first chosen file (and how many more, with <see cref="namesMore"/>).</summary>
     public InputField? input;
     /// <summary>The browse button.</summary>
     public ImageButton? apply;
@@ -86,13 +92,24 @@ public class FileInput : InputComponent
     /// <summary>Takes the chooser's result.</summary>
     public void OnFileSelect(IReadOnlyList<string> Files, string Folder, string Format)
     {
-        if (input != null) input.text = isFolder ? Folder : Files.Count > 0 ? Files[0] : "";
+        if (input != null) input.text = Shown(Files, Folder);
         files.Clear();
         files.AddRange(Files);
         folder = Folder;
         format = Format;
         FileSelected?.Invoke();
     }
+
+    string Shown(IReadOnlyList<string> chosen, string chosenFolder)
+    {
+        if (isFolder) return chosenFolder;
+        if (chosen.Count == 0) return "";
+        if (chosen.Count == 1 || !namesMore) return chosen[0];
+        return MoreFiles(FileSystem.Name(chosen[0]), chosen.Count - 1);
+    }
+
+    /// <summary>The text for a first file and how many more were chosen with it.</summary>
+    public static string MoreFiles(string first, int more) => first + " + " + more.ToString(CultureInfo.CurrentCulture) + " more";
 
     public static void ResetStatics() => ActiveFileInput = null;
 }

@@ -7,8 +7,10 @@ public partial class FileViewer
     public const string FetchError = "Error fetching folders: ";
 
     /// <summary>
-    /// Lists the shown folder into the entry lists, in the file system's order (sub-folders, then
-    /// files). A folder that cannot be read leaves them empty and is told; the drive list that
+    /// Lists the shown folder into the entry lists: sub-folders, then files, each sorted by name
+    /// (the file system's own order is arbitrary); the drive list keeps the order it comes in.
+    /// Every entry list follows the sorted order, so an entry index names the same entry
+    /// everywhere. A folder that cannot be read leaves them empty and is told; the drive list that
     /// cannot be read is not.
     /// </summary>
     public bool LoadDirectory()
@@ -37,6 +39,8 @@ public partial class FileViewer
             Toast.ShowText(FetchError + error, true);
             return false;
         }
+        Array.Sort(subFolders, NameOrder.OfPaths);
+        Array.Sort(folderFiles, NameOrder.OfPaths);
         folders = subFolders;
         files = folderFiles;
         foreach (string folder in folders)

@@ -60,7 +60,7 @@ public partial class FileViewer : InputHandler
     /// <summary>A listing has been made for the current mode and filter.</summary>
     public bool loaded;
 
-    /// <summary>Full paths of the shown folder's sub-folders and files, as the file system lists them.</summary>
+    /// <summary>Full paths of the shown folder's sub-folders and files, each sorted by name (see <see cref="NameOrder"/>).</summary>
     public string[] folders = Array.Empty<string>();
     public string[] files = Array.Empty<string>();
     /// <summary>Per entry (sub-folders first, then files): its name, files with their extension.</summary>
@@ -256,8 +256,8 @@ public partial class FileViewer : InputHandler
     }
 
     /// <summary>
-    /// A row's tap: a folder that still holds anything is entered (an empty or unreadable one
-    /// does nothing); a file is added to the selection, or taken out when it was in it.
+    /// A row's tap: a folder that can be read is entered, empty or not (one that vanished or
+    /// cannot be read does nothing); a file is added to the selection, or taken out when it was in it.
     /// </summary>
     public void FileButtonClicked(InputComponent input)
     {
@@ -266,7 +266,7 @@ public partial class FileViewer : InputHandler
         if (entry < folders.Length)
         {
             string folder = folders[entry];
-            if (!FileSystem.HasEntries(folder)) return;
+            if (!FileSystem.CanList(folder)) return;
             forwardPaths.Clear();
             backPaths.Push(path);
             GoTo(folder);

@@ -3,9 +3,9 @@ using System.Collections.Generic;
 namespace Vortan
 {
     /// <summary>
-    /// The edge-line overlay: the line of edge i owns slots 4i..4i+3, four render vertices at the
-    /// edge's centre carrying the half vector to its ends in the tangent, so that
-    /// centre + u * tangent is end b at u = -1 and end a at u = +1.
+    /// The edge-line overlay: the line of edge i owns slot i, a quad point at the edge's centre
+    /// carrying the half vector to its ends in the tangent, so that centre + u * tangent is end b
+    /// at u = -1 and end a at u = +1 (u the first corner code).
     /// </summary>
     public class EdgesMesh : QuadElementsMesh<Edge>
     {
@@ -26,6 +26,8 @@ namespace Vortan
 
         protected override void UploadExtra() => tangents.UpdateElementsData(this);
 
+        protected override void TrimExtra() => tangents.TrimExcess();
+
         public override void Clear()
         {
             base.Clear();
@@ -34,7 +36,7 @@ namespace Vortan
 
         protected override void InsertExtra(RuntimeMesh mesh, Edge edge, int slot) => tangents.data.Insert(TangentOf(mesh, edge), slot);
         protected override void AddExtra(RuntimeMesh mesh, Edge edge) => tangents.Add(TangentOf(mesh, edge));
-        protected override void RemoveExtra(int index) => tangents.RemoveRange(4 * index, 4);
+        protected override void RemoveExtra(int index) => tangents.RemoveRange(index, 1);
 
         public void AddEdge(RuntimeMesh mesh, Edge edge, int index, int selection) => AddQuad(mesh, edge, index, selection);
 

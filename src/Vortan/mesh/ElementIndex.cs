@@ -5,96 +5,74 @@ namespace Vortan
 {
     /// <summary>
     /// Finds a stored element by value without a scan: the slots of a <see cref="KeepList{T}"/>
-    /// under a key that equal elements share, the lowest id answering, as the scan from slot 0
-    /// would. Each slot's key is the one it was stored under, so a removal finds it again.
+    /// chained under a hash that equal elements share, the lowest id answering, as the scan from
+    /// slot 0 would. The index keeps ids and hashes only; it compares against the list's slots,
+    /// which it is given when it starts watching them. Each slot is unlinked under the hash it was
+    /// stored under.
     /// </summary>
-    public abstract class ElementIndex<T, TKey> : ISlotFinder<T> where T : class where TKey : notnull, IEquatable<TKey>
+    public abstract class ElementIndex<T> : ISlotFinder<T> where T : class
     {
-        readonly IdBuckets<TKey> m_ids = new IdBuckets<TKey>();
-        TKey[] m_keyOf = Array.Empty<TKey>();
+        readonly IdChains m_ids = new IdChains();
+        List<T> m_slots = new List<T>();
 
-        protected abstract TKey KeyOf(T value);
+        protected abstract int HashOf(T value);
+
+        protected abstract bool Same(T probe, T stored);
+
+        public void Attached(List<T> slots) => m_slots = slots;
 
         public void Stored(int index, T value)
         {
             if (value is null) return;
-            if (index >= m_keyOf.Length) Array.Resize(ref m_keyOf, Math.Max(index + 1, m_keyOf.Length * 2));
-            TKey key = KeyOf(value);
-            m_keyOf[index] = key;
-            m_ids.Add(key, index);
+            m_ids.Add(index, HashOf(value));
         }
 
         public void Freed(int index, T value)
         {
             if (value is null) return;
-            m_ids.Remove(m_keyOf[index], index);
-            m_keyOf[index] = default!;
+            m_ids.Remove(index);
         }
 
-        public void Cleared()
+        public void Cleared() => m_ids.Clear();
+
+        public void TrimExcess() => m_ids.TrimExcess();
+
+        public int IndexOf(T value)
         {
-            m_ids.Clear();
-            Array.Clear(m_keyOf);
+            int hash = HashOf(value), best = -1;
+            for (int id = m_ids.First(hash); id != -1; id = m_ids.Next(id))
+                if ((best == -1 || id < best) && m_ids.HashOf(id) == hash && Same(value, m_slots[id])) best = id;
+            return best;
         }
-
-        public int IndexOf(T value) => m_ids.Lowest(KeyOf(value));
 
         /// <summary>Every live id holding an element equal to value, ascending.</summary>
         public void IndicesOf(T value, List<int> into)
         {
-            if (!m_ids.TryGet(KeyOf(value), out int lowest, out List<int>? more)) return;
-            into.Add(lowest);
-            if (more != null) into.AddRange(more);
+            int hash = HashOf(value), from = into.Count;
+            for (int id = m_ids.First(hash); id != -1; id = m_ids.Next(id))
+                if (m_ids.HashOf(id) == hash && Same(value, m_slots[id])) into.Add(id);
+            into.Sort(from, into.Count - from, null);
         }
     }
 
     /// <summary>Edges by their unordered point pair.</summary>
-    public sealed class EdgeIndex : ElementIndex<Edge, EdgeIndex.Pair>
+    public sealed class EdgeIndex : ElementIndex<Edge>
     {
-        public readonly struct Pair : IEquatable<Pair>
+        // The ends of an edge are often neighbouring ids: mix them, since lo ^ hi would collide.
+        protected override int HashOf(Edge value)
         {
-            readonly int m_lo, m_hi;
-
-            public Pair(int a, int b)
-            {
-                m_lo = Math.Min(a, b);
-                m_hi = Math.Max(a, b);
-            }
-
-            public bool Equals(Pair other) => m_lo == other.m_lo && m_hi == other.m_hi;
-            public override bool Equals(object? obj) => obj is Pair p && Equals(p);
-            // The ends of an edge are often neighbouring ids: mix them, since lo ^ hi would collide.
-            public override int GetHashCode() => unchecked(m_lo * -1640531535 + m_hi * 97);
+            int lo = Math.Min(value.a, value.b), hi = Math.Max(value.a, value.b);
+            return unchecked(lo * -1640531535 + hi * 97);
         }
 
-        protected override Pair KeyOf(Edge value) => new Pair(value.a, value.b);
+        protected override bool Same(Edge probe, Edge stored) => probe.Equals(stored);
     }
 
-    /// <summary>Faces by the sorted point ids of their ring, so any order of the same points (a flip) keeps the key.</summary>
-    public sealed class FaceIndex : ElementIndex<Face, FaceIndex.Ring>
+    /// <summary>Faces by the point ids of their ring in any order, so a flip keeps a face where it is.</summary>
+    public sealed class FaceIndex : ElementIndex<Face>
     {
-        public readonly struct Ring : IEquatable<Ring>
-        {
-            readonly int[] m_points;
-            readonly int m_hash;
+        protected override int HashOf(Face value) => value.GetHashCode();
 
-            public Ring(List<int> points)
-            {
-                m_points = points.ToArray();
-                Array.Sort(m_points);
-                int h = 27;
-                unchecked
-                {
-                    foreach (int p in m_points) h = h * 486187739 + p;
-                }
-                m_hash = h;
-            }
-
-            public bool Equals(Ring other) => m_hash == other.m_hash && m_points.AsSpan().SequenceEqual(other.m_points);
-            public override bool Equals(object? obj) => obj is Ring r && Equals(r);
-            public override int GetHashCode() => m_hash;
-        }
-
-        protected override Ring KeyOf(Face value) => new Ring(value.pointVertices);
+        protected override bool Same(Face probe, Face stored) => probe.Equals(stored);
     }
 }

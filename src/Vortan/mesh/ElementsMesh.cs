@@ -58,6 +58,9 @@ namespace Vortan
 
         public virtual int Count() => 0;
 
+        /// <summary>Lets go of the room the channels grew beyond their slots.</summary>
+        public virtual void TrimExcess() { }
+
         /// <summary>Submits the engine mesh for drawing this frame on the "Objects" layer.</summary>
         public void RenderMesh(Transform transform, Material material, bool renderActive)
         {

@@ -38,9 +38,13 @@ namespace Vortan
         /// (used for rings of four) quads from the first corner. Fewer than three corners give an
         /// empty face.
         /// </summary>
-        public Face(RuntimeMesh mesh, List<int> indices, bool quads) : this()
+        public Face(RuntimeMesh mesh, List<int> indices, bool quads)
         {
             int n = indices.Count;
+            // Lists of the sizes they will have: a face is small, and room to grow would be a third of it.
+            pointVertices = new List<int>(n);
+            vertices = new List<int>(n);
+            triangles = new List<int>(n < 3 ? 0 : quads ? 6 * (n - 3) : 3 * (n - 2));
             if (n >= 3)
             {
                 if (quads)

@@ -3,43 +3,38 @@ using System.Collections.Generic;
 namespace Vortan
 {
     /// <summary>
-    /// The face-highlight overlay. Face f with n corners owns a block of n consecutive render
-    /// vertices starting at vertexStarts[f] (corner c of the face at start + c) and a fan of
-    /// 3(n - 2) triangle entries starting at trigStarts[f]. The blocks lie wherever free room was
-    /// found; only the two start tables link them to the face id.
+    /// The face-highlight overlay. It is drawn at the mesh's own corners: its engine mesh shares
+    /// the positions, normals and uvs of the mesh's engine mesh (<see cref="ShareCorners"/>), so a
+    /// render vertex is a corner id and the overlay keeps no copy of them. Of its own it keeps a
+    /// colour per corner (slot c for corner c; the slot of a corner that no face of the overlay
+    /// holds is free and zero, which draws nothing) and, for face f with n corners, a fan of
+    /// 3(n - 2) triangle entries over its corners in ring order, starting at trigStarts[f] in the
+    /// index channel wherever free room was found.
     /// </summary>
     public class FacesMesh : ElementsMesh
     {
         public int count;
-        public FacePositionsData positions = null!;
-        public FaceNormalsData normals = null!;
         public FaceColorsData colors = null!;
-        public FaceUvsData uvs = null!;
         public FaceIndiciesData quads = null!;
-        public KeepList<int> vertexStarts = null!;
         public KeepList<int> trigStarts = null!;
 
         public override void Initialize()
         {
             base.Initialize();
-            positions = new FacePositionsData();
-            normals = new FaceNormalsData();
             colors = new FaceColorsData();
-            uvs = new FaceUvsData();
             quads = new FaceIndiciesData();
-            vertexStarts = new KeepList<int>(true);
             trigStarts = new KeepList<int>(true);
             count = 0;
             mesh.name = "Faces";
         }
 
+        /// <summary>Draws from the corners of the given engine mesh, the mesh's own, from now on.</summary>
+        public void ShareCorners(EngineMesh corners) => mesh.ShareVertices(corners);
+
         public override void UpdateMesh()
         {
             base.UpdateMesh();
-            positions.UpdateElementsData(this);
-            normals.UpdateElementsData(this);
             colors.UpdateElementsData(this);
-            uvs.UpdateElementsData(this);
             quads.UpdateElementsData(this);
             isDirty = false;
         }
@@ -47,12 +42,8 @@ namespace Vortan
         public override void Clear()
         {
             base.Clear();
-            positions.Clear();
-            normals.Clear();
             colors.Clear();
-            uvs.Clear();
             quads.Clear();
-            vertexStarts.Clear();
             trigStarts.Clear();
             count = 0;
             isDirty = true;
@@ -60,52 +51,35 @@ namespace Vortan
 
         public override int Count() => count;
 
+        public override void TrimExcess()
+        {
+            colors.TrimExcess();
+            quads.TrimExcess();
+            trigStarts.TrimExcess();
+        }
+
         public void AddFace(RuntimeMesh mesh, Face face, int index, int selection)
         {
             Color8 color = DecodeSelection(selection);
-            Vertex[] corners = mesh.vertices.vertices.GetVertices(true, face.vertices);
-            int n = corners.Length;
-            var cornerPositions = new List<Vec3>(n);
-            var cornerNormals = new List<Vec3>(n);
-            var cornerUvs = new List<Vec2>(n);
-            var cornerColors = new List<Color8>(n);
-            foreach (Vertex corner in corners)
-            {
-                cornerPositions.Add(corner.Position);
-                cornerNormals.Add(corner.Normal);
-                cornerUvs.Add(corner.UV);
-                cornerColors.Add(color);
-            }
-            int s = positions.data.AddRangeBlock(cornerPositions);
-            normals.data.AddRangeBlock(cornerNormals);
-            uvs.data.AddRangeBlock(cornerUvs);
-            colors.data.AddRangeBlock(cornerColors);
-
+            List<int> corners = face.vertices;
+            int n = corners.Count;
+            foreach (int corner in corners) colors.Put(corner, color);
             var fan = new List<int>(n > 2 ? 3 * (n - 2) : 0);
             for (int k = 0; k < n - 2; k++)
             {
-                fan.Add(s);
-                fan.Add(s + k + 1);
-                fan.Add(s + k + 2);
+                fan.Add(corners[0]);
+                fan.Add(corners[k + 1]);
+                fan.Add(corners[k + 2]);
             }
             int t = quads.data.AddRangeBlock(fan);
-
-            if (index != -1 && vertexStarts.IsAvailable(index))
-            {
-                vertexStarts.Insert(s, index);
-                trigStarts.Insert(t, index);
-            }
-            else
-            {
-                vertexStarts.Add(s);
-                trigStarts.Add(t);
-            }
+            if (index != -1 && trigStarts.IsAvailable(index)) trigStarts.Insert(t, index);
+            else trigStarts.Add(t);
             count++;
             isDirty = true;
         }
 
         /// <summary>
-        /// Frees the face's blocks; the face must still be stored with the corners it had when added.
+        /// Frees the face's entries; the face must still be stored with the corners it had when added.
         /// The triangle block is the fan it was given then, whatever triangles the face holds itself:
         /// freeing by those could leave part of the fan behind, or free another face's entries.
         /// </summary>
@@ -114,14 +88,10 @@ namespace Vortan
             Face? face = mesh.faces.faces.GetFace(index);
             int n = face?.vertices.Count ?? 0;
             int m = n > 2 ? 3 * (n - 2) : 0;
-            int s = vertexStarts.Get(index);
+            if (face is not null)
+                foreach (int corner in face.vertices) colors.data.RemoveAt(corner);
             int t = trigStarts.Get(index);
-            positions.RemoveRange(s, n);
-            normals.RemoveRange(s, n);
-            colors.RemoveRange(s, n);
-            uvs.RemoveRange(s, n);
             quads.RemoveRange(t, m);
-            vertexStarts.RemoveAt(index);
             trigStarts.RemoveAt(index);
             count--;
             isDirty = true;
@@ -142,52 +112,25 @@ namespace Vortan
             }
         }
 
-        public void UpdatePositions(RuntimeMesh mesh, List<int>? indices)
-        {
-            if (!InStep(mesh, indices)) return;
-            KeepList<Vec3> column = mesh.vertices.vertices.positions;
-            foreach (var (id, face) in FacesOf(mesh, indices))
-            {
-                int start = vertexStarts.Get(id);
-                for (int c = 0; c < face.vertices.Count; c++)
-                    positions.SetElementData(this, start + c, column.Get(face.vertices[c]));
-            }
-            positions.UpdateElementsData(this);
-        }
-
-        public void UpdateNormals(RuntimeMesh mesh, List<int>? indices)
-        {
-            if (!InStep(mesh, indices)) return;
-            KeepList<Vec3> column = mesh.vertices.vertices.normals;
-            foreach (var (id, face) in FacesOf(mesh, indices))
-            {
-                int start = vertexStarts.Get(id);
-                for (int c = 0; c < face.vertices.Count; c++)
-                    normals.SetElementData(this, start + c, Vec3.Normalize(column.Get(face.vertices[c])));
-            }
-            normals.UpdateElementsData(this);
-        }
-
         public void UpdateSelection(RuntimeMesh mesh, List<int>? indices)
         {
             if (!InStep(mesh, indices)) return;
             mesh.OverlaySelection(ElementsType.Faces, out List<int> selected, out int active);
             var isMember = MemberTest(selected, indices?.Count ?? count);
             foreach (var (id, face) in FacesOf(mesh, indices))
-                ColorFace(id, face, DecodeSelection(isMember(id) ? 1 : 0));
+                ColorFace(face, DecodeSelection(isMember(id) ? 1 : 0));
             if (selected.Count > 0 && active != -1 && (indices == null || indices.Contains(active)))
             {
                 Face? face = mesh.faces.faces.GetFace(active);
-                if (face is not null) ColorFace(active, face, DecodeSelection(2));
+                if (face is not null) ColorFace(face, DecodeSelection(2));
             }
             // An overlay waiting for its rebuild has other render vertices than its engine mesh: the rebuild uploads.
             if (!isDirty) colors.UpdateElementsData(this);
         }
 
-        void ColorFace(int id, Face face, Color8 color)
+        void ColorFace(Face face, Color8 color)
         {
-            int start = vertexStarts.Get(id);
-            for (int c = 0; c < face.vertices.Count; c++) colors.SetElementData(this, start + c, color);
+            foreach (int corner in face.vertices) colors.SetElementData(this, corner, color);
         }
     }
 }

@@ -12,7 +12,9 @@ namespace Vortan
     /// without a search) and as m_empty, the free list in the order the indices were freed, which
     /// is handed out by <see cref="Empty"/>. Taking an index out of the middle of m_empty would cost
     /// a search and a shift per add, so a taken entry stays behind as a stale entry and m_empty is
-    /// compacted when it is read or when the stale entries outnumber the live ones.
+    /// compacted when it is read or when the stale entries outnumber the live ones. Where each free
+    /// index's live entry sits is kept for the free indices only: most lists have few holes, and a
+    /// table over every slot would cost the list a third of a Vec3's size per slot.
     /// </summary>
     public class KeepList<T>
     {
@@ -23,7 +25,7 @@ namespace Vortan
         int m_capInc;
 
         ulong[] m_freeBits = Array.Empty<ulong>();
-        int[] m_emptyAt = Array.Empty<int>(); // position of a free slot's live entry in m_empty
+        readonly Dictionary<int, int> m_emptyAt = new Dictionary<int, int>(); // free slot to the position of its live entry in m_empty
         int m_freeCount;
         int m_lowestFree; // no slot below is free
         int m_stale;
@@ -38,6 +40,7 @@ namespace Vortan
         {
             if (m_list == null) m_list = new List<T>(); else m_list.Clear();
             if (m_empty == null) m_empty = new List<int>(); else m_empty.Clear();
+            m_emptyAt.Clear();
             Array.Clear(m_freeBits);
             m_freeCount = 0;
             m_lowestFree = 0;
@@ -64,6 +67,7 @@ namespace Vortan
             {
                 m_watcher = value;
                 if (value == null) return;
+                value.Attached(m_list);
                 value.Cleared();
                 for (int i = 0; i < m_list.Count; i++)
                     if (!IsFree(i)) value.Stored(i, m_list[i]);
@@ -222,6 +226,7 @@ namespace Vortan
         public void Clear()
         {
             m_empty.Clear();
+            m_emptyAt.Clear();
             m_stale = 0;
             for (int i = 0; i < m_list.Count; i++)
             {
@@ -248,6 +253,29 @@ namespace Vortan
         }
 
         public bool Contains(T data) => IndexOf(data) != -1;
+
+        /// <summary>Lets go of the room the slot list grew beyond its slots (after a build whose size nobody knew ahead).</summary>
+        public void TrimExcess()
+        {
+            m_list.TrimExcess();
+            m_empty.TrimExcess();
+            m_emptyAt.TrimExcess();
+            m_watcher?.TrimExcess();
+            int words = (m_list.Count + 63) >> 6;
+            if (words < m_freeBits.Length) Array.Resize(ref m_freeBits, words);
+        }
+
+        /// <summary>Grows the slots to at least length; the new slots are free (holes holding the default value).</summary>
+        public void ExtendTo(int length)
+        {
+            int from = m_list.Count;
+            if (length <= from) return;
+            if (length > m_list.Capacity) m_list.Capacity = Math.Max(length, Math.Max(m_list.Capacity * 2, m_list.Capacity + m_capInc));
+            for (int i = from; i < length; i++) m_list.Add(default!);
+            GrowSlots();
+            for (int i = from; i < length; i++) Free(i);
+            Version++;
+        }
 
         /// <summary>Whether index lies inside the slots; a hole counts.</summary>
         public bool IsAvailable(int index) => index >= 0 && index < m_list.Count;
@@ -339,7 +367,6 @@ namespace Vortan
         {
             int words = (m_list.Count + 63) >> 6;
             if (words > m_freeBits.Length) Array.Resize(ref m_freeBits, Math.Max(words, m_freeBits.Length * 2));
-            if (m_list.Count > m_emptyAt.Length) Array.Resize(ref m_emptyAt, Math.Max(m_list.Count, m_emptyAt.Length * 2));
         }
 
         void Free(int index)
@@ -356,7 +383,8 @@ namespace Vortan
         {
             m_freeBits[index >> 6] &= ~(1UL << (index & 63));
             m_freeCount--;
-            if (m_emptyAt[index] == m_empty.Count - 1) m_empty.RemoveAt(m_empty.Count - 1);
+            m_emptyAt.Remove(index, out int at);
+            if (at == m_empty.Count - 1) m_empty.RemoveAt(m_empty.Count - 1);
             else m_stale++;
             if (m_stale > m_freeCount + 32) Compact();
         }
@@ -408,6 +436,12 @@ namespace Vortan
     /// <summary>Told by a <see cref="KeepList{T}"/> of every element stored into or taken out of one of its slots.</summary>
     public interface ISlotWatcher<T>
     {
+        /// <summary>The slots watched from now on (the list's own, read only), for a watcher that compares against them.</summary>
+        void Attached(List<T> slots) { }
+
+        /// <summary>Lets go of room grown beyond what the slots need.</summary>
+        void TrimExcess() { }
+
         void Stored(int index, T value);
         void Freed(int index, T value);
         /// <summary>Every slot was freed.</summary>

@@ -5,12 +5,14 @@ namespace Vortan
     /// <summary>
     /// Int key to a list of ints (point id to the edges or faces at it). The lists are the map's
     /// own and are handed out live; a list keeps its values in the order added, duplicates allowed.
+    /// The keys are ids, small and dense, so they index an array of the lists instead of a hash map
+    /// (a third of the room per key); a key outside that range goes into a map.
     /// </summary>
     public class Lookup
     {
         const string Source = "Lookup.cs";
 
-        Dictionary<int, List<int>> m_lookup = null!;
+        readonly KeyedLists m_lookup = new KeyedLists();
 
         public Lookup(bool initialize)
         {
@@ -20,10 +22,13 @@ namespace Vortan
         /// <summary>capInc is accepted for symmetry with the lists; the map grows by itself.</summary>
         public void Initialize(int capInc)
         {
-            if (m_lookup == null) m_lookup = new Dictionary<int, List<int>>(); else m_lookup.Clear();
+            m_lookup.Clear();
         }
 
         public int Count => m_lookup.Count;
+
+        /// <summary>Lets go of the room past the highest key held.</summary>
+        public void TrimExcess() => m_lookup.TrimExcess();
 
         public List<int>? this[int key]
         {
@@ -141,6 +146,73 @@ namespace Vortan
                 return null;
             }
             return list;
+        }
+    }
+
+    /// <summary>The lists of a <see cref="Lookup"/> by key: an array for the dense keys, a map for the others.</summary>
+    sealed class KeyedLists
+    {
+        const int DenseLimit = 1 << 28;
+        List<int>?[] m_dense = System.Array.Empty<List<int>?>();
+        Dictionary<int, List<int>>? m_sparse;
+
+        public int Count { get; private set; }
+
+        public bool TryGetValue(int key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out List<int>? list)
+        {
+            if ((uint)key < DenseLimit) list = key < m_dense.Length ? m_dense[key] : null;
+            else if (m_sparse == null || !m_sparse.TryGetValue(key, out list)) list = null;
+            return list != null;
+        }
+
+        public bool ContainsKey(int key) => TryGetValue(key, out _);
+
+        public void TrimExcess()
+        {
+            int top = m_dense.Length - 1;
+            while (top >= 0 && m_dense[top] == null) top--;
+            if (top + 1 < m_dense.Length) System.Array.Resize(ref m_dense, top + 1);
+        }
+
+        public void Add(int key, List<int> list)
+        {
+            if ((uint)key < DenseLimit)
+            {
+                if (key >= m_dense.Length) System.Array.Resize(ref m_dense, System.Math.Max(key + 1, System.Math.Min(DenseLimit, System.Math.Max(64, m_dense.Length * 2))));
+                m_dense[key] = list;
+            }
+            else (m_sparse ??= new Dictionary<int, List<int>>())[key] = list;
+            Count++;
+        }
+
+        public bool Remove(int key)
+        {
+            if (!ContainsKey(key)) return false;
+            if ((uint)key < DenseLimit) m_dense[key] = null;
+            else m_sparse!.Remove(key);
+            Count--;
+            return true;
+        }
+
+        public List<int> this[int key]
+        {
+            get
+            {
+                TryGetValue(key, out List<int>? list);
+                return list!;
+            }
+            set
+            {
+                if ((uint)key < DenseLimit) m_dense[key] = value;
+                else m_sparse![key] = value;
+            }
+        }
+
+        public void Clear()
+        {
+            System.Array.Clear(m_dense);
+            m_sparse?.Clear();
+            Count = 0;
         }
     }
 }

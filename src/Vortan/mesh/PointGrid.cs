@@ -17,9 +17,11 @@ namespace Vortan
     /// The welding look-up: point ids in a hash grid of cubic cells 2^-16 wide. Two positions are
     /// equal when their squared distance is below 9.99999944e-11, so an equal point lies less than
     /// about 1e-5 (less than a cell) away on every axis: in the query's cell or a neighbour. The
-    /// cells of the window the query can reach are searched, the same equality applied, and the
-    /// lowest id wins, as the scan over all points in ascending id would answer. A position with a
-    /// component that is not finite equals nothing, so its point stays out of the grid.
+    /// chains of the cells of the window the query can reach are searched, the same equality
+    /// applied, and the lowest id wins, as the scan over all points in ascending id would answer
+    /// (a chain may hold points of other cells too: they are not equal, so the test leaves them).
+    /// A position with a component that is not finite equals nothing, so its point stays out of
+    /// the grid.
     /// </summary>
     public sealed class PointGrid : IPositionFinder
     {
@@ -28,19 +30,9 @@ namespace Vortan
         const double Reach = 1.0001e-5;
         const double Limit = 1L << 60;
 
-        readonly struct Cell : IEquatable<Cell>
-        {
-            public readonly long X, Y, Z;
-            public Cell(long x, long y, long z) { X = x; Y = y; Z = z; }
-            public bool Equals(Cell other) => X == other.X && Y == other.Y && Z == other.Z;
-            public override bool Equals(object? obj) => obj is Cell c && Equals(c);
-            public override int GetHashCode() => unchecked((int)(X * 73856093L ^ Y * 19349663L ^ Z * 83492791L));
-        }
-
         readonly KeepList<PointVertex> m_points;
-        readonly IdBuckets<Cell> m_cells = new IdBuckets<Cell>();
+        readonly IdChains m_cells = new IdChains();
         readonly HashSet<int> m_outside = new HashSet<int>(); // live ids at positions that are not finite
-        Cell[] m_cellOf = Array.Empty<Cell>();
 
         public PointGrid(KeepList<PointVertex> points) => m_points = points;
 
@@ -48,7 +40,9 @@ namespace Vortan
 
         static bool Finite(Vec3 p) => float.IsFinite(p.x) && float.IsFinite(p.y) && float.IsFinite(p.z);
 
-        static Cell CellOf(Vec3 p) => new Cell(CellOf((double)p.x), CellOf((double)p.y), CellOf((double)p.z));
+        static int CellHash(long x, long y, long z) => unchecked((int)(x * 73856093L ^ y * 19349663L ^ z * 83492791L));
+
+        static int CellHash(Vec3 p) => CellHash(CellOf((double)p.x), CellOf((double)p.y), CellOf((double)p.z));
 
         public void Stored(int index, PointVertex value)
         {
@@ -59,17 +53,16 @@ namespace Vortan
                 m_outside.Add(index);
                 return;
             }
-            if (index >= m_cellOf.Length) Array.Resize(ref m_cellOf, Math.Max(index + 1, m_cellOf.Length * 2));
-            Cell cell = CellOf(p);
-            m_cellOf[index] = cell;
-            m_cells.Add(cell, index);
+            m_cells.Add(index, CellHash(p));
         }
 
         public void Freed(int index, PointVertex value)
         {
             if (value == null) return;
-            if (!m_outside.Remove(index)) m_cells.Remove(m_cellOf[index], index);
+            if (!m_outside.Remove(index)) m_cells.Remove(index);
         }
+
+        public void TrimExcess() => m_cells.TrimExcess();
 
         public void Cleared()
         {
@@ -88,21 +81,10 @@ namespace Vortan
             for (long x = x0; x <= x1; x++)
                 for (long y = y0; y <= y1; y++)
                     for (long z = z0; z <= z1; z++)
-                    {
-                        if (!m_cells.TryGet(new Cell(x, y, z), out int lowest, out List<int>? more)) continue;
-                        best = Better(best, lowest, slots, position);
-                        if (more == null) continue;
-                        foreach (int id in more)
-                        {
-                            if (best != -1 && id > best) break;
-                            best = Better(best, id, slots, position);
-                        }
-                    }
+                        for (int id = m_cells.First(CellHash(x, y, z)); id != -1; id = m_cells.Next(id))
+                            if ((best == -1 || id < best) && slots[id].m_position == position) best = id;
             return best;
         }
-
-        static int Better(int best, int id, List<PointVertex> slots, Vec3 position) =>
-            (best == -1 || id < best) && slots[id].m_position == position ? id : best;
 
         public void Moved(PointVertex point, Vec3 from)
         {
@@ -122,11 +104,8 @@ namespace Vortan
                     if (ReferenceEquals(slots[id], point)) return id;
                 return -1;
             }
-            if (!m_cells.TryGet(CellOf(from), out int lowest, out List<int>? more)) return -1;
-            if (ReferenceEquals(slots[lowest], point)) return lowest;
-            if (more != null)
-                foreach (int id in more)
-                    if (ReferenceEquals(slots[id], point)) return id;
+            for (int id = m_cells.First(CellHash(from)); id != -1; id = m_cells.Next(id))
+                if (ReferenceEquals(slots[id], point)) return id;
             return -1;
         }
     }

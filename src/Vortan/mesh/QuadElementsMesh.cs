@@ -4,8 +4,8 @@ namespace Vortan
 {
     /// <summary>
     /// An overlay that draws each element of a store as one screen-facing quad: element i owns
-    /// slots 4i..4i+3 of every channel, four render vertices at the element's anchor told apart by
-    /// their corner code, expanded on screen by the overlay shader.
+    /// slot i of every channel, a quad point whose four render vertices sit at the element's anchor,
+    /// told apart by their corner codes, and are opened on screen by the overlay shader.
     /// </summary>
     public abstract class QuadElementsMesh<TElement> : ElementsMesh where TElement : class
     {
@@ -55,35 +55,42 @@ namespace Vortan
             isDirty = true;
         }
 
+        public override void TrimExcess()
+        {
+            positions.TrimExcess();
+            normals.TrimExcess();
+            colors.TrimExcess();
+            uvs.TrimExcess();
+            quads.TrimExcess();
+            TrimExtra();
+        }
+
+        protected virtual void TrimExtra() { }
+
+        /// <summary>The number of entries (one per element).</summary>
         public override int Count() => positions.Count();
 
-        /// <summary>Writes the four slots of element index (restoring into them when they are free), or appends four.</summary>
+        /// <summary>Writes the slot of element index (restoring into it when it is free), or appends one.</summary>
         protected void AddQuad(RuntimeMesh mesh, TElement element, int index, int selection)
         {
             Color8 color = DecodeSelection(selection);
             Vec3 position = PositionOf(mesh, element);
             Vec3 normal = NormalOf(mesh, element);
-            for (int k = 0; k < 4; k++)
+            if (index != -1 && positions.data.IsAvailable(index))
             {
-                int slot = 4 * index + k;
-                if (index != -1 && positions.data.IsAvailable(slot))
-                {
-                    quads.data.Insert(slot, slot);
-                    positions.data.Insert(position, slot);
-                    normals.data.Insert(normal, slot);
-                    uvs.data.Insert(PlaneUV(k), slot);
-                    colors.data.Insert(color, slot);
-                    InsertExtra(mesh, element, slot);
-                }
-                else
-                {
-                    int s = positions.Add(position);
-                    quads.Add(s);
-                    normals.Add(normal);
-                    uvs.Add(PlaneUV(k));
-                    colors.Add(color);
-                    AddExtra(mesh, element);
-                }
+                quads.data.Insert(index, index);
+                positions.data.Insert(position, index);
+                normals.data.Insert(normal, index);
+                colors.data.Insert(color, index);
+                InsertExtra(mesh, element, index);
+            }
+            else
+            {
+                int s = positions.Add(position);
+                quads.Add(s);
+                normals.Add(normal);
+                colors.Add(color);
+                AddExtra(mesh, element);
             }
             isDirty = true;
         }
@@ -97,18 +104,17 @@ namespace Vortan
 
         protected void RemoveQuad(int index)
         {
-            quads.RemoveRange(4 * index, 4);
-            positions.RemoveRange(4 * index, 4);
-            normals.RemoveRange(4 * index, 4);
-            uvs.RemoveRange(4 * index, 4);
-            colors.RemoveRange(4 * index, 4);
+            quads.RemoveRange(index, 1);
+            positions.RemoveRange(index, 1);
+            normals.RemoveRange(index, 1);
+            colors.RemoveRange(index, 1);
             RemoveExtra(index);
             isDirty = true;
         }
 
         /// <summary>Whether the overlay holds exactly the store's live elements; refreshes skip otherwise.</summary>
         protected bool InStep(RuntimeMesh mesh, List<int>? indices)
-            => 4 * Store(mesh).Count == Count() && (indices == null || indices.Count > 0);
+            => Store(mesh).Count == Count() && (indices == null || indices.Count > 0);
 
         /// <summary>Rewrites one per-element value of the given elements (all when none are given), then uploads the channel.</summary>
         protected void UpdateChannel<TValue>(RuntimeMesh mesh, List<int>? indices, ElementsMeshData<TValue> channel, System.Func<RuntimeMesh, TElement, TValue> value)

@@ -41,6 +41,13 @@ namespace Vortan
         /// <summary>The flat list itself; uploaded as the index list of the mesh.</summary>
         public List<T> List => m_list;
 
+        /// <summary>Lets go of the room the lists grew beyond their entries.</summary>
+        public void TrimExcess()
+        {
+            m_list.TrimExcess();
+            m_ranges.TrimExcess();
+        }
+
         public List<T> this[int range]
         {
             get => Get(range);

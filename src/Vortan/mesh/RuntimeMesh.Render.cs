@@ -25,6 +25,7 @@ namespace Vortan
             verticesMesh.Initialize();
             edgesMesh.Initialize();
             facesMesh.Initialize();
+            facesMesh.ShareCorners(mesh);
         }
 
         void ClearRender()
@@ -96,14 +97,12 @@ namespace Vortan
         {
             verticesMesh.UpdatePositions(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdatePositions(this, indices.GetEdgesIndices(this));
-            facesMesh.UpdatePositions(this, indices.GetFacesIndices(this));
         }
 
         void RefreshRenderNormals(RefreshIndices indices)
         {
             verticesMesh.UpdateNormals(this, indices.GetVerticesIndices(this));
             edgesMesh.UpdateNormals(this, indices.GetEdgesIndices(this));
-            facesMesh.UpdateNormals(this, indices.GetFacesIndices(this));
         }
 
         void RefreshRenderTangents(RefreshIndices indices) => edgesMesh.UpdateTangents(this, indices.GetEdgesIndices(this));

@@ -110,6 +110,27 @@ namespace Vortan
             faces.Clear();
         }
 
+        /// <summary>
+        /// Lets go of the room the stores and the overlay channels grew beyond their slots while
+        /// the mesh was built: a list that doubles as it grows ends up to half empty.
+        /// </summary>
+        public void TrimExcess()
+        {
+            vertices.vertices.positions.TrimExcess();
+            vertices.vertices.normals.TrimExcess();
+            vertices.vertices.uvs.TrimExcess();
+            vertices.pointVertices.TrimExcess();
+            vertices.pointVerticesLookup.TrimExcess();
+            edges.edges.TrimExcess();
+            edges.edgesLookup.TrimExcess();
+            faces.faces.faces.TrimExcess();
+            faces.faces.triangles.TrimExcess();
+            faces.facesLookup.TrimExcess();
+            verticesMesh.TrimExcess();
+            edgesMesh.TrimExcess();
+            facesMesh.TrimExcess();
+        }
+
         /// <summary>Gives the renderer its own copy of mat, so that tinting one mesh leaves the others as they are.</summary>
         public void SetMaterial(Material mat) => meshRenderer.material = new Material(mat);
 

@@ -69,6 +69,7 @@ namespace Vortan
                     break;
             }
             RuntimeMesh.OnGeometryChanged();
+            mesh.TrimExcess();
             mesh.Refresh();
             return mesh;
         }

@@ -1,6 +1,6 @@
 namespace Vortan
 {
-    /// <summary>The vertex-dot overlay: the dot of point vertex i owns slots 4i..4i+3, at the point's position.</summary>
+    /// <summary>The vertex-dot overlay: the dot of point vertex i owns slot i, a quad point at the point's position.</summary>
     public class VerticesMesh : QuadElementsMesh<PointVertex>
     {
         protected override string MeshName => "Vertices";

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Security;
@@ -103,12 +104,15 @@ public static class FileSystem
 
     public static bool FileExists(string path) => File.Exists(path);
 
-    /// <summary>The folder exists and holds at least one entry of any kind, hidden ones included.</summary>
-    public static bool HasEntries(string folder)
+    /// <summary>The folder exists and its entries can be read; it may hold none.</summary>
+    public static bool CanList(string folder)
     {
         try
         {
-            return Directory.EnumerateFileSystemEntries(folder).Any();
+            // The first read of the folder is what fails on one that cannot be read.
+            using IEnumerator<string> entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+            return true;
         }
         catch (Exception e) when (IsFailure(e))
         {

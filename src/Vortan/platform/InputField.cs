@@ -12,9 +12,12 @@ public enum ContentType { Standard, IntegerNumber, DecimalNumber }
 /// caret, Ctrl+V pastes, and a press on the field places the caret. Enter, a press anywhere
 /// else, or <see cref="DeactivateInputField"/> ends the edit and raises <see cref="onEndEdit"/>;
 /// Escape puts back the text the edit started with, then ends it the same way (and the back key
-/// does not see it). Line breaks never enter the text. It shows its text in
-/// <see cref="textComponent"/>, the <see cref="placeholder"/> while empty and unfocused, and a
-/// blinking caret while focused; a text longer than the field scrolls to keep the caret in view.
+/// does not see it). Line breaks never enter the text. With <see cref="selectAllOnFocus"/> the
+/// whole text is selected when the field takes the focus: what is typed or pasted then replaces
+/// it, Backspace and Delete clear it, and an arrow, Home, End or a press on the field drops the
+/// selection. It shows its text in <see cref="textComponent"/>, the <see cref="placeholder"/>
+/// while empty and unfocused, the selection behind the text, and a blinking caret while focused;
+/// a text longer than the field scrolls to keep the caret in view.
 /// </summary>
 public sealed class InputField : Component
 {
@@ -36,8 +39,16 @@ public sealed class InputField : Component
     /// field names the folder or file it leads to at its end.
     /// </summary>
     public bool showEndWhenLong;
+    /// <summary>
+    /// Taking the focus selects the whole text, so that typing replaces it: a number field, whose
+    /// user types a new number rather than adding to the old one. Off for a plain text field,
+    /// which keeps the caret at the end.
+    /// </summary>
+    public bool selectAllOnFocus;
     public ColorF caretColor = ColorF.white;
     public float caretWidth = 2f;
+    /// <summary>The colour behind selected text.</summary>
+    public ColorF selectionColor = new ColorF(0.29f, 0.56f, 0.89f, 1f);
 
     const float BlinkPeriod = 1f;
 
@@ -46,13 +57,18 @@ public sealed class InputField : Component
     string m_text = "";
     string m_textAtStart = "";
     int m_caret;
+    bool m_allSelected;
     float m_blinkFrom;
     Image? m_caretImage;
+    Image? m_selectionImage;
 
     /// <summary>The field that has the keyboard focus, or null.</summary>
     public static InputField? focused => s_focused;
 
     public bool isFocused => s_focused == this;
+
+    /// <summary>The whole text is selected: the next character typed replaces it.</summary>
+    public bool allSelected => m_allSelected && isFocused;
 
     public string text
     {
@@ -61,6 +77,7 @@ public sealed class InputField : Component
         {
             m_text = Strip(value ?? "");
             m_caret = Math.Min(m_caret, m_text.Length);
+            if (m_text.Length == 0) m_allSelected = false;
             Show();
         }
     }
@@ -71,6 +88,7 @@ public sealed class InputField : Component
         set
         {
             m_caret = Math.Clamp(value, 0, m_text.Length);
+            m_allSelected = false;
             Show();
         }
     }
@@ -82,6 +100,7 @@ public sealed class InputField : Component
         s_focused = this;
         m_textAtStart = m_text;
         m_caret = m_text.Length;
+        m_allSelected = selectAllOnFocus && m_text.Length > 0;
         m_blinkFrom = Time.time;
         Show();
     }
@@ -90,6 +109,7 @@ public sealed class InputField : Component
     {
         if (!isFocused) return;
         s_focused = null;
+        m_allSelected = false;
         Show();
         onEndEdit?.Invoke(m_text);
     }
@@ -111,7 +131,7 @@ public sealed class InputField : Component
             RectTransform? area = GetComponent<RectTransform>();
             if (area == null || !area.Contains(at)) return;
             ActivateInputField();
-            m_caret = IndexAt(at);
+            if (!m_allSelected) m_caret = IndexAt(at);
             Show();
             return;
         }
@@ -125,6 +145,7 @@ public sealed class InputField : Component
                 return;
             }
             m_caret = IndexAt(pointer);
+            m_allSelected = false;
             m_blinkFrom = Time.time;
         }
         Keys();
@@ -138,6 +159,7 @@ public sealed class InputField : Component
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         int before = m_caret;
         string was = m_text;
+        if (m_allSelected) KeysOnSelection(control);
         if (control && Pressed(KeyCode.V)) Insert(Clipboard.text);
         else if (!control) Insert(Input.inputString);
         if (Pressed(KeyCode.Backspace) && m_caret > 0)
@@ -162,6 +184,44 @@ public sealed class InputField : Component
         else if (Input.GetKeyDown(KeyCode.Return))
         {
             DeactivateInputField();
+        }
+    }
+
+    /// <summary>
+    /// With the whole text selected: a character the field takes, or a paste, replaces it (the
+    /// typing that follows goes in after); Backspace or Delete clears it and is spent; an arrow,
+    /// Home or End drops the selection, the caret going to the start (Left, Home) or the end.
+    /// </summary>
+    void KeysOnSelection(bool control)
+    {
+        string typed = control ? (Pressed(KeyCode.V) ? Clipboard.text : "") : Input.inputString;
+        bool replaces = false;
+        foreach (char c in typed)
+            if (Accepts(c)) replaces = true;
+        if (replaces || Pressed(KeyCode.Backspace) || Pressed(KeyCode.Delete))
+        {
+            m_text = "";
+            m_caret = 0;
+            m_allSelected = false;
+            // Clearing was all the key had to do.
+            if (!replaces)
+            {
+                Input.Use(KeyCode.Backspace);
+                Input.Use(KeyCode.Delete);
+            }
+            return;
+        }
+        if (Pressed(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.Home))
+        {
+            m_caret = 0;
+            m_allSelected = false;
+            Input.Use(KeyCode.LeftArrow);
+        }
+        else if (Pressed(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.End))
+        {
+            m_caret = m_text.Length;
+            m_allSelected = false;
+            Input.Use(KeyCode.RightArrow);
         }
     }
 
@@ -235,8 +295,10 @@ public sealed class InputField : Component
         if (!isFocused)
         {
             if (m_caretImage != null) m_caretImage.enabled = false;
+            if (m_selectionImage != null) m_selectionImage.enabled = false;
             return;
         }
+        ShowSelection(label, left, width);
         if (m_caretImage == null)
         {
             RectTransform caret = RectTransform.Create("Caret", label.rectTransform);
@@ -249,7 +311,48 @@ public sealed class InputField : Component
         rt.sizeDelta = new Vec2(caretWidth, TextMetrics.LineHeight(label.ResolvedSize));
         rt.anchoredPosition = new Vec2(Math.Clamp(x, 0f, width), 0f);
         m_caretImage.color = caretColor;
-        m_caretImage.enabled = (Time.time - m_blinkFrom) % BlinkPeriod < BlinkPeriod * 0.5f;
+        // A selection stands for the caret while it lasts.
+        m_caretImage.enabled = !m_allSelected && (Time.time - m_blinkFrom) % BlinkPeriod < BlinkPeriod * 0.5f;
+    }
+
+    /// <summary>While the whole text is selected, the selection's colour behind its visible part.</summary>
+    void ShowSelection(Text label, float left, float width)
+    {
+        if (!m_allSelected)
+        {
+            if (m_selectionImage != null) m_selectionImage.enabled = false;
+            return;
+        }
+        m_selectionImage ??= SelectionImage(label);
+        float full = TextMetrics.Measure(m_text, label.ResolvedSize, label.bold);
+        float x0 = Math.Clamp(left, 0f, width), x1 = Math.Clamp(left + full, 0f, width);
+        RectTransform rt = m_selectionImage.rectTransform;
+        rt.sizeDelta = new Vec2(x1 - x0, TextMetrics.LineHeight(label.ResolvedSize));
+        rt.anchoredPosition = new Vec2(x0, 0f);
+        m_selectionImage.color = selectionColor;
+        m_selectionImage.enabled = true;
+    }
+
+    /// <summary>
+    /// The selection's image, on a layer with the label's own placement drawn just before the
+    /// label, so that the text shows over it (over the label itself when it has no parent).
+    /// </summary>
+    static Image SelectionImage(Text label)
+    {
+        RectTransform text = label.rectTransform;
+        RectTransform? parent = text.parentRect;
+        RectTransform area = text;
+        if (parent != null)
+        {
+            area = RectTransform.Create("Selection Area", parent, text.anchorMin, text.anchorMax, text.pivot);
+            area.anchoredPosition = text.anchoredPosition;
+            area.sizeDelta = text.sizeDelta;
+            area.transform.SetSiblingIndex(text.transform.GetSiblingIndex());
+        }
+        RectTransform selection = RectTransform.Create("Selection", area, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(0f, 0.5f));
+        Image image = selection.gameObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        return image;
     }
 
     /// <summary>The caret position nearest the pointer's x on the label.</summary>

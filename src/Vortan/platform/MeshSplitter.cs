@@ -66,53 +66,111 @@ public static class MeshSplitter
     public static List<MeshChunk> Split(ReadOnlySpan<int> indices, int vertexCount, int primitiveSize = 3, int maxVertices = MaxChunkVertices)
     {
         var chunks = new List<MeshChunk>();
-        if (primitiveSize < 1 || maxVertices < primitiveSize || maxVertices > MaxChunkVertices)
-        {
-            ErrorBox.ShowThrown(new ArgumentOutOfRangeException(nameof(maxVertices), $"A chunk of {maxVertices} vertices cannot hold primitives of {primitiveSize}."), nameof(MeshSplitter));
-            return chunks;
-        }
-
-        // map[v] is v's index in the open chunk, or -1.
-        var map = new int[vertexCount];
-        Array.Fill(map, -1);
-        var sources = new List<int>();
-        var local = new List<ushort>();
-
-        void Close()
-        {
-            if (local.Count == 0) return;
-            chunks.Add(new MeshChunk(sources.ToArray(), local.ToArray()));
-            foreach (int v in sources) map[v] = -1;
-            sources.Clear();
-            local.Clear();
-        }
-
-        int count = indices.Length - indices.Length % primitiveSize;
-        for (int p = 0; p < count; p += primitiveSize)
-        {
-            var prim = indices.Slice(p, primitiveSize);
-            if (sources.Count + NewVertices(prim, map) > maxVertices) Close();
-            foreach (int v in prim)
-            {
-                if (map[v] < 0)
-                {
-                    map[v] = sources.Count;
-                    sources.Add(v);
-                }
-                local.Add((ushort)map[v]);
-            }
-        }
-        Close();
+        if (!Possible(primitiveSize, maxVertices)) return chunks;
+        var builder = new ChunkBuilder(primitiveSize, maxVertices, (sources, local) => chunks.Add(new MeshChunk(sources.ToArray(), local.ToArray())));
+        builder.Add(indices);
+        builder.Finish();
         return chunks;
     }
 
+    /// <summary>Whether chunks of maxVertices can hold primitives of primitiveSize; reported when not.</summary>
+    public static bool Possible(int primitiveSize, int maxVertices)
+    {
+        if (primitiveSize >= 1 && maxVertices >= primitiveSize && maxVertices <= MaxChunkVertices) return true;
+        ErrorBox.ShowThrown(new ArgumentOutOfRangeException(nameof(maxVertices), $"A chunk of {maxVertices} vertices cannot hold primitives of {primitiveSize}."), nameof(MeshSplitter));
+        return false;
+    }
+}
+
+/// <summary>A finished chunk: its source vertices in order of first use and its primitives as indices into them; both only for the call.</summary>
+public delegate void ChunkSink(ReadOnlySpan<int> sources, ReadOnlySpan<ushort> indices);
+
+/// <summary>
+/// Cuts primitives, fed in any number of pieces, into chunks as <see cref="MeshSplitter.Split"/>
+/// does and hands each finished chunk to a sink. Its buffers are the chunk's size and serve every
+/// chunk in turn: a mesh of many vertices is cut without arrays of its own size (which the
+/// collector would only find again in a full collection).
+/// </summary>
+public sealed class ChunkBuilder
+{
+    readonly int m_primitiveSize, m_maxVertices;
+    readonly ChunkSink m_sink;
+    readonly int[] m_sources;
+    ushort[] m_local = new ushort[1024];
+    int m_sourceCount, m_localCount;
+    // The open chunk's vertices by source id: open addressing, key source + 1 (0 for an empty
+    // place), at most half full.
+    readonly int[] m_keys;
+    readonly ushort[] m_places;
+    readonly int m_shift;
+
+    public ChunkBuilder(int primitiveSize, int maxVertices, ChunkSink sink)
+    {
+        if (primitiveSize < 1 || maxVertices < primitiveSize || maxVertices > MeshSplitter.MaxChunkVertices)
+            throw new ArgumentOutOfRangeException(nameof(maxVertices));
+        m_primitiveSize = primitiveSize;
+        m_maxVertices = maxVertices;
+        m_sink = sink;
+        m_sources = new int[maxVertices];
+        int bits = 1;
+        while ((1 << bits) < 2 * maxVertices) bits++;
+        m_keys = new int[1 << bits];
+        m_places = new ushort[1 << bits];
+        m_shift = 32 - bits;
+    }
+
+    /// <summary>Whole primitives; a trailing incomplete one is dropped.</summary>
+    public void Add(ReadOnlySpan<int> indices)
+    {
+        int count = indices.Length - indices.Length % m_primitiveSize;
+        for (int p = 0; p < count; p += m_primitiveSize)
+        {
+            ReadOnlySpan<int> prim = indices.Slice(p, m_primitiveSize);
+            foreach (int v in prim)
+                if (v < 0) throw new ArgumentOutOfRangeException(nameof(indices), $"Index {v} names no vertex.");
+            if (m_sourceCount + NewVertices(prim) > m_maxVertices) Close();
+            if (m_localCount + prim.Length > m_local.Length) Array.Resize(ref m_local, m_local.Length * 2);
+            foreach (int v in prim) m_local[m_localCount++] = PlaceOf(v);
+        }
+    }
+
+    /// <summary>Hands over the last chunk.</summary>
+    public void Finish() => Close();
+
+    void Close()
+    {
+        if (m_localCount == 0) return;
+        m_sink(m_sources.AsSpan(0, m_sourceCount), m_local.AsSpan(0, m_localCount));
+        Array.Clear(m_keys);
+        m_sourceCount = 0;
+        m_localCount = 0;
+    }
+
+    int Slot(int v)
+    {
+        int at = (int)(unchecked((uint)v * 2654435769u) >> m_shift), mask = m_keys.Length - 1;
+        while (m_keys[at] != 0 && m_keys[at] != v + 1) at = (at + 1) & mask;
+        return at;
+    }
+
+    /// <summary>The vertex's place in the open chunk, given one when it has none.</summary>
+    ushort PlaceOf(int v)
+    {
+        int at = Slot(v);
+        if (m_keys[at] != 0) return m_places[at];
+        m_keys[at] = v + 1;
+        m_places[at] = (ushort)m_sourceCount;
+        m_sources[m_sourceCount] = v;
+        return (ushort)m_sourceCount++;
+    }
+
     /// <summary>How many distinct vertices of the primitive the open chunk lacks.</summary>
-    static int NewVertices(ReadOnlySpan<int> prim, int[] map)
+    int NewVertices(ReadOnlySpan<int> prim)
     {
         int n = 0;
         for (int i = 0; i < prim.Length; i++)
         {
-            if (map[prim[i]] >= 0) continue;
+            if (m_keys[Slot(prim[i])] != 0) continue;
             bool repeat = false;
             for (int j = 0; j < i; j++)
                 if (prim[j] == prim[i]) { repeat = true; break; }

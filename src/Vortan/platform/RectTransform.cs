@@ -102,14 +102,41 @@ public sealed class RectTransform : Component
     /// <summary>The pivot in the parent's frame (relative to the parent's pivot).</summary>
     public Vec2 localPosition
     {
-        get
-        {
-            Rect p = ParentRect;
-            float rx = m_anchorMin.x + (m_anchorMax.x - m_anchorMin.x) * m_pivot.x;
-            float ry = m_anchorMin.y + (m_anchorMax.y - m_anchorMin.y) * m_pivot.y;
-            return new Vec2(p.x + p.width * rx + m_anchoredPosition.x, p.y + p.height * ry + m_anchoredPosition.y);
-        }
+        get => LocalPositionIn(ParentRect);
         set => m_anchoredPosition += value - localPosition;
+    }
+
+    Vec2 LocalPositionIn(Rect p)
+    {
+        float rx = m_anchorMin.x + (m_anchorMax.x - m_anchorMin.x) * m_pivot.x;
+        float ry = m_anchorMin.y + (m_anchorMax.y - m_anchorMin.y) * m_pivot.y;
+        return new Vec2(p.x + p.width * rx + m_anchoredPosition.x, p.y + p.height * ry + m_anchoredPosition.y);
+    }
+
+    /// <summary>
+    /// The pivot in world pixels, the turn in the world and the size, in one walk up the parent
+    /// chain: each level's values come from its parent's once, where asking for them one by one
+    /// would walk the chain again at every level. The sums are the same as the properties'.
+    /// </summary>
+    void WorldFrame(out Vec2 worldPosition, out float worldRotation, out Vec2 worldSize)
+    {
+        RectTransform? parent = parentRect;
+        Rect p;
+        if (parent == null)
+        {
+            p = new Rect(0, 0, Screen.width, Screen.height);
+            worldPosition = LocalPositionIn(p);
+            worldRotation = m_localRotation + 0f;
+        }
+        else
+        {
+            parent.WorldFrame(out Vec2 parentPosition, out float parentRotation, out Vec2 s);
+            p = new Rect(-parent.m_pivot.x * s.x, -parent.m_pivot.y * s.y, s.x, s.y);
+            worldPosition = parentPosition + Turn(LocalPositionIn(p), parentRotation);
+            worldRotation = m_localRotation + parentRotation;
+        }
+        Vec2 ps = p.size;
+        worldSize = new Vec2(ps.x * (m_anchorMax.x - m_anchorMin.x) + m_sizeDelta.x, ps.y * (m_anchorMax.y - m_anchorMin.y) + m_sizeDelta.y);
     }
 
     /// <summary>The pivot in world pixels.</summary>
@@ -117,8 +144,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            RectTransform? parent = parentRect;
-            return parent == null ? localPosition : parent.TransformPoint(localPosition);
+            WorldFrame(out Vec2 p, out _, out _);
+            return p;
         }
         set
         {
@@ -127,9 +154,17 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vec2 TransformPoint(Vec2 local) => position + Turn(local, rotation);
+    public Vec2 TransformPoint(Vec2 local)
+    {
+        WorldFrame(out Vec2 p, out float turn, out _);
+        return p + Turn(local, turn);
+    }
 
-    public Vec2 InverseTransformPoint(Vec2 world) => Turn(world - position, -rotation);
+    public Vec2 InverseTransformPoint(Vec2 world)
+    {
+        WorldFrame(out Vec2 p, out float turn, out _);
+        return Turn(world - p, -turn);
+    }
 
     /// <summary>A point of another rectangle's frame in this one's.</summary>
     public Vec2 InverseTransformPoint(RectTransform from, Vec2 local) => InverseTransformPoint(from.TransformPoint(local));
@@ -140,13 +175,14 @@ public sealed class RectTransform : Component
     /// <summary>The corners in world pixels: bottom left, top left, top right, bottom right.</summary>
     public Vec2[] GetWorldCorners()
     {
-        Rect r = rect;
+        WorldFrame(out Vec2 p, out float turn, out Vec2 s);
+        var r = new Rect(-m_pivot.x * s.x, -m_pivot.y * s.y, s.x, s.y);
         return new[]
         {
-            TransformPoint(new Vec2(r.xMin, r.yMin)),
-            TransformPoint(new Vec2(r.xMin, r.yMax)),
-            TransformPoint(new Vec2(r.xMax, r.yMax)),
-            TransformPoint(new Vec2(r.xMax, r.yMin)),
+            p + Turn(new Vec2(r.xMin, r.yMin), turn),
+            p + Turn(new Vec2(r.xMin, r.yMax), turn),
+            p + Turn(new Vec2(r.xMax, r.yMax), turn),
+            p + Turn(new Vec2(r.xMax, r.yMin), turn),
         };
     }
 

@@ -1,7 +1,22 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
-public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5 }
+/// <summary>
+/// How a sub-mesh's indices are drawn. QuadPoints: each index names a vertex that a backend draws
+/// as a quad of four corners sharing its values, corner k carrying the corner code
+/// <see cref="QuadCorners.Code"/> (k) as its texture coordinate, triangles (0, 1, 2) and (0, 2, 3):
+/// the vertex dots and edge lines, whose quads the overlay shaders open on screen.
+/// </summary>
+public enum MeshTopology { Triangles = 0, Quads = 2, Lines = 3, LineStrip = 4, Points = 5, QuadPoints = 6 }
+
+/// <summary>The corner codes of a quad point's corners.</summary>
+public static class QuadCorners
+{
+    /// <summary>Corner k's code: (-1,-1), (-1,1), (1,1), (1,-1); u = -1 for k 0 and 1, v = -1 for k 0 and 3.</summary>
+    public static Vec2 Code(int k) => new Vec2(k <= 1 ? -1f : 1f, k == 0 || k == 3 ? -1f : 1f);
+}
 
 /// <summary>Axis-aligned box by centre and extents.</summary>
 public struct Bounds
@@ -25,6 +40,9 @@ public struct Bounds
 /// <summary>
 /// An engine mesh: per-vertex arrays (all of the vertex count or empty) and one index list per
 /// sub-mesh with its topology. <see cref="version"/> grows on every change so backends can cache uploads.
+/// A mesh may share the positions, normals and texture coordinates of another (<see cref="ShareVertices"/>):
+/// it then shows that mesh's arrays, their change counts and logs as its own, and keeps only its
+/// colours, tangents and indices, its colours kept as long as the shared arrays.
 /// </summary>
 public sealed class EngineMesh
 {
@@ -35,40 +53,120 @@ public sealed class EngineMesh
     Color8[] m_colors = Array.Empty<Color8>();
     Vec2[] m_uv = Array.Empty<Vec2>();
     readonly List<(int[] indices, MeshTopology topology)> m_subMeshes = new List<(int[], MeshTopology)>();
+    readonly ChangeLog[] m_logs = { new ChangeLog(), new ChangeLog(), new ChangeLog(), new ChangeLog(), new ChangeLog() };
+    EngineMesh? m_source;
+    List<EngineMesh>? m_sharers;
+    int m_version;
 
-    public int version { get; private set; }
+    public int version => m_source == null ? m_version : m_version + m_source.version;
 
     /// <summary>
     /// Which part changed, each counted on its own: a backend that keeps the mesh on the GPU
     /// re-sends only the parts whose count moved. Any change also moves <see cref="version"/>.
     /// </summary>
-    public MeshParts partVersions => m_parts;
+    public MeshParts partVersions
+    {
+        get
+        {
+            if (m_source == null) return m_parts;
+            MeshParts parts = m_parts, shared = m_source.partVersions;
+            parts.Vertices = shared.Vertices;
+            parts.Normals = shared.Normals;
+            parts.Uv = shared.Uv;
+            return parts;
+        }
+    }
     MeshParts m_parts;
     /// <summary>Whether the mesh is marked as frequently rewritten (a backend may keep it in dynamic buffers).</summary>
     public bool isDynamic { get; private set; }
     public void MarkDynamic() => isDynamic = true;
     public Bounds bounds;
 
-    public Vec3[] vertices { get => (Vec3[])m_vertices.Clone(); set { m_vertices = (Vec3[])value.Clone(); Changed(ref m_parts.Vertices); } }
-    public Vec3[] normals { get => (Vec3[])m_normals.Clone(); set { m_normals = (Vec3[])value.Clone(); Changed(ref m_parts.Normals); } }
-    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); Changed(ref m_parts.Tangents); } }
-    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); Changed(ref m_parts.Colors); } }
-    public Vec2[] uv { get => (Vec2[])m_uv.Clone(); set { m_uv = (Vec2[])value.Clone(); Changed(ref m_parts.Uv); } }
+    /// <summary>The mesh whose positions, normals and texture coordinates this one shows, if any.</summary>
+    public EngineMesh? vertexSource => m_source;
+
+    /// <summary>
+    /// From now on shows the positions, normals and texture coordinates of source instead of arrays
+    /// of its own (which are let go): whatever source is set to, this mesh has too, with no copy.
+    /// The mesh's colours follow the shared length (cut, or grown with zero colours) and its index
+    /// lists are dropped when the shared vertices become fewer.
+    /// </summary>
+    public void ShareVertices(EngineMesh source)
+    {
+        if (source == this || source.m_source != null) throw new ArgumentException("A mesh shares the vertices of a mesh that has its own.", nameof(source));
+        if (m_sharers != null && m_sharers.Count > 0) throw new InvalidOperationException("A mesh whose vertices are shared keeps its own.");
+        if (m_source == source) return;
+        m_source?.m_sharers!.Remove(this);
+        m_source = source;
+        (source.m_sharers ??= new List<EngineMesh>()).Add(this);
+        m_vertices = Array.Empty<Vec3>();
+        m_normals = Array.Empty<Vec3>();
+        m_uv = Array.Empty<Vec2>();
+        Fit(source.m_vertices.Length, int.MaxValue);
+    }
+
+    /// <summary>A sharing mesh's own parts, after the shared vertex count went from before to count.</summary>
+    void Fit(int count, int before)
+    {
+        if (m_colors.Length != 0 && m_colors.Length != count)
+        {
+            Array.Resize(ref m_colors, count);
+            Replaced(MeshPart.Colors, ref m_parts.Colors);
+        }
+        if (m_tangents.Length != 0 && m_tangents.Length != count)
+        {
+            Array.Resize(ref m_tangents, count);
+            Replaced(MeshPart.Tangents, ref m_parts.Tangents);
+        }
+        if (count < before && m_subMeshes.Count > 0)
+        {
+            m_subMeshes.Clear();
+            Changed(ref m_parts.Indices);
+        }
+    }
+
+    /// <summary>The vertex count of this mesh went from before to its present count: the meshes sharing it follow.</summary>
+    void Counted(int before)
+    {
+        if (m_sharers == null || before == m_vertices.Length) return;
+        foreach (EngineMesh sharer in m_sharers) sharer.Fit(m_vertices.Length, before);
+    }
+
+    Vec3[] OwnVertices => m_source == null ? m_vertices : m_source.m_vertices;
+    Vec3[] OwnNormals => m_source == null ? m_normals : m_source.m_normals;
+    Vec2[] OwnUv => m_source == null ? m_uv : m_source.m_uv;
+
+    void Unshared(string part)
+    {
+        if (m_source != null) throw new InvalidOperationException($"The {part} of this mesh are another mesh's.");
+    }
+
+    public Vec3[] vertices { get => (Vec3[])OwnVertices.Clone(); set { Unshared("vertices"); int before = m_vertices.Length; m_vertices = (Vec3[])value.Clone(); Replaced(MeshPart.Vertices, ref m_parts.Vertices); Counted(before); } }
+    public Vec3[] normals { get => (Vec3[])OwnNormals.Clone(); set { Unshared("normals"); m_normals = (Vec3[])value.Clone(); Replaced(MeshPart.Normals, ref m_parts.Normals); } }
+    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); Replaced(MeshPart.Tangents, ref m_parts.Tangents); } }
+    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); Replaced(MeshPart.Colors, ref m_parts.Colors); } }
+    public Vec2[] uv { get => (Vec2[])OwnUv.Clone(); set { Unshared("uvs"); m_uv = (Vec2[])value.Clone(); Replaced(MeshPart.Uv, ref m_parts.Uv); } }
 
     void Changed(ref int part)
     {
         part++;
-        version++;
+        m_version++;
+    }
+
+    void Replaced(MeshPart part, ref int count)
+    {
+        Changed(ref count);
+        m_logs[(int)part].Restart(count);
     }
 
     /// <summary>Read-only views without copying, for backends.</summary>
-    public ReadOnlySpan<Vec3> Vertices => m_vertices;
-    public ReadOnlySpan<Vec3> Normals => m_normals;
+    public ReadOnlySpan<Vec3> Vertices => OwnVertices;
+    public ReadOnlySpan<Vec3> Normals => OwnNormals;
     public ReadOnlySpan<Vec4> Tangents => m_tangents;
     public ReadOnlySpan<Color8> Colors => m_colors;
-    public ReadOnlySpan<Vec2> Uv => m_uv;
+    public ReadOnlySpan<Vec2> Uv => OwnUv;
 
-    public int vertexCount => m_vertices.Length;
+    public int vertexCount => OwnVertices.Length;
     public int subMeshCount
     {
         get => m_subMeshes.Count;
@@ -80,30 +178,126 @@ public sealed class EngineMesh
         }
     }
 
-    public void SetVertices(List<Vec3> v) { Take(v, ref m_vertices); Changed(ref m_parts.Vertices); }
-    public void SetNormals(List<Vec3> v) { Take(v, ref m_normals); Changed(ref m_parts.Normals); }
-    public void SetTangents(List<Vec4> v) { Take(v, ref m_tangents); Changed(ref m_parts.Tangents); }
-    public void SetColors(List<Color8> v) { Take(v, ref m_colors); Changed(ref m_parts.Colors); }
-    public void SetUVs(List<Vec2> v) { Take(v, ref m_uv); Changed(ref m_parts.Uv); }
+    public void SetVertices(List<Vec3> v)
+    {
+        Unshared("vertices");
+        int before = m_vertices.Length;
+        Take(v, ref m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
+        Counted(before);
+    }
+    public void SetNormals(List<Vec3> v) { Unshared("normals"); Take(v, ref m_normals, MeshPart.Normals, ref m_parts.Normals); }
+    public void SetTangents(List<Vec4> v) => Take(v, ref m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
+    public void SetUVs(List<Vec2> v) { Unshared("uvs"); Take(v, ref m_uv, MeshPart.Uv, ref m_parts.Uv); }
+
+    /// <summary>
+    /// The colours; a mesh that shares its vertices takes them at the shared vertex count, the
+    /// list cut or grown with zero colours to it.
+    /// </summary>
+    public void SetColors(List<Color8> v)
+    {
+        if (m_source == null || v.Count == vertexCount)
+        {
+            Take(v, ref m_colors, MeshPart.Colors, ref m_parts.Colors);
+            return;
+        }
+        m_colors = new Color8[vertexCount];
+        CollectionsMarshal.AsSpan(v).Slice(0, Math.Min(v.Count, m_colors.Length)).CopyTo(m_colors);
+        Replaced(MeshPart.Colors, ref m_parts.Colors);
+    }
 
     /// <summary>
     /// A copy of the list; into the array the mesh has when the length is the same, since a mesh
     /// set on every frame of a drag would otherwise leave a large array for the collector each time.
     /// The arrays never leave the mesh (the getters hand out clones, the spans are read at once).
+    /// Copying into the old array finds the runs that differ, which the part's log keeps.
     /// </summary>
-    static void Take<T>(List<T> list, ref T[] array)
+    void Take<T>(List<T> list, ref T[] array, MeshPart part, ref int count) where T : unmanaged
     {
-        if (array.Length != list.Count || array.Length == 0) array = list.ToArray();
-        else list.CopyTo(array);
+        if (array.Length != list.Count || array.Length == 0)
+        {
+            array = list.ToArray();
+            Replaced(part, ref count);
+            return;
+        }
+        Changed(ref count);
+        m_logs[(int)part].Record(CollectionsMarshal.AsSpan(list), array, count);
+        list.CopyTo(array);
+    }
+
+    /// <summary>
+    /// The runs of vertices of one part that changed after the part's count was since (a count of
+    /// <see cref="partVersions"/>), added to runs as start and end. False when the part was replaced
+    /// whole since then, or its log no longer reaches back so far: then every vertex counts as changed.
+    /// </summary>
+    public bool ChangedSince(MeshPart part, int since, List<(int start, int end)> runs) =>
+        m_source != null && part is MeshPart.Vertices or MeshPart.Normals or MeshPart.Uv
+            ? m_source.ChangedSince(part, since, runs)
+            : m_logs[(int)part].Since(since, runs);
+
+    /// <summary>
+    /// The changes of one vertex part that were written into its array in place: runs of vertices
+    /// with the part's count after each write. It reaches back to a count at which the part was
+    /// replaced or the log given up: past a quarter of the vertices or many runs, a reader re-sends
+    /// the whole part anyway, so the log stops being worth keeping.
+    /// </summary>
+    sealed class ChangeLog
+    {
+        const int MaxRuns = 4096;
+        readonly List<(int count, int start, int end)> m_runs = new List<(int, int, int)>();
+        int m_from = int.MaxValue; // the log holds every change made after this count
+        long m_logged;
+
+        public void Restart(int count)
+        {
+            m_runs.Clear();
+            m_logged = 0;
+            m_from = count;
+        }
+
+        public void Record<T>(ReadOnlySpan<T> now, T[] before, int count) where T : unmanaged
+        {
+            if (m_from == int.MaxValue) m_from = count - 1;
+            ReadOnlySpan<byte> a = MemoryMarshal.AsBytes(now), b = MemoryMarshal.AsBytes(before.AsSpan());
+            int size = Unsafe.SizeOf<T>(), at = 0;
+            while (at < now.Length)
+            {
+                // The common prefix is found a vector at a time.
+                at += a.Slice(at * size).CommonPrefixLength(b.Slice(at * size)) / size;
+                if (at >= now.Length) break;
+                int start = at;
+                while (at < now.Length && !a.Slice(at * size, size).SequenceEqual(b.Slice(at * size, size))) at++;
+                if (!Add(count, start, at, now.Length)) return;
+            }
+        }
+
+        /// <summary>Logs one run; false when the log gave up instead (the rest of this write need not be logged).</summary>
+        public bool Add(int count, int start, int end, int length)
+        {
+            if (m_from == int.MaxValue) m_from = count - 1;
+            m_runs.Add((count, start, end));
+            m_logged += end - start;
+            if (m_runs.Count <= MaxRuns && m_logged * 4 <= length) return true;
+            Restart(count);
+            return false;
+        }
+
+        public bool Since(int since, List<(int start, int end)> runs)
+        {
+            if (since < m_from) return false;
+            foreach (var (count, start, end) in m_runs)
+                if (count > since) runs.Add((start, end));
+            return true;
+        }
     }
 
     /// <summary>Sets one sub-mesh's indices; every index must name a vertex.</summary>
     public void SetIndices(int[] indices, MeshTopology topology, int submesh = 0)
     {
         if (submesh < 0) throw new ArgumentOutOfRangeException(nameof(submesh));
+        int count = vertexCount;
         foreach (int i in indices)
-            if (i < 0 || i >= m_vertices.Length)
-                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {m_vertices.Length} vertices.");
+            if (i < 0 || i >= count)
+                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {count} vertices.");
         if (subMeshCount <= submesh) subMeshCount = submesh + 1;
         m_subMeshes[submesh] = ((int[])indices.Clone(), topology);
         Changed(ref m_parts.Indices);
@@ -117,9 +311,10 @@ public sealed class EngineMesh
 
     public void RecalculateBounds()
     {
-        if (m_vertices.Length == 0) { bounds = new Bounds(Vec3.zero, Vec3.zero); return; }
-        Vec3 lo = m_vertices[0], hi = lo;
-        foreach (var v in m_vertices)
+        Vec3[] vertices = OwnVertices;
+        if (vertices.Length == 0) { bounds = new Bounds(Vec3.zero, Vec3.zero); return; }
+        Vec3 lo = vertices[0], hi = lo;
+        foreach (var v in vertices)
         {
             lo = Vec3.Min(lo, v);
             hi = Vec3.Max(hi, v);
@@ -127,8 +322,10 @@ public sealed class EngineMesh
         bounds = new Bounds((lo + hi) * 0.5f, hi - lo);
     }
 
+    /// <summary>Empties the mesh; a mesh that shares vertices keeps sharing them and empties its own parts.</summary>
     public void Clear()
     {
+        int before = m_vertices.Length;
         m_vertices = Array.Empty<Vec3>();
         m_normals = Array.Empty<Vec3>();
         m_tangents = Array.Empty<Vec4>();
@@ -142,9 +339,18 @@ public sealed class EngineMesh
         m_parts.Colors++;
         m_parts.Uv++;
         m_parts.Indices++;
-        version++;
+        m_logs[(int)MeshPart.Vertices].Restart(m_parts.Vertices);
+        m_logs[(int)MeshPart.Normals].Restart(m_parts.Normals);
+        m_logs[(int)MeshPart.Tangents].Restart(m_parts.Tangents);
+        m_logs[(int)MeshPart.Colors].Restart(m_parts.Colors);
+        m_logs[(int)MeshPart.Uv].Restart(m_parts.Uv);
+        m_version++;
+        Counted(before);
     }
 }
+
+/// <summary>The vertex arrays of an engine mesh.</summary>
+public enum MeshPart { Vertices, Normals, Tangents, Colors, Uv }
 
 /// <summary>Change counts of the parts of an engine mesh: its five vertex arrays and its sub-meshes' indices.</summary>
 public struct MeshParts

@@ -3,7 +3,8 @@ using System.Collections.Generic;
 
 /// <summary>
 /// The interface's pictures, drawn by code into square textures (unit square, y up, stroke 0.08),
-/// mostly in white so that an image's colour tints them. Each is drawn once and kept.
+/// mostly in white so that an image's colour tints them. Each is drawn once and kept for the life
+/// of the program: the pictures never change, so a scene reset keeps them.
 /// </summary>
 public static partial class Icons
 {
@@ -11,6 +12,7 @@ public static partial class Icons
     const int DialSize = 256;
     const float Stroke = 0.08f;
 
+    [KeptByReset]
     static readonly Dictionary<string, Texture2D> s_cache = new Dictionary<string, Texture2D>();
 
     static readonly Vec2 Middle = new Vec2(0.5f, 0.5f);
@@ -82,6 +84,4 @@ public static partial class Icons
         p.Arc(new Vec2(0.5f, 0.5f - bulge + r), r, 180f + sweep, 360f - sweep, Stroke, ColorF.white);
         p.Disc(Middle, 0.14f, ColorF.white);
     });
-
-    public static void ResetStatics() => s_cache.Clear();
 }

@@ -27,9 +27,7 @@ public static class InterfaceScene
     /// <summary>Builds the canvas and the panels; the panels given (built elsewhere) take their places in the routing order.</summary>
     public static Canvas Build(UISystem ui, OperationSettings sheet, MultiPanel tabs)
     {
-        Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-        RectTransform root = canvas.rectTransform;
-        foreach (string layer in s_layers) SceneUI.Fill(layer, root);
+        Canvas canvas = BuildCanvas();
         RectTransform panels = Layer(canvas, PanelsLayer);
 
         DialogScene.BuildToasts(Layer(canvas, ToastLayer));
@@ -40,8 +38,7 @@ public static class InterfaceScene
         List<InputHandler> bars = ToolbarScene.BuildTopBar(panels, tips);
         List<InputHandler> strip = BuildStrip(panels, tips);
         InputHandler operations = OperationsScene.Build(panels);
-        TabScene.Build(tabs, panels);
-        tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
+        BuildTabs(tabs, panels);
         PropertySheetScene.Build(panels, sheet);
         var (modeChooser, toolChooser) = ChooserScene.Build(panels, Layer(canvas, ChooserLayer));
         Knob knob = BuildDial(panels);
@@ -62,6 +59,21 @@ public static class InterfaceScene
         ui.inputs.Add(operations);
         ui.inputs.AddRange(bars);
         return canvas;
+    }
+
+    /// <summary>The canvas over the 3D view with its layers, back to front, and nothing on them yet.</summary>
+    public static Canvas BuildCanvas()
+    {
+        Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        foreach (string layer in s_layers) SceneUI.Fill(layer, canvas.rectTransform);
+        return canvas;
+    }
+
+    /// <summary>The tab panel with its three tabs filled: the hierarchy, the Transform tab and the Tools tab.</summary>
+    public static void BuildTabs(MultiPanel tabs, RectTransform panels)
+    {
+        TabScene.Build(tabs, panels);
+        tabs.handlers.Add(TransformScene.Build(tabs.Panels[1].GetComponent<RectTransform>()!));
     }
 
     /// <summary>The layer object of the given name under the canvas.</summary>
@@ -107,7 +119,7 @@ public static class InterfaceScene
     }
 
     /// <summary>The jog dial at the bottom centre, 0.24 of the shorter side across, hidden until a number field is bound.</summary>
-    static Knob BuildDial(RectTransform panels)
+    public static Knob BuildDial(RectTransform panels)
     {
         RectTransform dialRoot = RectTransform.Create("Knob Root", panels);
         ShortSideRect.Place(dialRoot, new Vec2(0.5f, 0f), new Vec2(0f, 0.5f), new Vec2(-0.12f, 0.15f), new Vec2(0.24f, 0.24f));

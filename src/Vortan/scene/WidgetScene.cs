@@ -34,6 +34,7 @@ public static class WidgetScene
         InputField field = box.gameObject.AddComponent<InputField>();
         field.contentType = type;
         field.caretColor = Palette.Text;
+        field.selectionColor = Palette.Accent;
         RectTransform text = SceneUI.Box("Text", box, new Vec2(0.05f, 0f), new Vec2(0.95f, 1f), Vec2.zero);
         field.textComponent = SceneUI.AddLabel(text, "", Palette.Text, 0.6f);
         return field;

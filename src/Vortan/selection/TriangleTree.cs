@@ -32,7 +32,6 @@ namespace Vortan
         int m_nodeCount;
         Triangle[] m_triangles = Array.Empty<Triangle>();
         int m_triangleCount;
-        Triangle[] m_sorted = Array.Empty<Triangle>();
         int[] m_order = Array.Empty<int>();   // while building: the triangles being split, with their centroids beside them
         readonly List<int> m_loose = new List<int>();
         Vec3[] m_centroids = Array.Empty<Vec3>();
@@ -77,47 +76,49 @@ namespace Vortan
         void Build(KeepList<Face> faces, KeepList<Vec3> positions)
         {
             m_positions = positions;
-            m_triangleCount = 0;
             List<Face> slots = faces.List;
-            foreach (int f in faces.GetIndices())
+            List<int> live = faces.GetIndices();
+            // Counted first, so that the tree holds arrays of its own size and no room to grow.
+            int count = 0;
+            foreach (int f in live) count += slots[f].triangles.Count / 3;
+            var triangles = new Triangle[count];
+            m_triangleCount = 0;
+            foreach (int f in live)
             {
                 List<int> corners = slots[f].triangles;
                 for (int t = 0; t + 2 < corners.Count; t += 3)
-                {
-                    if (m_triangleCount == m_triangles.Length) Array.Resize(ref m_triangles, Math.Max(64, m_triangles.Length * 2));
-                    m_triangles[m_triangleCount++] = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
-                }
+                    triangles[m_triangleCount++] = new Triangle { Face = f, Index = t / 3, A = corners[t], B = corners[t + 1], C = corners[t + 2] };
             }
-            if (m_order.Length < m_triangleCount)
-            {
-                m_order = new int[m_triangles.Length];
-                m_centroids = new Vec3[m_triangles.Length];
-            }
+            // The building's own scratch: the triangles being split, with their centroids beside them.
+            m_order = new int[m_triangleCount];
+            m_centroids = new Vec3[m_triangleCount];
             m_loose.Clear();
             m_scan = MeshLookups.PickByScan;
             int boxed = 0;
             List<Vec3> p = positions.List;
             for (int i = 0; i < m_triangleCount; i++)
             {
-                Triangle t = m_triangles[i];
+                Triangle t = triangles[i];
                 if (m_scan || !Finite(t)) { m_loose.Add(i); continue; }
                 m_centroids[boxed] = (p[t.A] + p[t.B] + p[t.C]) / 3f;
                 m_order[boxed++] = i;
             }
             m_nodeCount = 0;
             // Median splits stop at leaves of two to four triangles: fewer than 2n nodes.
-            if (m_nodes.Length < 2 * boxed) m_nodes = new Node[2 * boxed];
+            m_nodes = new Node[Math.Max(1, 2 * boxed)];
             if (boxed > 0) Split(0, boxed);
+            if (m_nodeCount < m_nodes.Length) Array.Resize(ref m_nodes, m_nodeCount);
             // The triangles are laid out in leaf order, the loose ones after them, so that a leaf's
             // triangles lie together.
-            if (m_sorted.Length < m_triangles.Length) m_sorted = new Triangle[m_triangles.Length];
-            for (int i = 0; i < boxed; i++) m_sorted[i] = m_triangles[m_order[i]];
+            m_triangles = new Triangle[m_triangleCount];
+            for (int i = 0; i < boxed; i++) m_triangles[i] = triangles[m_order[i]];
             for (int k = 0; k < m_loose.Count; k++)
             {
-                m_sorted[boxed + k] = m_triangles[m_loose[k]];
+                m_triangles[boxed + k] = triangles[m_loose[k]];
                 m_loose[k] = boxed + k;
             }
-            (m_triangles, m_sorted) = (m_sorted, m_triangles);
+            m_order = Array.Empty<int>();
+            m_centroids = Array.Empty<Vec3>();
             Refit();
         }
 

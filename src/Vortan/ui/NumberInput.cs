@@ -4,7 +4,9 @@ using System;
 /// What the two number fields share: a caption, a text field on a background that shows the
 /// value in the current culture (see <see cref="NumberText"/>), and the edit handler the text
 /// field's edit event is bound to. An empty text is 0 and always reports; a text that is no
-/// number changes nothing and stays as typed; another number is stored and reported.
+/// number changes nothing and the field shows its value again, so it never shows a number it
+/// does not hold; another number is stored and reported. A press into the field selects its
+/// whole text, so that typing replaces the number rather than adding to it.
 /// </summary>
 public abstract class NumberInput<T> : InputComponent, IPropertyInput<T> where T : struct, IEquatable<T>
 {
@@ -27,6 +29,7 @@ public abstract class NumberInput<T> : InputComponent, IPropertyInput<T> where T
     protected internal override void OnFirstFrame()
     {
         if (background != null) background.color = Normal;
+        if (input != null) input.selectAllOnFocus = true;
         Show();
     }
 
@@ -59,7 +62,12 @@ public abstract class NumberInput<T> : InputComponent, IPropertyInput<T> where T
             InputChanged?.Invoke(this);
             return;
         }
-        if (!TryParse(input.text, out T typed) || typed.Equals(value)) return;
+        if (!TryParse(input.text, out T typed))
+        {
+            Show();
+            return;
+        }
+        if (typed.Equals(value)) return;
         value = typed;
         if (Reformats) Show();
         InputChanged?.Invoke(this);

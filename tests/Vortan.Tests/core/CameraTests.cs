@@ -100,7 +100,7 @@ public class CameraTests : EditorWorld
         float distance = CameraSystem.zDis;
         Backend.Scroll(1);
         Backend.Step();
-        Assert.Equal(distance - CameraSystem.zoomSpeed * Time.deltaTime, CameraSystem.zDis, 4);
+        Assert.Equal(distance - CameraSystem.zoomSpeed * CameraSystem.MouseStep, CameraSystem.zDis, 4);
         Assert.True(Vec3.Distance(Cam.transform.position, Vec3.zero) < distance);
     }
 
@@ -110,29 +110,68 @@ public class CameraTests : EditorWorld
         PressAt(OnNothing);
         float yaw = CameraSystem.m_yRot, pitch = CameraSystem.m_xRot;
         DragTo(OnNothing + new Vec2(30, -20));
-        float step = CameraSystem.rotSpeed * Time.deltaTime;
+        float step = CameraSystem.rotSpeed * CameraSystem.MouseStep;
         Assert.Equal(yaw + 30 * Input.MouseAxisScale * step, CameraSystem.m_yRot, 3);
         Assert.Equal(pitch + 20 * Input.MouseAxisScale * step, CameraSystem.m_xRot, 3);
         AssertLooksAtCentre();
     }
 
     [Fact]
-    public void AShiftDragPansAndTurnsAndTheSceneFollowsThePointer()
+    public void AShiftDragOnlyPansAndTheSceneFollowsThePointer()
     {
         PressAt(OnNothing);
         float yaw = CameraSystem.m_yRot, pitch = CameraSystem.m_xRot;
-        Vec3 right = Cam.transform.right;
+        Vec3 right = Cam.transform.right, up = Cam.transform.up;
         Backend.KeyDown(KeyCode.LeftShift);
-        DragTo(OnNothing + new Vec2(60, 0));
-        // The mouse axes turn the camera in every frame, shift or not.
-        float step = CameraSystem.rotSpeed * Time.deltaTime;
-        Assert.Equal(yaw + 60 * Input.MouseAxisScale * step, CameraSystem.m_yRot, 3);
-        Assert.Equal(pitch, CameraSystem.m_xRot, 3);
-        // Dragging right moves the centre left along the camera's right axis of the frame before,
-        // so the scene moves right with the pointer.
-        Vec3 expected = right * (-60 * Time.deltaTime);
+        DragTo(OnNothing + new Vec2(60, -25));
+        // Held shift turns the drag into a pan alone: the view does not turn.
+        Assert.Equal((yaw, pitch), (CameraSystem.m_yRot, CameraSystem.m_xRot));
+        // Dragging moves the centre against the pointer along the camera's axes, so the scene follows it.
+        Vec3 expected = (right * 60 + up * -25) * -CameraSystem.MouseStep;
         Assert.True(Vec3.Distance(expected, CameraSystem.Center) < 1e-4f, $"centre at {CameraSystem.Center}, expected {expected}");
         AssertLooksAtCentre();
+
+        // Let go of shift in mid-drag and the same drag orbits again, without panning.
+        Vec3 centre = CameraSystem.Center;
+        Backend.KeyUp(KeyCode.LeftShift);
+        DragTo(OnNothing + new Vec2(90, -25));
+        Assert.Equal(yaw + 30 * Input.MouseAxisScale * CameraSystem.rotSpeed * CameraSystem.MouseStep, CameraSystem.m_yRot, 3);
+        Assert.True(CameraSystem.Center.Equals(centre));
+    }
+
+    /// <summary>
+    /// The same scripted mouse input, frame by frame, with every frame lasting 1/fps: a drag, two
+    /// wheel turns and a shift drag. Returns the pose it ends at.
+    /// </summary>
+    (float pitch, float yaw, float distance, Vec3 centre, Vec3 position, Quat rotation) Replay(float fps)
+    {
+        CameraSystem.Reset();
+        Backend.FrameTime = 1f / fps;
+        Gesture(OnNothing, OnNothing + new Vec2(7, -3), OnNothing + new Vec2(19, -11), OnNothing + new Vec2(-40, -52));
+        Backend.Scroll(1);
+        Backend.Step();
+        Backend.Scroll(-3);
+        Backend.Step();
+        Backend.KeyDown(KeyCode.LeftShift);
+        Gesture(OnNothing, OnNothing + new Vec2(-13, -5), OnNothing + new Vec2(30, -22));
+        Backend.KeyUp(KeyCode.LeftShift);
+        Backend.Step();
+        return (CameraSystem.m_xRot, CameraSystem.m_yRot, CameraSystem.zDis, CameraSystem.Center, Cam.transform.position, Cam.transform.rotation);
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(144f)]
+    [InlineData(7.3f)]
+    public void TheSameMouseInputEndsAtTheSamePoseAtAnyFrameRate(float fps)
+    {
+        var atSixty = Replay(60f);
+        // At 60 frames a second the mouse moves the view as the frame time did.
+        Assert.Equal(20f + (3 + 8 + 41) * Input.MouseAxisScale * CameraSystem.rotSpeed * (1f / 60f), atSixty.pitch, 3);
+        Assert.Equal(5f - CameraSystem.zoomSpeed * (1 - 3) * (1f / 60f), atSixty.distance, 4);
+        Assert.NotEqual(Vec3.zero, atSixty.centre);
+
+        Assert.Equal(atSixty, Replay(fps));
     }
 
     [Fact]
@@ -142,7 +181,7 @@ public class CameraTests : EditorWorld
         DragTo(OnNothing + new Vec2(200, 0));
         Backend.KeyDown(KeyCode.LeftShift);
         DragTo(OnNothing + new Vec2(210, 0));
-        Assert.Equal(10 * Time.deltaTime, CameraSystem.Center.magnitude, 4);
+        Assert.Equal(10 * CameraSystem.MouseStep, CameraSystem.Center.magnitude, 4);
     }
 
     void Touches(params Touch[] touches) => Input.SetTouches(touches);

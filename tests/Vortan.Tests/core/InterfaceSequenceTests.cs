@@ -254,14 +254,15 @@ public class InterfaceSequenceTests : EditorWorld
 
     void Check(string what)
     {
-        Assert.True(ErrorBox.Reports.Count == 0, $"{what}: {string.Join("; ", Reported())}\n{Trail()}");
+        // The messages are made only on a fault: the trail is long and the checks run after every step.
+        if (ErrorBox.Reports.Count != 0) Assert.Fail($"{what}: {string.Join("; ", Reported())}\n{Trail()}");
         SelectedMeshes selection = SelectedMeshes.m_Instance!;
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
             bool edited = ModeKnob.Mode != Mode.Object && selection.m_active == mesh.index;
             var faults = SelectionCheck.Faults(mesh, edited ? GeometryPanel.GeometryMode : mesh.mode);
             faults.AddRange(TopologyCheck.Faults(mesh));
-            Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index}:\n{string.Join("\n", faults)}\n{Trail()}");
+            if (faults.Count != 0) Assert.Fail($"{what}, mesh {mesh.index}:\n{string.Join("\n", faults)}\n{Trail()}");
         }
     }
 

@@ -3,8 +3,12 @@ using System.Collections.Generic;
 using System.Globalization;
 using Xunit;
 
-/// <summary>The jog dial: shown while a number field is bound, turning the finger around it edits the field.</summary>
-public class JogDialTests : EditorWorld
+/// <summary>
+/// The jog dial as the editor builds it, on the 2D layer alone: shown while a number field is
+/// bound, turning the finger around it edits the field; a press it does not take goes on to the
+/// camera.
+/// </summary>
+public class JogDialTests : CanvasWorld
 {
     readonly FloatInput m_field;
     readonly List<string> m_calls = new List<string>();
@@ -14,7 +18,7 @@ public class JogDialTests : EditorWorld
     public JogDialTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        m_knob = Knob.MainKnob!;
+        m_knob = BuildDial();
         m_field = new SceneObject("Field").AddComponent<FloatInput>();
         m_field.SetValue(2.5f, false);
         m_field.InputChanged = _ => m_calls.Add("changed " + m_field.Value.ToString(CultureInfo.InvariantCulture));

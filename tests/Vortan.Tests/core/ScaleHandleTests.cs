@@ -30,8 +30,11 @@ public class ScaleHandleTests : HandleWorld
 
     Vec2 XCube => OnHandle(Scaler, Vec3.right);
 
-    /// <summary>On the square, off the centre.</summary>
-    Vec2 Square => Centre + new Vec2(9, -7);
+    /// <summary>The square's half-size on screen: its grab area reaches 0.17 handle units from the centre.</summary>
+    static float SquareHalf => Unit * 0.17f;
+
+    /// <summary>On the square near its corner, clear of the sticks and farther from the centre than its half-size.</summary>
+    Vec2 Square => Centre + new Vec2(-1, -1) * (SquareHalf * 0.9f);
 
     /// <summary>A press at from, the pointer taken along the ray from the centre to factor times the press distance, the release there.</summary>
     void PullTo(Vec2 from, float factor, int frames = 5)
@@ -207,21 +210,39 @@ public class ScaleHandleTests : HandleWorld
         Assert.Equal(before, Positions());
     }
 
-    [Fact]
-    public void APressOnTheExactCentreScalesNothing()
+    [Theory]
+    // Pressed and dragged in the square's half-size (h), along one direction; a negative share is past the centre.
+    // From the very centre a few pixels make a small change (3 px over the square's 21.8 px here),
+    // and out to the square's edge doubles.
+    [InlineData(0f, 0f, 3f, 1.14f)]
+    [InlineData(0f, 1f, 0f, 2f)]
+    // From the square's edge to twice its half-size doubles, as everywhere off the square.
+    [InlineData(1f, 2f, 0f, 2f)]
+    // Within the square, outward grows and inward shrinks by the motion over the half-size.
+    [InlineData(0.5f, 1.5f, 0f, 2f)]
+    [InlineData(0.5f, 0.25f, 0f, 0.75f)]
+    [InlineData(0.5f, 0f, 0f, 0.5f)]
+    // Through the centre and out on the other side it grows again, smoothly.
+    [InlineData(0.25f, -1f, 0f, 1.75f)]
+    public void TheSquareMeasuresADragAgainstAtLeastItsOwnHalfSize(float press, float pointer, float pixels, float factor)
     {
-        List<int> points = ScaleCorners();
-        List<Vec3> before = Positions();
+        ScaleCube();
+        Vec3 before = Cube.LocalScale;
         int steps = Steps;
-        Vec2 centre = Centre;
-        PressAt(centre);
+        Vec2 centre = Centre, along = new Vec2(-1f, -0.5f).normalized;
+        Vec2 from = centre + along * (press * SquareHalf);
+        float to = pointer * SquareHalf + pixels;
+        PressAt(from);
         Assert.Equal(HandleAxis.Screen, Scaler.SelectedAxis);
-        Assert.Equal(0f, Scaler.m_offset);
-        DragTo(centre + new Vec2(40, 10));
-        Assert.True(Finite(Positions()));
-        ReleaseAt(centre + new Vec2(60, 10));
-        Assert.Equal(before, Positions());
-        Assert.Equal(steps, Steps);
+        for (int k = 1; k <= 8; k++) DragTo(centre + along * (press * SquareHalf + (to - press * SquareHalf) * k / 8f));
+        ReleaseAt(centre + along * to);
+
+        Assert.Equal(factor, Cube.LocalScale.x, 2);
+        Near(Vec3.one * Cube.LocalScale.x, Cube.LocalScale);
+        Assert.Equal(steps + 1, Steps);
+        History.Undo(true);
+        Assert.Equal(before, Cube.LocalScale);
+        Assert.Equal(Vec3.zero, Cube.Position);
     }
 
     [Theory]

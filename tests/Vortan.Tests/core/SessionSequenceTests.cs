@@ -84,9 +84,9 @@ public class SessionSequenceTests : SessionWorld
         sb.Append("counters " + string.Join(",", mesh.edges.edges.GetIndices().Select(i => mesh.edges.edges.List[i].selectedVerts)) + " / "
             + string.Join(",", mesh.faces.faces.GetIndices().Select(i => $"{mesh.faces.faces.faces.List[i].selectedVerts}.{mesh.faces.faces.faces.List[i].selectedEdges}")) + "\n");
         List<Color8> dots = mesh.verticesMesh.colors.data.List, lines = mesh.edgesMesh.colors.data.List, highlight = mesh.facesMesh.colors.data.List;
-        sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[4 * p])))
-            + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[4 * i])))
-            + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.facesMesh.vertexStarts.List[i]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
+        sb.Append("colours " + string.Concat(mesh.vertices.pointVertices.GetIndices().Select(p => ColourCode(dots[p])))
+            + " " + string.Concat(mesh.edges.edges.GetIndices().Select(i => ColourCode(lines[i])))
+            + " " + string.Concat(mesh.faces.faces.GetIndices().Select(i => ColourCode(highlight[mesh.faces.faces.faces.List[i].vertices[0]]))) + $" dirty {mesh.facesMesh.IsDirty}\n");
         return sb.ToString();
     }
 
@@ -96,7 +96,8 @@ public class SessionSequenceTests : SessionWorld
     /// <summary>The checks after a step, on every mesh the step changed; returns the state.</summary>
     string Check(string what)
     {
-        Assert.True(ErrorBox.Reports.Count == 0, $"{what}: {string.Join("; ", Reported())}\n{Trail()}");
+        // The messages are made only on a fault: the trail is long and the checks run after every step.
+        if (ErrorBox.Reports.Count != 0) Assert.Fail($"{what}: {string.Join("; ", Reported())}\n{Trail()}");
         var sb = new StringBuilder();
         SelectedMeshes meshes = SelectedMeshes.m_Instance!;
         sb.Append($"mode {ModeKnob.Mode} {GeometryPanel.GeometryMode} meshes {List(meshes.m_selected)} {meshes.m_active} median {Bits(SelectionSettings.MeshMedian)}\n");
@@ -110,7 +111,7 @@ public class SessionSequenceTests : SessionWorld
             faults.AddRange(OverlayCheck.ColourFaults(mesh));
             foreach (int f in mesh.faces.faces.GetIndices())
                 if (Face.GetFaceEdges(mesh, f).Count != mesh.faces.faces.faces.List[f].pointVertices.Count) faults.Add($"face {f} has a ring pair without an edge");
-            Assert.True(faults.Count == 0, $"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
+            if (faults.Count != 0) Assert.Fail($"{what}, mesh {mesh.index} in {ModeOf(mesh)}:\n{string.Join("\n", faults)}\n{Trail()}");
             m_checked[mesh] = state;
         }
         return sb.ToString();

@@ -32,12 +32,16 @@ public class StaticsResetTests : EditorWorld
         t.IsArray || typeof(ICollection).IsAssignableFrom(t) || t == typeof(StringBuilder)
         || t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
 
-    /// <summary>Static fields that can change: assignable ones, and read-only ones that hold a collection.</summary>
+    /// <summary>
+    /// Static fields that can change: assignable ones, and read-only ones that hold a collection,
+    /// but for the caches of never-changing values that the reset keeps on purpose.
+    /// </summary>
     static IEnumerable<FieldInfo> StateFields() =>
         Library.GetTypes()
             .Where(t => !GeneratedType(t) && !t.ContainsGenericParameters && t != typeof(Statics))
             .SelectMany(t => t.GetFields(StaticFields))
-            .Where(f => !f.IsLiteral && (!f.IsInitOnly || MutableCollection(f.FieldType)));
+            .Where(f => !f.IsLiteral && (!f.IsInitOnly || MutableCollection(f.FieldType)))
+            .Where(f => !f.IsDefined(typeof(KeptByResetAttribute), false));
 
     /// <summary>The types whose ResetStatics <see cref="Statics.ResetAll"/> calls, read off its code.</summary>
     static HashSet<Type> ResetTypes()

@@ -53,8 +53,11 @@ public abstract class ChooserWorld : TestWorld
 
     protected void Tap(string title) => Viewer.FileButtonClicked(Row(title));
 
-    /// <summary>The row titles as a set: the listing keeps the file system's order, which a test does not rely on.</summary>
+    /// <summary>The row titles as a set, for tests about which rows there are rather than their order.</summary>
     protected string[] Titles => Viewer.rows.Select(r => r.Title).OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
+
+    /// <summary>The row titles in the order the rows show.</summary>
+    protected string[] Shown => Viewer.rows.Select(r => r.Title).ToArray();
 
     protected static string[] Sorted(params string[] names) => names.OrderBy(t => t, System.StringComparer.Ordinal).ToArray();
 

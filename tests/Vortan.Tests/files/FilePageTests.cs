@@ -150,6 +150,26 @@ public class FilePageTests : PageWorld
         Assert.False(Panel.open);
     }
 
+    [Theory]
+    // One file shows as its path; more show the first one's name and how many more.
+    [InlineData("chair.obj", "")]
+    [InlineData("chair.obj table.obj lamp.obj", "chair.obj + 2 more")]
+    [InlineData("lamp.obj chair.obj", "lamp.obj + 1 more")]
+    public void TheImportPagesFilesFieldNamesTheFirstFileAndHowManyMore(string picks, string shown)
+    {
+        foreach (string name in new[] { "chair.obj", "table.obj", "lamp.obj" }) WriteFile(name, "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 3\n");
+        string[] files = picks.Split(' ');
+        ImportMenu import = Page<ImportMenu>(ImportTab);
+        Show(ImportTab);
+        Browse(import.importFile!);
+        Choose(Folder, files);
+        Assert.Equal(shown == "" ? PathOf(files[0]) : shown, import.importFile!.input!.text);
+
+        // What is imported does not change: every file chosen, in the order picked.
+        Tap(import.importSumbit!);
+        Assert.Equal(new[] { "Cube" }.Concat(files.Select(Path.GetFileNameWithoutExtension)), Meshes.Select(m => m.Name));
+    }
+
     [Fact]
     public void ExportReplacesAnExistingFileWithoutAsking()
     {

@@ -112,23 +112,86 @@ public class FileViewerTests : ChooserWorld
         Assert.False(Viewer.CanUp);
     }
 
-    [Fact]
-    public void AnEmptyFolderCannotBeEnteredButOneWithOnlyHiddenEntriesCan()
+    [Theory]
+    // A folder that can be read is entered, empty or holding only hidden entries.
+    [InlineData("empty/", "", true)]
+    [InlineData("secret/.key", "", true)]
+    // One that vanished, or that is no longer a folder, cannot be read: the chooser stays.
+    [InlineData("gone/", "delete", false)]
+    [InlineData("swapped/", "file", false)]
+    public void AFolderThatCanBeReadIsEnteredEmptyOrNot(string entry, string afterListing, bool entered)
     {
-        Make("empty/", "secret/.key");
+        Make(entry, "other.vort");
+        string folder = entry.Substring(0, entry.IndexOf('/'));
         Open();
-        Tap("empty");
-        Assert.Equal(DataFolder, Viewer.Path);
-        Assert.False(Viewer.CanBackward);
+        if (afterListing != "") Directory.Delete(At(folder));
+        if (afterListing == "file") File.WriteAllText(At(folder), "");
 
-        Directory.Delete(At("empty"));
-        Tap("empty");
-        Assert.Equal(DataFolder, Viewer.Path);
-
-        Tap("secret");
-        Assert.Equal(At("secret"), Viewer.Path);
-        Assert.Empty(Viewer.rows);
+        Tap(folder);
+        Assert.Equal(entered ? At(folder) : DataFolder, Viewer.Path);
+        Assert.Equal(entered, Viewer.CanBackward);
+        if (entered) Assert.Empty(Viewer.rows);
+        else Assert.Equal(new[] { folder, "other.vort" }, Shown);
         Assert.Empty(Toast.Shown);
+    }
+
+    [Fact]
+    public void AFolderMadeWithNewFolderCanBeEnteredAndChosenToSaveIn()
+    {
+        Open("Choose", folderOnly: true);
+        Viewer.NewFolder();
+        Tap(FileViewer.NewFolderName);
+        Assert.Equal(At(FileViewer.NewFolderName), Viewer.Path);
+        Assert.True(Viewer.CanSubmit);
+        Viewer.SubmitClicked();
+        Assert.Equal(At(FileViewer.NewFolderName), Field.Folder);
+    }
+
+    [Theory]
+    // Made in this order; listed folders first, then files, by name.
+    [InlineData("beta/ alpha/ b.vort a.vort", "alpha beta a.vort b.vort")]
+    // Letter case is ignored; names that differ only in it keep a fixed order.
+    [InlineData("Zebra.txt apple.txt Mango/ banana/ a.txt A.txt", "banana Mango A.txt a.txt apple.txt Zebra.txt")]
+    // Runs of digits compare as numbers, of any length, leading zeros aside.
+    [InlineData("scene10.vort scene2.vort scene1.vort scene.vort", "scene.vort scene1.vort scene2.vort scene10.vort")]
+    [InlineData("v100000000000000000000 v99999999999999999999 v002 v1 v01", "v01 v1 v002 v99999999999999999999 v100000000000000000000")]
+    // A space sorts before a digit ("+" stands for a space here).
+    [InlineData("part+10/ part+9/ part+9b/ part9/", "part+9 part+9b part+10 part9")]
+    public void TheListingShowsFoldersFirstThenFilesEachSortedByName(string made, string shown)
+    {
+        Make(made.Split(' ').Select(e => e.Replace('+', ' ')).ToArray());
+        Open();
+        Assert.Equal(shown.Split(' ').Select(t => t.Replace('+', ' ')), Shown);
+    }
+
+    [Fact]
+    public void ThePickTheRowMenuRenameAndDeleteActOnTheEntryTheRowShows()
+    {
+        Make("c10.vort", "c9.vort", "B.vort", "a.vort", "Zeta/", "eta/");
+        Open(format: ".vort");
+        Assert.Equal(new[] { "eta", "Zeta", "a.vort", "B.vort", "c9.vort", "c10.vort" }, Shown);
+
+        // By row number, as a press on a row picks it.
+        Viewer.FileButtonClicked(Viewer.rows[5]);
+        Viewer.FileButtonClicked(Viewer.rows[3]);
+        Assert.Equal(Viewer.selectColor, Row("c10.vort").Color);
+        Viewer.SubmitClicked();
+        Assert.Equal(new[] { At("c10.vort"), At("B.vort") }, Field.Files);
+
+        Open(format: ".vort");
+        Viewer.ToggleMenu(4);
+        Viewer.ChooseMenuEntry(0);
+        Assert.Equal("c9", Viewer.nameInput!.Value);
+        Viewer.nameInput.SetValue("d", false);
+        Viewer.SubmitRename();
+        Assert.Equal(new[] { "eta", "Zeta", "a.vort", "B.vort", "c10.vort", "d.vort" }, Shown);
+
+        Viewer.ToggleMenu(1);
+        Viewer.ChooseMenuEntry(1);
+        Assert.Equal(FileViewer.DeleteQuestion("Zeta"), Viewer.deleteTitle!.title!.text);
+        Viewer.SubmitDelete();
+        Assert.Equal(new[] { "eta", "a.vort", "B.vort", "c10.vort", "d.vort" }, Shown);
+        Assert.Equal(Sorted("a.vort", "B.vort", "c10.vort", "d.vort", "eta/"), Tree());
     }
 
     [Fact]

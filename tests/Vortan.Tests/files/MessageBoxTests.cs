@@ -1,9 +1,15 @@
 using System.Collections.Generic;
 using Xunit;
 
-/// <summary>The question box in the editor, answered by taps on its buttons.</summary>
-public class MessageBoxTests : EditorWorld
+/// <summary>The question box as the editor builds and routes it, on the 2D layer alone, answered by taps on its buttons.</summary>
+public class MessageBoxTests : CanvasWorld
 {
+    public MessageBoxTests()
+    {
+        Core.UISystem.inputs.Add(DialogScene.BuildMessageBox(Layer(InterfaceScene.MessageBoxLayer)));
+        Backend.Step();
+    }
+
     static MessageBox Box => MessageBox.Instance!;
 
     void Answer(LineButton? button) => Tap(CentreOf(button!));
@@ -33,7 +39,11 @@ public class MessageBoxTests : EditorWorld
         Assert.Equal(new[] { "second yes" }, heard);
         Assert.False(MessageBox.IsOpen);
     }
+}
 
+/// <summary>The question box over the whole editor: while it is open nothing under it answers.</summary>
+public class MessageBoxOverEditorTests : EditorWorld
+{
     [Fact]
     public void WhileOpenAPressOffItsButtonsDoesNothingAnywhere()
     {

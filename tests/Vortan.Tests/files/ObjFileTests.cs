@@ -5,7 +5,8 @@ using System.Linq;
 using Vortan;
 using Xunit;
 
-public class ObjFileTests : FileWorld
+/// <summary>The model file imported and exported on the document alone.</summary>
+public class ObjFileTests : DocumentWorld
 {
     static readonly Vec3 Z = new Vec3(0, 0, 1);
     static readonly Vec3[] Triangle = { new Vec3(0, 0, 0), new Vec3(1, 0, 0), new Vec3(0, 1, 0) };

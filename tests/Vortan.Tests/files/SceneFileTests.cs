@@ -7,7 +7,8 @@ using System.Linq;
 using Vortan;
 using Xunit;
 
-public class SceneFileTests : FileWorld
+/// <summary>The scene file read and written on the document alone, and the document's file actions.</summary>
+public class SceneFileTests : DocumentWorld
 {
     /// <summary>A top-level mesh holding one triangle, and its child without geometry, 2.5 above it and turned 90° about y.</summary>
     const string Example =
@@ -283,7 +284,11 @@ public class SceneFileTests : FileWorld
         Assert.StartsWith("name Cube\n", ReadFile(path));
         Assert.Equal("short: Saved kept.vort successfully", Notices().Last());
     }
+}
 
+/// <summary>The scene writer as the editor wires it to the error box.</summary>
+public class SceneFileInEditorTests : FileWorld
+{
     [Fact]
     public void TheErrorBoxWritesItsRecoveryFileThroughTheSceneWriterLeavingTheDocumentAsItIs()
     {

@@ -1,9 +1,18 @@
 using System.Linq;
 using Xunit;
 
-/// <summary>The toasts shown in the window: where, for how long, one after another, and how a long text wraps.</summary>
-public class ToastTests : EditorWorld
+/// <summary>
+/// The toasts shown in the window, on the 2D layer with the notice box as the editor builds it:
+/// where, for how long, one after another, and how a long text wraps.
+/// </summary>
+public class ToastTests : CanvasWorld
 {
+    public ToastTests()
+    {
+        DialogScene.BuildToasts(Layer(InterfaceScene.ToastLayer));
+        Backend.Step();
+    }
+
     static ToastOverlay Overlay => Engine.FindAll<ToastOverlay>().Single();
 
     /// <summary>The text items of the last frame that show the notice, with their colours.</summary>

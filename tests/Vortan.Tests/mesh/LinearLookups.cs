@@ -94,8 +94,8 @@ public static class LinearLookups
         {
             Slots(sb, "dots", mesh.verticesMesh.positions.data, Bits);
             Slots(sb, "lines", mesh.edgesMesh.positions.data, Bits);
-            Slots(sb, "face starts", mesh.facesMesh.vertexStarts, i => i.ToString());
-            Slots(sb, "face overlay", mesh.facesMesh.positions.data, Bits);
+            Slots(sb, "face starts", mesh.facesMesh.trigStarts, i => i.ToString());
+            Slots(sb, "face overlay", mesh.facesMesh.quads.data, i => i.ToString());
         }
         return sb.ToString();
     }

@@ -28,29 +28,34 @@ public class LookupTests
         Assert.IsType<System.ArgumentException>(ErrorBox.Reports[0].Exception);
     }
 
-    [Fact]
-    public void KeyVanishesWithItsLastValue()
+    // Keys are ids mostly (an array by key); others, a negative one or one far out, go elsewhere and behave the same.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(100_000)]
+    [InlineData(-7)]
+    [InlineData(1 << 29)]
+    public void KeyVanishesWithItsLastValue(int key)
     {
         var lookup = new Lookup(true);
-        lookup.AddKey(2);
-        foreach (int v in new[] { 3, 4, 3 }) lookup.AddValue(2, v);
-        List<int> live = lookup.Get(2)!;
+        lookup.AddKey(key);
+        foreach (int v in new[] { 3, 4, 3 }) lookup.AddValue(key, v);
+        List<int> live = lookup.Get(key)!;
 
-        Assert.True(lookup.RemoveValue(2, 3));
+        Assert.True(lookup.RemoveValue(key, 3));
         Assert.Equal(new[] { 4, 3 }, live);
-        Assert.False(lookup.RemoveValue(2, 9));
+        Assert.False(lookup.RemoveValue(key, 9));
         Assert.Empty(ErrorBox.Reports);
 
-        lookup.AddValue(2, 8);
+        lookup.AddValue(key, 8);
         Assert.Equal(new[] { 4, 3, 8 }, live);
-        Assert.True(lookup.SetValue(2, 3, 6));
+        Assert.True(lookup.SetValue(key, 3, 6));
         Assert.Equal(new[] { 4, 6, 8 }, live);
-        lookup.RemoveValue(2, 4);
-        lookup.RemoveValue(2, 6);
-        lookup.RemoveValue(2, 8);
-        Assert.False(lookup.ContainsKey(2));
+        lookup.RemoveValue(key, 4);
+        lookup.RemoveValue(key, 6);
+        lookup.RemoveValue(key, 8);
+        Assert.False(lookup.ContainsKey(key));
         Assert.Equal(0, lookup.Count);
-        Assert.Null(lookup.Get(2));
+        Assert.Null(lookup.Get(key));
         Assert.Equal(new[] { Missing }, Reported());
     }
 
@@ -90,24 +95,28 @@ public class LookupTests
         Assert.Equal(0, lookup.Count);
     }
 
-    [Fact]
-    public void MatchReportsMissingAndDuplicateKeys()
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(70_000, 4)]
+    [InlineData(-3, -4)]
+    [InlineData(1 << 29, (1 << 29) + 1)]
+    public void MatchReportsMissingAndDuplicateKeys(int key, int missing)
     {
         var match = new Match(true);
-        Assert.True(match.Add(3, 10));
-        Assert.False(match.Add(3, 11));
-        Assert.Equal(10, match[3]);
-        Assert.Equal(-1, match.Get(4));
-        Assert.False(match.Set(4, 1));
-        match[4] = 2;
-        Assert.False(match.Contains(4));
-        Assert.False(match.Remove(4));
+        Assert.True(match.Add(key, 10));
+        Assert.False(match.Add(key, 11));
+        Assert.Equal(10, match[key]);
+        Assert.Equal(-1, match.Get(missing));
+        Assert.False(match.Set(missing, 1));
+        match[missing] = 2;
+        Assert.False(match.Contains(missing));
+        Assert.False(match.Remove(missing));
         Assert.Equal(new[] { Duplicate, Missing, Missing, Missing, Missing }, Reported());
 
-        Assert.True(match.Set(3, 12));
-        Assert.Equal(12, match.Get(3));
+        Assert.True(match.Set(key, 12));
+        Assert.Equal(12, match.Get(key));
         Assert.Equal(1, match.Count);
-        Assert.True(match.Remove(3));
+        Assert.True(match.Remove(key));
         Assert.Equal(0, match.Count);
     }
 }

@@ -25,10 +25,9 @@ public static class OverlayCheck
         FacesMesh fm = mesh.facesMesh;
         foreach (int f in mesh.faces.faces.GetIndices())
         {
-            int start = fm.vertexStarts.List[f];
             Color8 want = Expected(mesh.selectedFaces, f);
-            for (int c = 0; c < mesh.faces.faces.faces.List[f].vertices.Count; c++)
-                if (!fm.colors.data.List[start + c].Equals(want)) { faults.Add($"face {f} shows {fm.colors.data.List[start + c]}, expected {want}"); break; }
+            foreach (int c in mesh.faces.faces.faces.List[f].vertices)
+                if (!fm.colors.data.List[c].Equals(want)) { faults.Add($"face {f} shows {fm.colors.data.List[c]} at corner {c}, expected {want}"); break; }
         }
         Uploaded(faults, "face", fm, fm.colors.data.List);
         return faults;
@@ -40,14 +39,18 @@ public static class OverlayCheck
         foreach (int id in live)
         {
             Color8 want = Expected(set, id);
-            if (!colours[4 * id].Equals(want)) faults.Add($"{kind} {id} shows {colours[4 * id]}, expected {want}");
+            if (!colours[id].Equals(want)) faults.Add($"{kind} {id} shows {colours[id]}, expected {want}");
         }
         Uploaded(faults, kind, overlay, colours);
     }
 
+    // The face overlay's colours go up at the mesh's corner count: corners past the channel's slots show none.
     static void Uploaded(List<string> faults, string kind, ElementsMesh overlay, List<Color8> channel)
     {
         if (overlay.IsDirty) return;
-        if (!overlay.mesh.Colors.ToArray().SequenceEqual(channel)) faults.Add($"the {kind} overlay's uploaded colours differ from its channel");
+        Color8[] uploaded = overlay.mesh.Colors.ToArray();
+        bool same = uploaded.Length >= channel.Count && uploaded.Take(channel.Count).SequenceEqual(channel)
+            && uploaded.Skip(channel.Count).All(c => c.Equals(default(Color8)));
+        if (!same) faults.Add($"the {kind} overlay's uploaded colours differ from its channel");
     }
 }

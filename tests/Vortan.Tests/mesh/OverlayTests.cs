@@ -28,25 +28,31 @@ public class OverlayTests : MeshWorld
     {
         RuntimeMesh mesh = WithPoints(5);
         VerticesMesh dots = mesh.verticesMesh;
-        Assert.Equal(Enumerable.Range(0, 20), dots.quads.data.List);
+        Assert.Equal(Enumerable.Range(0, 5), dots.quads.data.List);
         Assert.True(dots.IsDirty);
 
         mesh.RemovePointVertexOnly(2, null);
-        Assert.Equal(16, dots.Count());
-        Assert.Equal(20, dots.positions.data.List.Count);
-        Assert.Equal(new[] { 8, 9, 10, 11 }, dots.positions.data.Empty.OrderBy(i => i));
-        Assert.All(dots.positions.data.List.Skip(8).Take(4), p => Assert.True(p.Equals(Vec3.zero)));
+        Assert.Equal(4, dots.Count());
+        Assert.Equal(5, dots.positions.data.List.Count);
+        Assert.Equal(new[] { 2 }, dots.positions.data.Empty);
+        Assert.True(dots.positions.data.List[2].Equals(Vec3.zero));
+        mesh.verticesMesh.UpdateMesh();
+        Assert.Equal(new[] { 0, 1, 3, 4 }, dots.mesh.GetIndices(0));
 
         Assert.Equal(2, mesh.AddPointVertex(new Vec3(0, 7, 0), null, false, false, -1, null));
-        Assert.Equal(20, dots.positions.data.List.Count);
-        Assert.Equal(new[] { 8, 9, 10, 11 }, dots.quads.data.List.Skip(8).Take(4));
-        Assert.All(dots.positions.data.List.Skip(8).Take(4), p => Assert.Equal(new Vec3(0, 7, 0), p));
+        Assert.Equal(5, dots.positions.data.List.Count);
+        Assert.Equal(2, dots.quads.data.List[2]);
+        Assert.Equal(new Vec3(0, 7, 0), dots.positions.data.List[2]);
 
         Assert.Equal(5, mesh.AddPointVertex(new Vec3(0, 8, 0), null, false, false, -1, null));
-        Assert.Equal(24, dots.positions.data.List.Count);
-        Assert.Equal(new[] { 20, 21, 22, 23 }, dots.quads.data.List.Skip(20));
-        Assert.Equal(new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) }, dots.uvs.data.List.Skip(20));
-        Assert.All(dots.colors.data.List.Skip(20), c => Assert.Equal(new Color8(255, 0, 0, 0), c));
+        Assert.Equal(6, dots.positions.data.List.Count);
+        Assert.Equal(5, dots.quads.data.List[5]);
+        Assert.Equal(new Color8(255, 0, 0, 0), dots.colors.data.List[5]);
+        // The corner codes are the quad point's own: the channel holds none.
+        Assert.Empty(dots.uvs.data.List);
+        mesh.verticesMesh.UpdateMesh();
+        Assert.Equal(Enumerable.Range(0, 6), dots.mesh.GetIndices(0));
+        Assert.Equal(MeshTopology.QuadPoints, dots.mesh.GetTopology(0));
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -58,31 +64,34 @@ public class OverlayTests : MeshWorld
         int b = mesh.AddPointVertex(new Vec3(0, 0, 0), null, false, false, -1, null);
         int e = mesh.AppendEdge(new Edge(a, b), false, false, -1, null);
         EdgesMesh lines = mesh.edgesMesh;
-        Assert.All(lines.tangents.data.List.Skip(4 * e).Take(4), t => Assert.True(t.Equals(new Vec4(1, 0, 0, 0))));
-        Assert.All(lines.positions.data.List.Skip(4 * e).Take(4), p => Assert.True(p.Equals(new Vec3(1, 0, 0))));
+        Assert.True(lines.tangents.data.List[e].Equals(new Vec4(1, 0, 0, 0)));
+        Assert.True(lines.positions.data.List[e].Equals(new Vec3(1, 0, 0)));
     }
 
     [Fact]
-    public void FaceBlocksGetAFanFromTheirFirstCornerWhereverTheyLand()
+    public void FaceFansRunFromTheirFirstCornerWhereverTheyLand()
     {
         RuntimeMesh mesh = NewMesh();
         int big = AddPolygon(mesh, null, Polygon(10, Vec3.zero));
         int quad = AddPolygon(mesh, null, Polygon(4, new Vec3(5, 0, 0)));
         int tri = AddPolygon(mesh, null, Polygon(3, new Vec3(9, 0, 0)));
         FacesMesh highlights = mesh.facesMesh;
-        Assert.Equal(0, highlights.vertexStarts[big]);
-        Assert.Equal(10, highlights.vertexStarts[quad]);
+        // The render vertices are the mesh's corners: 0 to 9 for the big face, 10 to 13 for the quad.
+        Assert.Equal(Enumerable.Range(10, 4), mesh.faces.faces[quad].vertices);
+        Assert.Equal(Enumerable.Range(0, 17), highlights.colors.data.GetIndices());
         int t = highlights.trigStarts[quad];
         Assert.Equal(24, t);
         Assert.Equal(new[] { 10, 11, 12, 10, 12, 13 }, highlights.quads.data.List.Skip(t).Take(6));
         Assert.Equal(new[] { 14, 15, 16 }, highlights.quads.data.List.Skip(highlights.trigStarts[tri]));
         Assert.Equal(3, highlights.Count());
 
-        // The freed block of the big face takes a later quad at slot 0.
+        // The big face's corners leave the overlay with it; a later quad takes its corners 0 to 3 and its fan's room.
         mesh.RemoveFace(big, false, null);
         Assert.Equal(2, highlights.Count());
+        Assert.Equal(Enumerable.Range(10, 7), highlights.colors.data.GetIndices());
+        Assert.All(Enumerable.Range(0, 10), c => Assert.Equal(default(Color8), highlights.colors.data.List[c]));
         int again = AddPolygon(mesh, null, Polygon(4, new Vec3(0, 9, 0)));
-        Assert.Equal(0, highlights.vertexStarts[again]);
+        Assert.Equal(0, highlights.trigStarts[again]);
         Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, highlights.quads.data.List.Skip(highlights.trigStarts[again]).Take(6));
         Assert.Empty(ErrorBox.Reports);
     }
@@ -101,9 +110,8 @@ public class OverlayTests : MeshWorld
         mesh.selectedFaces.m_active = f;
 
         mesh.Refresh(RefreshElements.Selection, null);
-        Color8 Dot(int p) => mesh.verticesMesh.colors.data.List[4 * p];
+        Color8 Dot(int p) => mesh.verticesMesh.colors.data.List[p];
         Assert.Equal(new[] { Green, Red, Blue, Red }, new[] { Dot(0), Dot(1), Dot(2), Dot(3) });
-        Assert.All(mesh.verticesMesh.colors.data.List.Skip(8).Take(4), c => Assert.Equal(Blue, c));
         Assert.All(mesh.facesMesh.colors.data.List, c => Assert.Equal(Blue, c));
 
         // The active point 1 is not in the list: the listed points take their member colours, point 1 keeps red.
@@ -111,7 +119,7 @@ public class OverlayTests : MeshWorld
         mesh.selectedVerts.m_active = 1;
         mesh.verticesMesh.UpdateSelection(mesh, new List<int> { 0, 2 });
         Assert.Equal(new[] { Green, Red, Green }, new[] { Dot(0), Dot(1), Dot(2) });
-        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[8]);
+        Assert.Equal(Green, mesh.verticesMesh.mesh.Colors[2]);
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -124,8 +132,8 @@ public class OverlayTests : MeshWorld
         Face face = Face.FaceByPoints(mesh, corners, false, false, false, false, null);
         face.triangles = new List<int> { 1, 2, 0, 2, 3, 4, 2, 4, 0 };
         int f = mesh.AppendFace(face, false, false, -1, null);
-        int s = mesh.facesMesh.vertexStarts[f];
-        Assert.Equal(new[] { s, s + 1, s + 2, s, s + 2, s + 3, s, s + 3, s + 4 }, mesh.facesMesh.quads.data.List);
+        List<int> c = mesh.faces.faces[f].vertices;
+        Assert.Equal(new[] { c[0], c[1], c[2], c[0], c[2], c[3], c[0], c[3], c[4] }, mesh.facesMesh.quads.data.List);
     }
 
     [Theory]
@@ -140,13 +148,15 @@ public class OverlayTests : MeshWorld
         int f = mesh.AppendFace(face, false, false, -1, null);
         int other = AddPolygon(mesh, null, Polygon(3, new Vec3(5, 0, 0)));
         FacesMesh highlights = mesh.facesMesh;
-        int s = highlights.vertexStarts[other];
+        List<int> c = mesh.faces.faces[other].vertices;
+        List<int> gone = new List<int>(mesh.faces.faces[f].vertices);
         List<int> otherFan = highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3).ToList();
 
         mesh.RemoveFace(f, false, null);
 
         Assert.Equal(3, highlights.quads.data.Count);
-        Assert.Equal(new[] { s, s + 1, s + 2 }, otherFan);
+        Assert.All(gone, k => Assert.True(highlights.colors.data.IsEmpty(k)));
+        Assert.Equal(new[] { c[0], c[1], c[2] }, otherFan);
         Assert.Equal(otherFan, highlights.quads.data.List.Skip(highlights.trigStarts[other]).Take(3));
         Assert.Empty(ErrorBox.Reports);
     }
@@ -164,7 +174,8 @@ public class OverlayTests : MeshWorld
         Assert.Equal(4, mesh.mesh.vertexCount);
         Assert.All(mesh.mesh.vertices, p => Assert.True(p.Equals(Vec3.zero)));
         Assert.All(mesh.facesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
-        Assert.All(mesh.edgesMesh.mesh.GetIndices(0), i => Assert.Equal(0, i));
+        // The freed lines are no quad points any more.
+        Assert.Empty(mesh.edgesMesh.mesh.GetIndices(0));
         Assert.Empty(ErrorBox.Reports);
     }
 
@@ -191,7 +202,7 @@ public class OverlayTests : MeshWorld
         Assert.Equal(version, dots.version);
         mesh.verticesMesh.UpdatePositions(mesh, null);
         Assert.NotEqual(version, dots.version);
-        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[4]);
+        Assert.Equal(new Vec3(3, 3, 3), dots.Vertices[1]);
     }
 
     [Fact]
@@ -203,13 +214,13 @@ public class OverlayTests : MeshWorld
         mesh.vertices.pointVertices[2].Position(mesh, new Vec3(4, 4, 0));
 
         mesh.Refresh(new RefreshIndices(ElementsType.All, new List<int> { 2 }));
-        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[8]);
+        Assert.Equal(new Vec3(1, 1, 0), mesh.verticesMesh.mesh.Vertices[2]);
         Assert.Contains(new Vec3(4, 4, 0), mesh.mesh.vertices);
         Assert.Equal(new Vec3(4, 4, 0), mesh.collide.size);
 
         mesh.Refresh();
-        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[8]);
-        Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.facesMesh.vertexStarts[0] + 2]);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.verticesMesh.mesh.Vertices[2]);
+        Assert.Equal(new Vec3(4, 4, 0), mesh.facesMesh.mesh.Vertices[mesh.faces.faces[0].vertices[2]]);
     }
 
     [Fact]
@@ -218,7 +229,8 @@ public class OverlayTests : MeshWorld
         RuntimeMesh mesh = NewMesh();
         AddPolygon(mesh, null, UnitSquare);
         mesh.Refresh();
-        int[] versions() => new[] { mesh.verticesMesh.mesh.version, mesh.edgesMesh.mesh.version, mesh.facesMesh.mesh.version };
+        // The face overlay's own parts: its corners are the mesh's.
+        int[] versions() => new[] { mesh.verticesMesh.mesh.version, mesh.edgesMesh.mesh.version, mesh.facesMesh.mesh.partVersions.Colors, mesh.facesMesh.mesh.partVersions.Indices };
         int[] before = versions();
         int coreBefore = mesh.mesh.version;
 
@@ -253,9 +265,11 @@ public class OverlayTests : MeshWorld
         Face face = new Face(mesh, new List<int> { 0, 1, 2, 3 }, false);
         int f = mesh.AppendFace(face, false, false, -1, null);
         Assert.Equal(0, f);
-        Assert.Equal(0, highlights.vertexStarts[f]);
+        Assert.Equal(0, highlights.trigStarts[f]);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, highlights.quads.data.List.Take(6));
+        Assert.Equal(new[] { 0, 1, 2, 3 }, highlights.colors.data.GetIndices());
         mesh.vertices.vertices.positions[0] = new Vec3(-1, -1, 0);
-        highlights.UpdatePositions(mesh, null);
+        mesh.Refresh(RefreshElements.Position, null);
         Assert.Equal(new Vec3(-1, -1, 0), highlights.mesh.Vertices[0]);
     }
 
@@ -286,8 +300,8 @@ public class OverlayChannelTests : TestWorld
         for (int k = 0; k < 8; k++) { dots.uvs.Add(new Vec2(7, 7)); dots.quads.Add(99); }
         dots.uvs.SetElementData(dots, 1, new Vec2(5, 5));
         dots.quads.SetElementData(dots, 1, -3);
-        Assert.Equal(new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) }, dots.uvs.data.List.Skip(4));
-        Assert.Equal(new[] { 4, 5, 6, 7 }, dots.quads.data.List.Skip(4));
+        Assert.All(dots.uvs.data.List, uv => Assert.Equal(new Vec2(7, 7), uv));
+        Assert.Equal(new[] { 99, 1, 99 }, dots.quads.data.List.Take(3));
     }
 
     [Fact]
@@ -300,6 +314,7 @@ public class OverlayChannelTests : TestWorld
         dots.positions.UpdateElementsData(dots);
         Assert.Equal(20, dots.mesh.vertexCount);
         Assert.All(dots.mesh.vertices.Skip(8).Take(4), p => Assert.True(p.Equals(Vec3.zero)));
+        Assert.Equal(new Vec3(13, 0, 0), dots.mesh.vertices[12]);
 
         dots.positions.Clear();
         Assert.Equal(0, dots.positions.Count());
@@ -313,10 +328,10 @@ public class OverlayChannelTests : TestWorld
         var dots = new VerticesMesh();
         for (int k = 0; k < 8; k++) dots.colors.Add(new Color8(1, 1, 1, 1));
         dots.colors.RemoveRange(0, 4);
-        dots.colors.SetElementData(dots, 0, new Color8(0, 255, 0, 0));
-        dots.colors.SetElementData(dots, 1, new Color8(0, 255, 0, 0));
-        Assert.Equal(4, ErrorBox.Reports.Count);
+        for (int i = 2; i < 6; i++) dots.colors.SetElementData(dots, i, new Color8(0, 255, 0, 0));
+        Assert.Equal(2, ErrorBox.Reports.Count);
         Assert.All(ErrorBox.Reports, r => Assert.Equal("Object reference not set to an instance of an object.", r.Message));
-        Assert.Equal(new Color8(0, 255, 0, 0), dots.colors.data.List[7]);
+        Assert.Equal(new[] { new Color8(0, 255, 0, 0), new Color8(0, 255, 0, 0) }, dots.colors.data.List.Skip(4).Take(2));
+        Assert.Equal(new Color8(1, 1, 1, 1), dots.colors.data.List[6]);
     }
 }

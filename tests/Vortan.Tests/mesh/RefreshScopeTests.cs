@@ -81,10 +81,11 @@ public class RefreshScopeTests : MeshWorld
         m_mesh.vertices.pointVertices[1].Position(m_mesh, moved);
         m_mesh.vertices.pointVertices[3].Position(m_mesh, new Vec3(9, 9, 9));
         m_mesh.Refresh(RefreshElements.Position, new RefreshIndices(ElementsType.Vertices, L(1)));
-        Assert.Equal(moved, m_mesh.verticesMesh.mesh.Vertices[4]);
-        Assert.Equal(new Vec3(0, 1, 0), m_mesh.verticesMesh.mesh.Vertices[12]);
+        Assert.Equal(moved, m_mesh.verticesMesh.mesh.Vertices[1]);
+        Assert.Equal(new Vec3(0, 1, 0), m_mesh.verticesMesh.mesh.Vertices[3]);
         Assert.Equal((moved + new Vec3(0, 0, 0)) / 2, m_mesh.edgesMesh.mesh.Vertices[0]);
-        int s = m_mesh.facesMesh.vertexStarts[1];
-        Assert.Equal(moved, m_mesh.facesMesh.mesh.Vertices[s]);
+        // The highlight is drawn at the mesh's own corners.
+        int corner = m_mesh.faces.faces[1].vertices[0];
+        Assert.Equal(moved, m_mesh.facesMesh.mesh.Vertices[corner]);
     }
 }

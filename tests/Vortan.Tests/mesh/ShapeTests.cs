@@ -71,7 +71,8 @@ public class ShapeTests : MeshWorld
         var (p, c, e, f, _) = Counts(mesh);
         Assert.Equal((points, corners, edges, faces), (p, c, e, f));
         Assert.Equal(1, Core.meshes.Count);
-        Assert.Equal(4 * points, mesh.verticesMesh.mesh.vertexCount);
+        Assert.Equal(points, mesh.verticesMesh.mesh.vertexCount);
+        Assert.Equal(Enumerable.Range(0, points), mesh.verticesMesh.mesh.GetIndices(0));
         TopologyCheck.Assert(mesh);
         Assert.Empty(ErrorBox.Reports);
     }

@@ -129,7 +129,7 @@ public static class TopologyCheck
         return faults;
     }
 
-    // Overlays: the dot or line of id i owns exactly slots 4i..4i+3; one face block pair per live face.
+    // Overlays: the dot or line of id i owns exactly slot i; one face block pair per live face.
     static void OverlayFaults(RuntimeMesh mesh, List<string> faults)
     {
         if (mesh.verticesMesh == null) return;
@@ -138,17 +138,18 @@ public static class TopologyCheck
         FacesMesh fm = mesh.facesMesh;
         List<int> liveFaces = mesh.faces.faces.GetIndices();
         if (fm.count != liveFaces.Count) faults.Add($"face overlay counts {fm.count} faces for {liveFaces.Count}");
-        if (!fm.vertexStarts.GetIndices().SequenceEqual(liveFaces)) faults.Add("face overlay starts are not under the live face ids");
-        int corners = liveFaces.Sum(f => mesh.faces.faces.faces.List[f].vertices.Count);
-        if (fm.positions.Count() != corners) faults.Add($"face overlay holds {fm.positions.Count()} render vertices for {corners} corners");
+        if (!fm.trigStarts.GetIndices().SequenceEqual(liveFaces)) faults.Add("face overlay starts are not under the live face ids");
+        // A colour slot per corner of a live face, no other.
+        var faceCorners = liveFaces.SelectMany(f => mesh.faces.faces.faces.List[f].vertices).ToHashSet();
+        if (!fm.colors.data.GetIndices().ToHashSet().SetEquals(faceCorners)) faults.Add($"face overlay holds {fm.colors.Count()} corner colours for the {faceCorners.Count} corners of its faces");
+        if (fm.mesh.vertexSource != mesh.mesh) faults.Add("the face overlay does not draw at the mesh's corners");
     }
 
     static void QuadSlots(string kind, KeepList<Vec3> slots, List<int> live, List<string> faults)
     {
-        if (slots.Count != 4 * live.Count) faults.Add($"{kind} overlay holds {slots.Count} slots for {live.Count} elements");
+        if (slots.Count != live.Count) faults.Add($"{kind} overlay holds {slots.Count} slots for {live.Count} elements");
         foreach (int i in live)
-            for (int k = 0; k < 4; k++)
-                if (!Live(slots, 4 * i + k)) faults.Add($"{kind} slot {4 * i + k} of element {i} is free");
+            if (!Live(slots, i)) faults.Add($"{kind} slot {i} of element {i} is free");
     }
 
     /// <summary>

@@ -159,4 +159,92 @@ public class InputFieldTests : TestWorld
         Assert.False(caret.enabled);
         Assert.Equal(0f, m_field.textComponent.shiftX);
     }
+
+    /// <summary>The image that shows the selection, once the field has made one.</summary>
+    Image? Selection()
+    {
+        var open = new Stack<Transform>();
+        open.Push(m_field.transform);
+        while (open.Count > 0)
+        {
+            Transform t = open.Pop();
+            if (t.name == "Selection") return t.gameObject.GetComponent<Image>();
+            foreach (Transform child in t.Children) open.Push(child);
+        }
+        return null;
+    }
+
+    [Theory]
+    // Steps: "@Key" presses a key, "^text" pastes, anything else is typed. The field holds 3.25.
+    [InlineData(true, "-4", "-4")]
+    [InlineData(true, "^7", "7")]
+    [InlineData(true, "@Backspace", "")]
+    [InlineData(true, "@Delete 9", "9")]
+    // A character the field refuses leaves the selection, and the next one replaces it.
+    [InlineData(true, "x 5", "5")]
+    // An arrow, Home or End drops the selection, the caret at the start or the end.
+    [InlineData(true, "@LeftArrow 1", "13.25")]
+    [InlineData(true, "@Home 1", "13.25")]
+    [InlineData(true, "@RightArrow 1", "3.251")]
+    [InlineData(true, "@End 1", "3.251")]
+    // Without the selection the caret stands at the end.
+    [InlineData(false, "-4", "3.25-4")]
+    [InlineData(false, "@Backspace", "3.2")]
+    public void TakingTheFocusCanSelectTheWholeTextWhichTypingThenReplaces(bool selectAll, string steps, string after)
+    {
+        using var culture = new CultureScope("en-US");
+        m_field.contentType = ContentType.DecimalNumber;
+        m_field.selectAllOnFocus = selectAll;
+        m_field.text = "3.25";
+        m_field.ActivateInputField();
+        Backend.Step();
+        Assert.Equal(selectAll, m_field.allSelected);
+        Image? selection = Selection();
+        Assert.Equal(selectAll, selection != null && selection.enabled);
+
+        foreach (string step in steps.Split(' '))
+        {
+            if (step.StartsWith('@')) Key(System.Enum.Parse<KeyCode>(step.Substring(1)));
+            else if (step.StartsWith('^'))
+            {
+                Clipboard.text = step.Substring(1);
+                Key(KeyCode.V, withControl: true);
+            }
+            else Type(step);
+        }
+        Assert.Equal(after, m_field.text);
+        Assert.False(m_field.allSelected);
+        Assert.True(selection == null || !selection.enabled);
+    }
+
+    [Fact]
+    public void TheSelectionShowsBehindTheTextAndEscapeOrTheEndOfTheEditDropsIt()
+    {
+        m_field.selectAllOnFocus = true;
+        m_field.text = "keep";
+        m_field.ActivateInputField();
+        Backend.Step();
+        Image selection = Selection()!;
+        Assert.True(selection.enabled);
+        // Under the label, which draws after it, and as wide as the text (4 characters of 5.6 px).
+        Transform layer = selection.transform.parent!;
+        Assert.True(layer.GetSiblingIndex() < m_field.textComponent!.transform.GetSiblingIndex());
+        Assert.Equal(4 * 5.6f, selection.rectTransform.sizeDelta.x, 2);
+        Assert.False(m_field.textComponent.gameObject.GetComponentInChildren<Image>()!.enabled);
+
+        Type("x");
+        Key(KeyCode.Escape);
+        Assert.Equal("keep", m_field.text);
+        Assert.False(m_field.isFocused || selection.enabled);
+        Assert.Equal(new[] { "keep" }, m_ended);
+
+        m_field.ActivateInputField();
+        Assert.True(m_field.allSelected);
+        m_field.DeactivateInputField();
+        Assert.False(m_field.allSelected);
+        // An empty field has nothing to select.
+        m_field.text = "";
+        m_field.ActivateInputField();
+        Assert.False(m_field.allSelected);
+    }
 }

@@ -1,7 +1,10 @@
 using Xunit;
 
-/// <summary>The scroll view: its normalised position, the wheel over it, dragging it, and its ends.</summary>
-public class ScrollRectTests : EditorWorld
+/// <summary>
+/// The scroll view, on a canvas of its own over the 2D layer (whose camera system the wheel
+/// zooms elsewhere): its normalised position, the wheel over it, dragging it, and its ends.
+/// </summary>
+public class ScrollRectTests : CanvasWorld
 {
     readonly ScrollRect m_scroll;
     readonly RectTransform m_content;

@@ -54,7 +54,7 @@ public class TapTests : SelectionWorld
         Check();
     }
 
-    Color8 Colour(int point) => Mesh.verticesMesh.colors.data.List[4 * point];
+    Color8 Colour(int point) => Mesh.verticesMesh.colors.data.List[point];
 
     static readonly Color8 Unselected = new Color8(255, 0, 0, 0), Selected = new Color8(0, 255, 0, 0), ActiveColour = new Color8(0, 0, 255, 0);
 

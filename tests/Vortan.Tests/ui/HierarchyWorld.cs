@@ -10,7 +10,7 @@ using Vortan;
 /// </summary>
 public abstract class HierarchyWorld : EditorWorld
 {
-    protected readonly Dictionary<string, Object> Nodes = new Dictionary<string, Object>();
+    readonly SceneTree m_tree = new SceneTree();
     protected readonly HierarchyPanel Panel;
 
     protected HierarchyWorld()
@@ -20,57 +20,22 @@ public abstract class HierarchyWorld : EditorWorld
         Backend.Step();
     }
 
+    protected Dictionary<string, Object> Nodes => m_tree.Nodes;
+
     /// <summary>Opens the hierarchy's tab (it shows once the scene has a mesh).</summary>
-    protected static void ShowPanel()
-    {
-        if (MultiPanel.multiPanel!.Active != 0) MultiPanel.SetOpen(true, 0);
-    }
+    protected static void ShowPanel() => SceneTree.ShowPanel();
 
-    /// <summary>A new registered mesh (a cube) of that name, last at the top level or last under parent.</summary>
-    protected Object Add(string name, string? parent = null)
-    {
-        Cursor3D.CursorPosition = new Vec3(Nodes.Count * 3, Nodes.Count, 0);
-        int id = RuntimeShapes.AddNewMesh(BasicShape.Cube, name, true, 0, 0, 0, 0, null);
-        Object node = Core.meshes.meshes[id].Object!;
-        Nodes[name] = node;
-        ShowPanel();
-        if (parent != null)
-        {
-            node.SetParent(Nodes[parent], -1);
-            Panel.UpdateRows();
-            Panel.Layout();
-        }
-        return node;
-    }
-
-    /// <summary>Adds the nodes given as "name" or "name:parent", in order.</summary>
-    protected void Tree(params string[] nodes)
-    {
-        foreach (string entry in nodes)
-        {
-            string[] parts = entry.Split(':');
-            Add(parts[0], parts.Length > 1 ? parts[1] : null);
-        }
-    }
+    protected Object Add(string name, string? parent = null) => m_tree.Add(name, parent);
+    protected void Tree(params string[] nodes) => m_tree.Tree(nodes);
 
     protected Object N(string name) => Nodes[name];
     protected int Slot(string name) => Nodes[name].Mesh!.index;
 
-    protected static string Names(IEnumerable<Object> nodes) => string.Join(" ", nodes.Select(n => n.Mesh!.Name));
-
-    /// <summary>The shown rows from the top, as "name" with one dot in front per indentation level.</summary>
-    protected string ShownRows() => string.Join(" ", Object.GetAllObjects()
-        .Where(n => n.UI != null && n.UI.gameObject.activeInHierarchy)
-        .OrderBy(n => -n.UI!.rect.position.y)
-        .Select(n => new string('.', n.UI!.Indet) + n.Mesh!.Name));
-
-    /// <summary>The names of the highlighted rows, in highlight order.</summary>
-    protected string Highlighted() => Names(Panel.selected);
-
-    /// <summary>The mesh selection's names, the active one last.</summary>
-    protected string SelectedNames() => string.Join(" ", Selection.m_selected.Select(id => Core.meshes.meshes[id].Name));
-
-    protected string ActiveName() => Selection.m_active == -1 ? "" : Core.meshes.meshes[Selection.m_active].Name;
+    protected static string Names(IEnumerable<Object> nodes) => SceneTree.Names(nodes);
+    protected string ShownRows() => SceneTree.ShownRows();
+    protected string Highlighted() => SceneTree.Highlighted();
+    protected string SelectedNames() => SceneTree.SelectedNames();
+    protected string ActiveName() => SceneTree.ActiveName();
 
     protected float RowHeight => Panel.heightPrec * Panel.widthPrec * Panel.Panel!.size.x;
 

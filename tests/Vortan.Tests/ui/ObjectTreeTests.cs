@@ -8,7 +8,7 @@ using Xunit;
 /// and A2, A1 with A1x, B with B1; each mesh stands at its own place in the world so that
 /// re-parenting shows whether the world pose is kept.
 /// </summary>
-public class ObjectTreeTests : HierarchyWorld
+public class ObjectTreeTests : TreeWorld
 {
     readonly Dictionary<string, Object> m_nodes;
 

@@ -6,7 +6,7 @@ using Xunit;
 /// the open list its presses, choosing a row, closing, new options, and scrolling a list that
 /// the window cuts.
 /// </summary>
-public class PopupListTests : PanelWorld
+public class PopupListTests : WidgetWorld
 {
     static readonly List<string> Shapes = new List<string> { "Cube", "Plane", "Circle", "Cylinder", "Sphere" };
 

@@ -6,9 +6,12 @@ using Xunit;
 /// empty and unusable texts, the jog-dial binding, the vector field with and without Apply, the
 /// switch and the name field.
 /// </summary>
-public class ValueWidgetTests : PanelWorld
+public class ValueWidgetTests : WidgetWorld
 {
     static readonly Vec2 RowAt = new Vec2(420f, 480f);
+
+    /// <summary>The number fields bind the jog dial.</summary>
+    public ValueWidgetTests() => BuildDial();
 
     /// <summary>A widget row on the test panel at a fixed place, 360 × 40, heard by the panel.</summary>
     T Row<T>(T widget, float below = 0f) where T : InputComponent
@@ -56,13 +59,13 @@ public class ValueWidgetTests : PanelWorld
         new object[] { "en-US", " -3e2 ", -300f, true, "-300" },
         new object[] { "en-US", "1,234.5", 1234.5f, true, "1234.5" },
         new object[] { "en-US", "2", 2f, false, "2" },
-        // No number: nothing changes and the typed text stays.
-        new object[] { "en-US", "NaN", 2f, false, "NaN" },
-        new object[] { "en-US", "Infinity", 2f, false, "Infinity" },
-        new object[] { "en-US", "1e39", 2f, false, "1e39" },
-        new object[] { "en-US", "-", 2f, false, "-" },
-        new object[] { "en-US", "abc", 2f, false, "abc" },
-        new object[] { "de-DE", "1,5,0", 2f, false, "1,5,0" },
+        // No number: nothing changes and the field shows its value again.
+        new object[] { "en-US", "NaN", 2f, false, "2" },
+        new object[] { "en-US", "Infinity", 2f, false, "2" },
+        new object[] { "en-US", "1e39", 2f, false, "2" },
+        new object[] { "en-US", "-", 2f, false, "2" },
+        new object[] { "en-US", "abc", 2f, false, "2" },
+        new object[] { "de-DE", "1,5,0", 2f, false, "2" },
     };
 
     [Theory]
@@ -100,9 +103,10 @@ public class ValueWidgetTests : PanelWorld
     [InlineData(" 7 ", 7, true, " 7 ")]
     [InlineData("-12", -12, true, "-12")]
     [InlineData("3", 3, false, "3")]
-    [InlineData("99999999999", 3, false, "99999999999")]
-    [InlineData("1.5", 3, false, "1.5")]
-    [InlineData("+", 3, false, "+")]
+    // No whole number: nothing changes and the field shows its value again.
+    [InlineData("99999999999", 3, false, "3")]
+    [InlineData("1.5", 3, false, "3")]
+    [InlineData("+", 3, false, "3")]
     public void AWholeNumberKeepsItsTypedTextAndOneBeyondThirtyTwoBitsChangesNothing(string typed, int value, bool reports, string text)
     {
         IntInput whole = Row(WidgetScene.Int("Whole", PanelRect, "Rings"));
@@ -111,6 +115,54 @@ public class ValueWidgetTests : PanelWorld
         Assert.Equal(value, whole.Value);
         Assert.Equal(reports, Heard.Count == 1);
         Assert.Equal(text, whole.input!.text);
+    }
+
+    [Theory]
+    // Field holding 3, what is typed after a press into it, the text when the edit ends.
+    [InlineData("number", "-4", "-4")]
+    [InlineData("dial number", "-4", "-4")]
+    [InlineData("whole", "-4", "-4")]
+    [InlineData("vector part", "-4", "-4")]
+    // A plain text field keeps the caret at the end.
+    [InlineData("name", "-4", "3-4")]
+    public void APressIntoANumberFieldSelectsItsTextSoTypingReplacesTheNumber(string kind, string typed, string after)
+    {
+        InputField field;
+        InputComponent widget;
+        switch (kind)
+        {
+            case "number":
+            case "dial number":
+                FloatInput number = Row(WidgetScene.Float("Field", PanelRect, "Length", knob: kind == "dial number"));
+                number.SetValue(3f, false);
+                (widget, field) = (number, number.input!);
+                break;
+            case "whole":
+                IntInput whole = Row(WidgetScene.Int("Field", PanelRect, "Rings"));
+                whole.SetValue(3, false);
+                (widget, field) = (whole, whole.input!);
+                break;
+            case "vector part":
+                VectorInput vector = Row(WidgetScene.Vector("Field", PanelRect, "Position"));
+                vector.SetValue(new Vec3(3, 3, 3), false);
+                (widget, field) = (vector, vector.X!.input!);
+                break;
+            default:
+                StringInput name = Row(WidgetScene.String("Field", PanelRect, "Name"));
+                name.SetValue("3", false);
+                (widget, field) = (name, name.input!);
+                break;
+        }
+        Tap(CentreOf(field.GetComponent<RectTransform>()!));
+        Assert.True(field.isFocused);
+        Input.QueueText(typed);
+        Backend.Step();
+        Backend.KeyDown(KeyCode.Return);
+        Backend.KeyUp(KeyCode.Return);
+        Backend.Step(2);
+        Assert.Equal(after, field.text);
+        Assert.Equal(new[] { "Field:changed" }, Heard);
+        if (widget is VectorInput v) Assert.Equal(new Vec3(-4, 3, 3), v.Value);
     }
 
     [Fact]

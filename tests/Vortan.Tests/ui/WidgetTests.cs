@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Xunit;
 
 /// <summary>The widget contract (hit test, disabled state) and the buttons, card and chooser of the kit.</summary>
-public class WidgetTests : PanelWorld
+public class WidgetTests : WidgetWorld
 {
     static readonly Vec2 Centre = new Vec2(600f, 400f);
 

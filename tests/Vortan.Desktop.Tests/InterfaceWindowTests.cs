@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Vortan;
 using Xunit;
 
@@ -21,6 +22,23 @@ public class InterfaceWindowTests : TestWorld
     static bool Red((byte r, byte g, byte b) p) => p.r > 150 && p.g < 90 && p.b < 90;
     static bool Green((byte r, byte g, byte b) p) => p.g > p.r + 40 && p.g > p.b + 20;
 
+
+    [DisplayFact]
+    public void AScriptedRunPlaysOnTheHeadlessClockWhateverTheWindowsPace()
+    {
+        var times = new List<float>();
+        DesktopWindow.Run(12, null, frame => times.Add(Time.time), "--size", "640,400", "--wait", "11");
+        var headless = new List<float>();
+        Statics.ResetAll();
+        var backend = new HeadlessBackend(640, 400);
+        EditorScene.Build();
+        for (int i = 0; i < 12; i++)
+        {
+            backend.Step();
+            headless.Add(Time.time);
+        }
+        Assert.Equal(headless, times);
+    }
 
     [DisplayFact]
     public void AtEightHundredBySixHundredTheToolbarAndTheDialShowWhereTheLayoutPutsThemWithTheirPictures()

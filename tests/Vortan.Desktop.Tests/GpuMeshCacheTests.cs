@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vortan;
 using Xunit;
@@ -30,6 +31,7 @@ public class GpuMeshCacheTests : MeshWorld
             buffers[Mesh.VboIdIndexColors] = Copy(mesh.Colors, n * 4);
             buffers[Mesh.VboIdIndexTexCoords] = Copy(mesh.TexCoords, n * 8);
             buffers[Mesh.VboIdIndexTangents] = Copy(mesh.Tangents, n * 16);
+            buffers[6] = Copy(mesh.Indices, mesh.TriangleCount * 6);
             m_buffers[mesh.VaoId] = buffers;
             Uploads++;
         }
@@ -140,5 +142,103 @@ public class GpuMeshCacheTests : MeshWorld
         Assert.Equal(4, gpu.Uploads);
         Assert.Equal(4, gpu.Unloads);
         HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
+    }
+    /// <summary>
+    /// Edits between two draws: what the GPU then holds is a fresh upload's. The copy goes up from
+    /// what the engine meshes logged since the last draw, so the cases are the log's: several
+    /// changes before one draw, a change too large to log (whole buffers), and pieces over corners
+    /// in no simple order (a face removed and one added into its freed slots), and the corners
+    /// about the border of two pieces (a face cut there starts the next piece with its first corner).
+    /// </summary>
+    [Theory]
+    [InlineData("two moves, one draw", 16)]
+    [InlineData("every point moved", 16)]
+    [InlineData("corners out of order", 16)]
+    [InlineData("two moves, one draw", 100)]
+    [InlineData("corners out of order", 100)]
+    [InlineData("the corners where a piece ends", 140)]
+    public void WhatChangedBetweenDrawsGoesUp(string edit, int rings)
+    {
+        // 100 rings: the lines' overlay is past 65535 vertices and goes up in more than one piece.
+        RuntimeMesh mesh = RuntimeShapes.CreateMesh(BasicShape.Sphere, "Sphere", false, 1f, 0f, rings, rings);
+        if (edit == "corners out of order")
+        {
+            mesh.RemoveFace(mesh.faces.faces.GetIndices()[3], false, null);
+            mesh.AddFaceWithEdges(new List<Vec3> { new Vec3(2, 0, 0), new Vec3(2, 1, 0), new Vec3(3, 1, 0) }, false, false, false, -1, null);
+            mesh.Refresh();
+        }
+        var gpu = new FakeGpu();
+        using var cache = new GpuMeshCache(gpu);
+        Draw(cache, mesh, 1);
+        gpu.Forget();
+        List<int> points = mesh.vertices.pointVertices.GetIndices();
+        var move = Mat4.TRS(new Vec3(0.05f, -0.1f, 0.02f), Quat.identity, Vec3.one);
+        if (edit == "every point moved") Vertices.TranslateVertices(mesh, true, move, true, null);
+        else if (edit == "the corners where a piece ends")
+        {
+            // 140 rings: the mesh's corners are past 65535 and go up in two pieces.
+            Assert.True(mesh.mesh.vertexCount > MeshSplitter.MaxChunkVertices + 16);
+            var border = Enumerable.Range(MeshSplitter.MaxChunkVertices - 8, 16).Select(c => mesh.vertices.pointVerticesLookup.Get(c)).Distinct().ToList();
+            Vertices.TranslateVertices(mesh, true, move, true, border);
+        }
+        else
+        {
+            Vertices.TranslateVertices(mesh, true, move, true, points.Where((_, i) => i % 53 == 1).ToList());
+            Vertices.TranslateVertices(mesh, true, move, true, points.Where((_, i) => i % 41 == 7).ToList());
+        }
+        if (edit == "corners out of order")
+            Vertices.TranslateVertices(mesh, true, move, true, mesh.faces.faces.faces.List[mesh.faces.faces.GetIndices().Last()].pointVertices);
+        Draw(cache, mesh, 2);
+        Assert.Equal(0, gpu.Uploads);
+        Assert.NotEmpty(gpu.Updates);
+        HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
+    }
+    /// <summary>
+    /// The dots and lines reach the GPU as quads: four corners per live point or edge, each with
+    /// its element's position, normal, colour (and a line's half vector), the corner codes in the
+    /// texture coordinates, two triangles per quad; a freed element has no quad.
+    /// </summary>
+    [Fact]
+    public void DotsAndLinesGoUpAsFourCornersPerElement()
+    {
+        RuntimeMesh mesh = RuntimeShapes.CreateMesh(BasicShape.Cube, "Cube", true, 1f, 0f, 0, 0);
+        mesh.selectedVerts.m_selected.Add(2);
+        mesh.Refresh(RefreshElements.Selection, null);
+        mesh.RemoveEdge(mesh.edges.edges.GetIndices()[1], false, false, null);
+        mesh.Refresh();
+        var gpu = new FakeGpu();
+        using var cache = new GpuMeshCache(gpu);
+        var codes = new[] { new Vec2(-1, -1), new Vec2(-1, 1), new Vec2(1, 1), new Vec2(1, -1) };
+        Check(mesh.verticesMesh.mesh, mesh.verticesMesh.positions.data.List, mesh.verticesMesh.colors.data.List, null, mesh.vertices.pointVertices.GetIndices());
+        Check(mesh.edgesMesh.mesh, mesh.edgesMesh.positions.data.List, mesh.edgesMesh.colors.data.List, mesh.edgesMesh.tangents.data.List, mesh.edges.edges.GetIndices());
+
+        void Check(EngineMesh part, List<Vec3> positions, List<Color8> colours, List<Vec4>? tangents, List<int> live)
+        {
+            IReadOnlyList<Mesh> pieces = cache.Get(part, 0, 1);
+            Assert.Single(pieces);
+            byte[][] held = gpu.Held(pieces[0]);
+            Vec3[] p = MemoryMarshal.Cast<byte, Vec3>(held[Mesh.VboIdIndexVertices]).ToArray();
+            Vec2[] uv = MemoryMarshal.Cast<byte, Vec2>(held[Mesh.VboIdIndexTexCoords]).ToArray();
+            Color8[] c = MemoryMarshal.Cast<byte, Color8>(held[Mesh.VboIdIndexColors]).ToArray();
+            ushort[] tris = MemoryMarshal.Cast<byte, ushort>(held[6]).ToArray();
+            Assert.Equal(4 * live.Count, p.Length);
+            Assert.Equal(6 * live.Count, tris.Length);
+            for (int q = 0; q < live.Count; q++)
+            {
+                int e = live[q];
+                // The quad's corners in the order its triangles name them.
+                int[] corners = { tris[6 * q], tris[6 * q + 1], tris[6 * q + 2], tris[6 * q + 5] };
+                Assert.Equal(new[] { corners[0], corners[2] }, new[] { (int)tris[6 * q + 3], (int)tris[6 * q + 4] });
+                for (int k = 0; k < 4; k++)
+                {
+                    int g = corners[k];
+                    Assert.Equal(positions[e], p[g]);
+                    Assert.Equal(colours[e], c[g]);
+                    Assert.Equal(codes[k], uv[g]);
+                    if (tangents != null)
+                        Assert.Equal(tangents[e], MemoryMarshal.Cast<byte, Vec4>(held[Mesh.VboIdIndexTangents])[g]);
+                }
+            }
+        }
     }
 }

@@ -96,6 +96,41 @@ public class ScriptedInputTests : EditorWorld
         Assert.Equal(new Vec3(40f, Screen.height - 50f, 0f), Input.mousePosition);
     }
 
+    [Fact]
+    public void AKeyPutDownStaysDownOverTheStepsBetweenSoAShiftDragPansAlone()
+    {
+        int x = (int)OnNothing.x, y = Screen.height - (int)OnNothing.y;
+        string[] args =
+        {
+            "--key-down", "LeftShift", "--drag", $"{x},{y},{x + 60},{y + 30},3", "--key-up", "LeftShift",
+            "--drag", $"{x},{y},{x + 60},{y},3",
+        };
+        Assert.True(LaunchOptions.TryParse(args, out var options, out string error), error);
+        Assert.Equal(new ScriptStep(ScriptStepKind.KeyDown, 0, 0, 0, 0, 1, default, Key: KeyCode.LeftShift), options.Steps[0]);
+        Assert.Equal(ScriptStepKind.KeyUp, options.Steps[2].Kind);
+        var script = new ScriptedInput(options);
+        float yaw = CameraSystem.m_yRot, pitch = CameraSystem.m_xRot;
+
+        // The key down, then the drag's press, three moves and release, all with the key held.
+        var held = new List<bool>();
+        for (int frame = 2; frame <= 7; frame++)
+        {
+            script.BeforeFrame(frame);
+            Backend.Step();
+            held.Add(Input.GetKey(KeyCode.LeftShift));
+        }
+        Assert.All(held, Assert.True);
+        Assert.Equal((yaw, pitch), (CameraSystem.m_yRot, CameraSystem.m_xRot));
+        Assert.NotEqual(Vec3.zero, CameraSystem.Center);
+
+        // Let up, the next drag orbits and leaves the centre where the pan took it.
+        Vec3 centre = CameraSystem.Center;
+        Play(script, 8, 13);
+        Assert.False(Input.GetKey(KeyCode.LeftShift));
+        Assert.NotEqual(yaw, CameraSystem.m_yRot);
+        Assert.True(CameraSystem.Center.Equals(centre));
+    }
+
     [Theory]
     [InlineData("Move", Tool.Position)]
     [InlineData("Rotate", Tool.Rotation)]
