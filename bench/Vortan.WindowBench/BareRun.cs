@@ -9,17 +9,19 @@ using Vortan;
 /// A bare Raylib program: the sphere's triangles and, for Edit mode, one screen-facing quad per
 /// edge line and per vertex dot of the sizes the editor's overlays give them at the start view,
 /// uploaded once and drawn each frame with Raylib's default material and camera (right-handed, so
-/// the picture is the editor's mirrored), in the editor's window size and MSAA.
+/// the picture is the editor's mirrored), in the editor's window size and MSAA. Two-sided, as the
+/// editor draws (it culls no faces, so that open meshes show from both sides), or culled: Raylib's
+/// default, which leaves out the faces turned away, half of a closed mesh's.
 /// </summary>
 static class BareRun
 {
     const float DotSize = 0.01f, LineSize = 0.004f; // the editor's default vertex and edge sizes, per unit of depth
 
-    /// <summary>args: the mode, the sphere's side, then the editor's camera (position, forward, up, field of view).</summary>
-    public static int Run(Mode mode, int side, string[] args)
+    /// <summary>view: the editor's camera (position, forward, up, field of view).</summary>
+    public static int Run(Mode mode, int side, bool culled, string[] view)
     {
         float[] c = new float[10];
-        for (int i = 0; i < 10; i++) c[i] = float.Parse(args[i], CultureInfo.InvariantCulture);
+        for (int i = 0; i < 10; i++) c[i] = float.Parse(view[i], CultureInfo.InvariantCulture);
         var eye = new Vec3(c[0], c[1], c[2]);
         var forward = new Vec3(c[3], c[4], c[5]);
         var up = new Vec3(c[6], c[7], c[8]);
@@ -30,7 +32,7 @@ static class BareRun
         Raylib.InitWindow(1280, 800, "Bare");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);
-        if (Environment.GetEnvironmentVariable("VORTAN_BARE_NOCULL") != null) Rlgl.DisableBackfaceCulling();
+        if (!culled) Rlgl.DisableBackfaceCulling();
 
         var meshes = new List<(Mesh mesh, Raylib_cs.Material material)>();
         Raylib_cs.Material grey = MaterialOf(new Color(180, 180, 180, 255)), black = MaterialOf(new Color(20, 20, 20, 255)), dots = MaterialOf(new Color(255, 120, 0, 255));
@@ -53,7 +55,7 @@ static class BareRun
             foreach (var (mesh, material) in meshes) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             Raylib.EndMode3D();
             more = clock.Frame();
-            if (!more && shot != null) DesktopRenderer.Capture(shot.Replace(".png", $"-{mode}-{side}-bare.png"));
+            if (!more && shot != null) DesktopRenderer.Capture(shot.Replace(".png", $"-{mode}-{side}-bare{(culled ? "-culled" : "")}.png"));
             Raylib.EndDrawing();
         }
         clock.Report(sphere.faces.GetTriangles().Count / 3, sphere.edges.edges.Count, sphere.vertices.pointVertices.Count);

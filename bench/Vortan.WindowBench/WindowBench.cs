@@ -9,10 +9,12 @@ using Vortan;
 /// <summary>
 /// CPU time per frame of the editor's window beside a bare Raylib program that draws the same
 /// triangles (and in Edit mode the same number of lines and dots, as the same quads on screen), in
-/// the same window size and MSAA. The cases: Object mode with a sphere of 100 and of 50k faces, and
-/// Edit mode at 50k faces. Each side runs in a process of its own, so the time of a process is the
-/// time of its frames; with a software OpenGL driver (Xvfb) that time includes the drawing. Run it
-/// under a display: xvfb-run -a dotnet run -c Release.
+/// the same window size and MSAA, two-sided as the editor draws; the bare program with Raylib's
+/// default back-face culling runs beside them as a second reference. The cases: Object mode with a
+/// sphere of 100 and of 50k faces (the mesh, the grid, the axes, the 3D cursor, the centre marker
+/// and the interface), and Edit mode at 50k faces. Each program runs in a process of its own, so
+/// the time of a process is the time of its frames; with a software OpenGL driver (Xvfb) that time
+/// includes the drawing. Run it under a display: xvfb-run -a dotnet run -c Release.
 /// </summary>
 public static class WindowBench
 {
@@ -28,11 +30,19 @@ public static class WindowBench
         ("edit-50k", Mode.Edit, 224),
     };
 
+    sealed class Case
+    {
+        public string Name = "";
+        public Mode Mode;
+        public readonly List<Measurement> Editor = new List<Measurement>(), Bare = new List<Measurement>(), Culled = new List<Measurement>();
+    }
+
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length >= 3 && args[0] == "editor") return EditorRun.Run(Enum.Parse<Mode>(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture));
-        if (args.Length >= 3 && args[0] == "bare") return BareRun.Run(Enum.Parse<Mode>(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args[3..]);
+        if (args.Length >= 3 && (args[0] == "bare" || args[0] == "culled"))
+            return BareRun.Run(Enum.Parse<Mode>(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args[0] == "culled", args[3..]);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("No display: run it as xvfb-run -a dotnet run -c Release.");
@@ -48,53 +58,70 @@ public static class WindowBench
             Console.Error.WriteLine($"No case named {only}; the cases are {string.Join(", ", Array.ConvertAll(s_cases, c => c.name))}.");
             return 1;
         }
-        // The two sides run in turns, several times, and the medians are compared: the machine may
-        // be shared, and a turn of each side sees the same load.
-        int rounds = int.TryParse(Environment.GetEnvironmentVariable("VORTAN_WINDOW_ROUNDS"), out int r) && r > 0 ? r : 3;
-        var results = new List<(string name, Mode mode, List<Measurement> editors, List<Measurement> bares)>();
+        // The programs run in turns, several rounds, and each round's ratios are taken: the machine
+        // may be shared, and the programs of one round see about the same load.
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("VORTAN_WINDOW_ROUNDS"), out int r) && r > 0 ? r : 5;
+        var results = new List<Case>();
         foreach (var (name, mode, side) in chosen)
         {
-            var editors = new List<Measurement>();
-            var bares = new List<Measurement>();
+            var result = new Case { Name = name, Mode = mode };
             for (int round = 0; round < rounds; round++)
             {
                 Measurement? editor = Child($"editor {mode} {side}");
                 if (editor == null) return 1;
                 Measurement? bare = Child($"bare {mode} {side} {editor.Camera}");
                 if (bare == null) return 1;
-                editors.Add(editor);
-                bares.Add(bare);
-                Console.WriteLine($"{name} round {round + 1}: editor {editor.Cpu:F2} ms CPU ({editor.Loop:F2} in the frame loop's thread), {editor.Wall:F2} ms wall; bare {bare.Cpu:F2} ms CPU ({bare.Loop:F2}), {bare.Wall:F2} ms wall");
+                Measurement? culled = Child($"culled {mode} {side} {editor.Camera}");
+                if (culled == null) return 1;
+                result.Editor.Add(editor);
+                result.Bare.Add(bare);
+                result.Culled.Add(culled);
+                Console.WriteLine($"{name} round {round + 1}: editor {editor.Cpu:F2} ms CPU ({editor.Loop:F2} in the frame loop's thread), bare {bare.Cpu:F2} ({bare.Loop:F2}), culled {culled.Cpu:F2} ({culled.Loop:F2})");
             }
-            results.Add((name, mode, editors, bares));
+            results.Add(result);
         }
-        Console.WriteLine($"window 1280x800, MSAA 4x; {Measured} frames after {Warmup}; medians of {rounds} rounds");
-        Console.WriteLine("| case | triangles | program | CPU ms per frame, all threads | of it the frame loop's thread | wall ms per frame | editor / bare, CPU | wall |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
-        foreach (var (name, mode, editors, bares) in results)
+        Console.WriteLine($"window 1280x800, MSAA 4x; {Measured} frames after {Warmup}; medians of {rounds} rounds; the ratios are the medians of each round's ratio");
+        Console.WriteLine("| case | triangles | program | CPU ms per frame, all threads | of it the frame loop's thread | wall ms per frame | editor / this, CPU |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (Case c in results)
         {
-            Measurement e = editors[0];
-            double editorCpu = Median(editors, m => m.Cpu), editorWall = Median(editors, m => m.Wall), editorLoop = Median(editors, m => m.Loop);
-            double bareCpu = Median(bares, m => m.Cpu), bareWall = Median(bares, m => m.Wall), bareLoop = Median(bares, m => m.Loop);
-            string what = mode == Mode.Object ? $"{e.Triangles}" : $"{e.Triangles}, {e.Lines} lines, {e.Dots} dots";
-            Console.WriteLine($"| {name} | {what} | editor, {mode} mode | {editorCpu:F2} | {editorLoop:F2} | {editorWall:F2} | {editorCpu / bareCpu:F2}x | {editorWall / bareWall:F2}x |");
-            Console.WriteLine($"| {name} | | bare Raylib | {bareCpu:F2} | {bareLoop:F2} | {bareWall:F2} | | |");
+            Measurement e = c.Editor[0];
+            string what = c.Mode == Mode.Object ? $"{e.Triangles}" : $"{e.Triangles}, {e.Lines} lines, {e.Dots} dots";
+            Row(c.Name, what, $"editor, {c.Mode} mode", c.Editor, null);
+            Row("", "", "bare Raylib, two-sided", c.Bare, c.Editor);
+            Row("", "", "bare Raylib, culled", c.Culled, c.Editor);
         }
-        // The mesh's own share: what 50k faces add to a frame over 100 faces, on each side.
-        var small = results.Find(x => x.name == "object-100");
-        var large = results.Find(x => x.name == "object-50k");
-        if (small.editors != null && large.editors != null)
+        // The mesh's own share: what 50k faces cost over 100 faces, on each side, round by round.
+        Case? small = results.Find(x => x.Name == "object-100"), large = results.Find(x => x.Name == "object-50k");
+        if (small != null && large != null)
         {
-            double editorMesh = Median(large.editors, m => m.Cpu) - Median(small.editors, m => m.Cpu);
-            double bareMesh = Median(large.bares, m => m.Cpu) - Median(small.bares, m => m.Cpu);
-            Console.WriteLine($"the 50k-face mesh in Object mode, over the 100-face one: editor {editorMesh:F2} ms CPU, bare {bareMesh:F2} ms: {editorMesh / bareMesh:F2}x");
+            double editorMesh = Median(Differences(large.Editor, small.Editor)), bareMesh = Median(Differences(large.Bare, small.Bare)), culledMesh = Median(Differences(large.Culled, small.Culled));
+            Console.WriteLine($"the 50k-face mesh in Object mode over the 100-face one, CPU ms per frame: editor {editorMesh:F2}, bare two-sided {bareMesh:F2} ({editorMesh / bareMesh:F2}x), bare culled {culledMesh:F2} ({editorMesh / culledMesh:F2}x)");
         }
         return 0;
     }
 
-    static double Median(List<Measurement> runs, Func<Measurement, double> of)
+    static void Row(string name, string what, string program, List<Measurement> runs, List<Measurement>? editor)
     {
-        var values = runs.ConvertAll(m => of(m));
+        string ratio = "";
+        if (editor != null)
+        {
+            var ratios = new List<double>();
+            for (int i = 0; i < runs.Count; i++) ratios.Add(editor[i].Cpu / runs[i].Cpu);
+            ratio = $"{Median(ratios):F2}x";
+        }
+        Console.WriteLine($"| {name} | {what} | {program} | {Median(runs.ConvertAll(m => m.Cpu)):F2} | {Median(runs.ConvertAll(m => m.Loop)):F2} | {Median(runs.ConvertAll(m => m.Wall)):F2} | {ratio} |");
+    }
+
+    static List<double> Differences(List<Measurement> large, List<Measurement> small)
+    {
+        var d = new List<double>();
+        for (int i = 0; i < Math.Min(large.Count, small.Count); i++) d.Add(large[i].Cpu - small[i].Cpu);
+        return d;
+    }
+
+    static double Median(List<double> values)
+    {
         values.Sort();
         return values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
     }
