@@ -1,74 +1,152 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Linq;
+using System.Runtime.InteropServices;
 using System.Text;
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Vortan;
 
 /// <summary>
-/// OBJ import and export of a grid of n x n quads (about 10k and 100k faces), beside a bare parse
-/// of the same file: its lines split into parts and every number parsed, nothing built. Each case
-/// reads or writes one whole file, so its throughput is the file's size over its time.
+/// OBJ import beside a plain parse of the same file, and beside AssimpNet's OBJ reader where it
+/// loads: a grid of n x n quads in the manner of another tool's file (a point and a texture
+/// coordinate per grid point, one normal, every corner v/vt/vn), about 100k and 400k faces. The
+/// cases run in turns, round after round, so that a busy spell of the shared machine falls on all
+/// of them alike; each figure is the median of the rounds, and the ratio is taken per round.
+/// The export of the imported mesh is timed in the same rounds.
 /// </summary>
-[MemoryDiagnoser]
-public class ObjBenchmarks
+public static class ObjBenchmarks
 {
-    string m_folder = "";
-    string m_file = "";
-    string m_export = "";
-    RuntimeMesh m_grid = null!;
-
-    [ParamsSource(nameof(Sizes))]
-    public int Faces;
-
-    /// <summary>VORTAN_BENCH_OBJ_SIZES (comma-separated face counts) narrows the run.</summary>
-    public static IEnumerable<int> Sizes()
+    /// <summary>VORTAN_BENCH_OBJ_SIZES (comma-separated face counts) and VORTAN_BENCH_OBJ_ROUNDS (5) narrow the run.</summary>
+    static IEnumerable<int> Sizes()
     {
-        foreach (string s in (Environment.GetEnvironmentVariable("VORTAN_BENCH_OBJ_SIZES") ?? "10000,100000").Split(','))
+        foreach (string s in (Environment.GetEnvironmentVariable("VORTAN_BENCH_OBJ_SIZES") ?? "100000,400000").Split(','))
             yield return int.Parse(s, CultureInfo.InvariantCulture);
     }
 
-    public static void Run(string[] args)
-    {
-        var job = Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance)
-            .WithInvocationCount(1).WithUnrollFactor(1).WithStrategy(RunStrategy.Monitoring);
-        BenchmarkRunner.Run<ObjBenchmarks>(ManualConfig.Create(DefaultConfig.Instance).AddJob(job), args);
-    }
+    static int Rounds => int.TryParse(Environment.GetEnvironmentVariable("VORTAN_BENCH_OBJ_ROUNDS"), out int n) && n > 0 ? n : 5;
 
-    [GlobalSetup]
-    public void Setup()
+    public static void Run()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         World.Make();
-        m_folder = Path.Combine(Path.GetTempPath(), "vortan-obj-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_folder);
-        int n = (int)Math.Round(Math.Sqrt(Faces));
-        m_file = Path.Combine(m_folder, "grid.obj");
-        File.WriteAllText(m_file, GridText(n), new UTF8Encoding(false));
-        m_export = Path.Combine(m_folder, "export.obj");
-        m_grid = Grid(n);
-        Console.WriteLine($"// {n * n} faces: the grid file is {new FileInfo(m_file).Length / 1e6:F2} MB; " +
-                          $"its export {ExportSize() / 1e6:F2} MB");
-    }
-
-    long ExportSize()
-    {
-        OBJIO.WriteObj(m_export);
-        return new FileInfo(m_export).Length;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        CoreSystem.Instance.meshes.RemoveMesh(m_grid.index, true, null);
+        // The first frame runs the start-up, which adds its cube: done here, not inside a timed case.
         World.Backend.Step();
-        Directory.Delete(m_folder, true);
+        string folder = Path.Combine(Path.GetTempPath(), "vortan-obj-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Func<string, int>? peer = AssimpPeer.TryMake(folder);
+            Console.WriteLine($"Release: {IsRelease()}, rounds: {Rounds}, server GC: {System.Runtime.GCSettings.IsServerGC}");
+            foreach (int faces in Sizes()) RunSize(folder, faces, peer);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    static bool IsRelease()
+    {
+        var debuggable = typeof(RuntimeMesh).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false).OfType<DebuggableAttribute>().FirstOrDefault();
+        return debuggable == null || !debuggable.IsJITOptimizerDisabled;
+    }
+
+    static void RunSize(string folder, int faces, Func<string, int>? peer)
+    {
+        int n = (int)Math.Round(Math.Sqrt(faces));
+        string file = Path.Combine(folder, $"grid{n}.obj");
+        string export = Path.Combine(folder, $"export{n}.obj");
+        File.WriteAllText(file, GridText(n), new UTF8Encoding(false));
+        double mb = new FileInfo(file).Length / 1e6;
+        Console.WriteLine($"{n * n} faces: the grid file is {mb:F2} MB");
+
+        var plain = new List<double>();
+        var import = new List<double>();
+        var exported = new List<double>();
+        var other = new List<double>();
+        var allocated = new List<double>();
+        var paused = new List<double>();
+        // A first round warms every case up and is not counted.
+        for (int round = 0; round <= Rounds; round++)
+        {
+            // Each case starts from a collected heap, the previous round's mesh gone.
+            Collect();
+            var watch = Stopwatch.StartNew();
+            int parsed = PlainParse(file);
+            double tPlain = watch.Elapsed.TotalMilliseconds;
+
+            Collect();
+            long before = GC.GetTotalAllocatedBytes(true);
+            TimeSpan pauses = GC.GetTotalPauseDuration();
+            watch.Restart();
+            if (!OBJIO.LoadObj(file)) throw new InvalidOperationException("the import failed");
+            double tImport = watch.Elapsed.TotalMilliseconds;
+            double bytes = GC.GetTotalAllocatedBytes(true) - before;
+            double pause = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
+            RuntimeMesh mesh = Imported();
+            if (mesh.faces.faces.Count != n * n || parsed == 0) throw new InvalidOperationException("the grid did not come in whole");
+
+            watch.Restart();
+            if (!OBJIO.WriteObj(export)) throw new InvalidOperationException("the export failed");
+            double tExport = watch.Elapsed.TotalMilliseconds;
+            RemoveImported();
+
+            double tOther = double.NaN;
+            if (peer != null)
+            {
+                Collect();
+                watch.Restart();
+                if (peer(file) != n * n) throw new InvalidOperationException("AssimpNet read another face count");
+                tOther = watch.Elapsed.TotalMilliseconds;
+            }
+
+            if (round == 0) continue;
+            plain.Add(tPlain);
+            import.Add(tImport);
+            exported.Add(tExport);
+            other.Add(tOther);
+            allocated.Add(bytes);
+            paused.Add(pause);
+            Console.WriteLine($"  round {round}: plain parse {tPlain:F0} ms, import {tImport:F0} ms ({tImport / tPlain:F1}x), " +
+                              $"export {tExport:F0} ms" + (peer != null ? $", AssimpNet {tOther:F0} ms ({tOther / tPlain:F2}x)" : ""));
+        }
+
+        double ratio = Median(plain.Zip(import, (p, i) => i / p));
+        Console.WriteLine($"| {n * n:N0} | {mb:F1} MB | {Median(plain):F0} ms, {mb / Median(plain) * 1000:F0} MB/s | " +
+                          $"{Median(import):F0} ms, {mb / Median(import) * 1000:F1} MB/s, {ratio:F1}x | " +
+                          (peer != null ? $"{Median(other):F0} ms, {Median(plain.Zip(other, (p, o) => o / p)):F2}x | " : "skipped | ") +
+                          $"{Median(exported):F0} ms | {Median(allocated) / (n * n) / 1024:F1} KB per face, GC pauses {Median(paused):F0} ms |");
+        Console.WriteLine($"  import / plain parse per round: {string.Join(", ", plain.Zip(import, (p, i) => (i / p).ToString("F1", CultureInfo.InvariantCulture)))}");
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = values.OrderBy(v => v).ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    static RuntimeMesh Imported()
+    {
+        RuntimeMeshes registry = CoreSystem.Instance.meshes;
+        return registry.meshes[registry.meshes.GetIndices().Last()];
+    }
+
+    /// <summary>Every mesh but the start-up cube goes, with the history; removed meshes are destroyed at the end of a frame.</summary>
+    static void RemoveImported()
+    {
+        RuntimeMeshes registry = CoreSystem.Instance.meshes;
+        foreach (int id in registry.meshes.GetIndices().Skip(1)) registry.RemoveMesh(id, true, null);
+        CoreSystem.Instance.UndoSystem.ClearUndo();
+        World.Backend.Step();
     }
 
     /// <summary>The file of another tool: a point, a texture coordinate per grid point, one normal, the quads.</summary>
@@ -93,70 +171,89 @@ public class ObjBenchmarks
     }
 
     /// <summary>
-    /// The grid as a registered mesh for the export, built from the elementary adds: appending
-    /// edges one by one searches the edge store for an equal one each time, which at 100k faces
-    /// would take longer than the benchmark. The export writes no edges.
+    /// The plain parse, as one would write it without the editor: the file's lines, each split at
+    /// blanks, its floats and indices parsed into arrays. Returns how many values it kept.
     /// </summary>
-    static RuntimeMesh Grid(int n)
+    static int PlainParse(string path)
     {
-        RuntimeMesh mesh = CoreSystem.Instance.meshes.meshes[RuntimeShapes.AddNewEmptyMesh("Grid", null)];
-        for (int j = 0; j <= n; j++)
-            for (int i = 0; i <= n; i++)
-                mesh.AddPointVertex(new Vec3(i * 0.1f, j * 0.1f, 0), null, false, false, -1, null);
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-            {
-                int a = j * (n + 1) + i, b = a + 1, c = a + n + 2, d = a + n + 1;
-                var corners = new List<int>(4);
-                foreach (int p in new[] { a, b, c, d })
-                    corners.Add(mesh.AddVertexToPoint(Vec3.forward, new Vec2((float)(p % (n + 1)) / n, (float)(p / (n + 1)) / n), p, -1, null));
-                mesh.AddFace(new Vortan.Face(mesh, corners, false), -1, null);
-            }
-        return mesh;
-    }
-
-    [IterationCleanup(Target = nameof(Import))]
-    public void RemoveImported()
-    {
-        RuntimeMeshes registry = CoreSystem.Instance.meshes;
-        foreach (int id in registry.meshes.GetIndices())
-            if (id != m_grid.index) registry.RemoveMesh(id, true, null);
-        CoreSystem.Instance.UndoSystem.ClearUndo();
-        // Removed meshes are destroyed at the end of a frame.
-        World.Backend.Step();
-    }
-
-    /// <summary>The file's lines split into parts and every number parsed; nothing is kept.</summary>
-    [Benchmark(Baseline = true)]
-    public double BareParse()
-    {
-        NumberFormatInfo format = FileText.NumberFormat();
-        var parts = new List<string>();
-        double sum = 0;
-        foreach (string line in FileText.ReadLines(m_file))
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        var positions = new List<float>();
+        var uvs = new List<float>();
+        var normals = new List<float>();
+        var corners = new List<int>();
+        var faceStarts = new List<int>();
+        foreach (string line in File.ReadAllLines(path))
         {
-            int comment = line.IndexOf('#');
-            FileText.Split(line, comment < 0 ? line.Length : comment, " \t", parts, out _);
-            if (parts.Count == 0) continue;
-            bool face = parts[0] == "f";
-            for (int k = 1; k < parts.Count; k++)
+            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            switch (parts[0])
             {
-                if (!face)
-                {
-                    FileText.TryParseFloat(parts[k], format, out float f);
-                    sum += f;
-                    continue;
-                }
-                foreach (string index in parts[k].Split('/'))
-                    if (FileText.TryParseInt(index, out int i)) sum += i;
+                case "v":
+                    for (int k = 1; k <= 3; k++) positions.Add(float.Parse(parts[k], culture));
+                    break;
+                case "vt":
+                    for (int k = 1; k <= 2; k++) uvs.Add(float.Parse(parts[k], culture));
+                    break;
+                case "vn":
+                    for (int k = 1; k <= 3; k++) normals.Add(float.Parse(parts[k], culture));
+                    break;
+                case "f":
+                    faceStarts.Add(corners.Count);
+                    for (int k = 1; k < parts.Length; k++)
+                        foreach (string index in parts[k].Split('/'))
+                            corners.Add(index.Length == 0 ? 0 : int.Parse(index, culture));
+                    break;
             }
         }
-        return sum;
+        return positions.Count + uvs.Count + normals.Count + corners.Count + faceStarts.Count;
+    }
+}
+
+/// <summary>
+/// AssimpNet 4.1.0's OBJ reader as a peer. Its native library needs libminizip1 (from apt) and
+/// looks for libdl.so, which current systems only have as libdl.so.2: a link to it is put beside
+/// the native library and the program. Without them the peer's column is skipped, and said so.
+/// </summary>
+static class AssimpPeer
+{
+    const string Needs = "AssimpNet's native library needs libminizip1 (apt-get install libminizip1) and a libdl.so beside it";
+
+    public static Func<string, int>? TryMake(string folder)
+    {
+        try
+        {
+            LinkLibdl();
+            string probe = Path.Combine(folder, "probe.obj");
+            File.WriteAllText(probe, "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 3\n");
+            if (Read(probe) != 1) throw new InvalidOperationException("the probe file read wrong");
+            Console.WriteLine("AssimpNet 4.1.0: loaded, its column is measured");
+            return Read;
+        }
+        catch (Exception e)
+        {
+            Console.WriteLine($"AssimpNet 4.1.0: skipped, it did not load ({e.GetType().Name}: {e.Message}). {Needs}.");
+            return null;
+        }
     }
 
-    [Benchmark]
-    public bool Import() => OBJIO.LoadObj(m_file);
+    /// <summary>Reads the file as it comes (no post-processing) and counts its faces.</summary>
+    static int Read(string path)
+    {
+        using var context = new Assimp.AssimpContext();
+        Assimp.Scene scene = context.ImportFile(path, Assimp.PostProcessSteps.None);
+        return scene.Meshes.Sum(m => m.FaceCount);
+    }
 
-    [Benchmark]
-    public bool Export() => OBJIO.WriteObj(m_export);
+    static void LinkLibdl()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? target = new[] { "/lib/x86_64-linux-gnu/libdl.so.2", "/usr/lib/x86_64-linux-gnu/libdl.so.2", "/lib64/libdl.so.2" }.FirstOrDefault(File.Exists);
+        if (target == null) return;
+        string native = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier.StartsWith("linux-arm") ? "linux-arm64" : "linux-x64", "native");
+        foreach (string dir in new[] { AppContext.BaseDirectory, native })
+        {
+            string link = Path.Combine(dir, "libdl.so");
+            if (Directory.Exists(dir) && !File.Exists(link)) File.CreateSymbolicLink(link, target);
+        }
+    }
 }

@@ -20,7 +20,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--obj")
         {
-            ObjBenchmarks.Run(args[1..]);
+            ObjBenchmarks.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "--memory")

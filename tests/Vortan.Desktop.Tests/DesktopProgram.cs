@@ -41,26 +41,6 @@ static class DesktopProgram
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Renders the given frames with the scripted input and returns the screenshot; the run must succeed.</summary>
-    public static Png Screenshot(int frames, params string[] script) => Screenshot(null, frames, script);
-
-    /// <summary>As <see cref="Screenshot(int, string[])"/>, with environment values of the test's own (a data folder, say).</summary>
-    public static Png Screenshot(IDictionary<string, string?>? environment, int frames, params string[] script)
-    {
-        string path = Path.Combine(Path.GetTempPath(), $"vortan-shot-{Guid.NewGuid():N}.png");
-        try
-        {
-            var (exitCode, _, stderr) = Run(new[] { "--frames", frames.ToString(), "--screenshot", path }.Concat(script), environment);
-            Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}");
-            return Png.Read(File.ReadAllBytes(path));
-        }
-        finally
-        {
-            DesktopWindow.Keep(path);
-            if (File.Exists(path)) File.Delete(path);
-        }
-    }
-
     /// <summary>The frames a script takes in the window: the start-up frame, then its steps one after another.</summary>
     public static int Frames(LaunchOptions options) => 1 + options.Steps.Sum(s => s.Kind switch
     {

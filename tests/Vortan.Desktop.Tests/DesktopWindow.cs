@@ -9,6 +9,17 @@ using Xunit;
 /// </summary>
 static class DesktopWindow
 {
+    /// <summary>
+    /// The editor as the program starts it, from a fresh start of every static, run for the frames
+    /// with the script, and the last frame's screenshot; the scene is left as the window leaves it.
+    /// The data folder is the test's own.
+    /// </summary>
+    public static Png Shot(int frames, params string[] script)
+    {
+        Statics.ResetAll();
+        return Run(frames, null, script);
+    }
+
     /// <summary>Runs the frames with the launch arguments given and returns the last frame's screenshot.</summary>
     public static Png Run(int frames, Action? sceneReady, params string[] args) => Run(frames, sceneReady, null, args);
 

@@ -5,11 +5,13 @@ using Xunit;
 /// <summary>Runs the editor in its window and reads the start view, and the cube after a scripted click on it, off the screenshot.</summary>
 public class EditorScreenshotTests : TestWorld
 {
-    static Png Run(params string[] script) => DesktopProgram.Screenshot(20, script);
+    static Png Run(params string[] script) => DesktopWindow.Shot(20, script);
 
     /// <summary>The same start view as the window's, to find where things land on screen.</summary>
     Camera StartView(Png image)
     {
+        // A fresh editor in place of the one the window left.
+        Statics.ResetAll();
         Backend.SetScreenSize(image.Width, image.Height);
         EditorScene.Build();
         Backend.Step();

@@ -36,7 +36,6 @@ public class FileWindowTests : TestWorld
 
     CoreSystem Replay(string[] script, int? upTo = null) => DesktopProgram.PlayHeadless(Backend, Width, Height, script, out _, upTo);
 
-    Dictionary<string, string?> OwnData() => new Dictionary<string, string?> { [App.DataFolderVariable] = DataFolder };
 
     /// <summary>Where the script's step ends, counted in frames as the window plays it.</summary>
     static int FramesOf(params string[][] steps)
@@ -94,13 +93,13 @@ public class FileWindowTests : TestWorld
         File.WriteAllText(Path.Combine(DataFolder, "keep.vort"), "x");
         // The rename panel is light (238, 238, 240) over the dark chooser at screen (0.3, 0.4)-(0.7, 0.6).
         static bool Light((byte r, byte g, byte b) p) => p.r > 200 && p.g > 200 && p.b > 200;
-        Png renaming = DesktopProgram.Screenshot(OwnData(), FramesOf(RenameOpen), RenameOpen);
+        Png renaming = DesktopWindow.Shot(FramesOf(RenameOpen), RenameOpen);
         Assert.True(Light(renaming.Pixel(400, 460)), $"no rename panel: {renaming.Pixel(400, 460)}");
-        Png chooser = DesktopProgram.Screenshot(OwnData(), FramesOf(RenameOpen, Escape) + 1, Script(RenameOpen, Escape, new[] { "--wait", "1" }));
+        Png chooser = DesktopWindow.Shot(FramesOf(RenameOpen, Escape) + 1, Script(RenameOpen, Escape, new[] { "--wait", "1" }));
         Assert.False(Light(chooser.Pixel(400, 460)), $"the rename panel is still there: {chooser.Pixel(400, 460)}");
         // The chooser's bottom bar still shows its Cancel button in the accent colour.
         Assert.Equal((74, 144, 226), ((int, int, int))chooser.Pixel(700, 717));
-        Png panel = DesktopProgram.Screenshot(OwnData(), FramesOf(RenameOpen, Escape, Escape) + 1, Script(RenameOpen, Escape, Escape, new[] { "--wait", "1" }));
+        Png panel = DesktopWindow.Shot(FramesOf(RenameOpen, Escape, Escape) + 1, Script(RenameOpen, Escape, Escape, new[] { "--wait", "1" }));
         Assert.NotEqual((74, 144, 226), ((int, int, int))panel.Pixel(700, 717));
         // The Settings panel's Open card, the chosen one, is lit in the accent colour.
         Assert.Equal((74, 144, 226), ((int, int, int))panel.Pixel(230, 30));
@@ -111,7 +110,7 @@ public class FileWindowTests : TestWorld
     {
         // The Import page's format field, its list opened, then the window made 800 x 600.
         string[] script = Script(OpenSettings, new[] { "--click", "830,57" }, new[] { "--click", "770,265" }, new[] { "--resize", "800,600" }, new[] { "--wait", "5" });
-        Png shrunk = DesktopProgram.Screenshot(OwnData(), FramesOf(script), script);
+        Png shrunk = DesktopWindow.Shot(FramesOf(script), script);
         // The list's chosen row, in the selected-row colour, hangs just under the field (x 381-584, y 180-209 at that size).
         Assert.Equal((56, 104, 170), ((int, int, int))shrunk.Pixel(480, 227));
         // Where the list stood for the larger window there is the panel's page again.
@@ -124,8 +123,8 @@ public class FileWindowTests : TestWorld
         string[] open = Script(OpenSettings, new[] { "--click", "830,57" }, new[] { "--click", "770,265" }, new[] { "--wait", "2" });
         string[] wheeled = Script(open, new[] { "--wheel", "400,600,-1" }, new[] { "--wait", "2" });
         // The list's chosen row, in the selected-row colour, under the field; gone after the wheel.
-        Assert.Equal((56, 104, 170), ((int, int, int))DesktopProgram.Screenshot(OwnData(), FramesOf(open), open).Pixel(700, 317));
-        Assert.NotEqual((56, 104, 170), ((int, int, int))DesktopProgram.Screenshot(OwnData(), FramesOf(wheeled), wheeled).Pixel(700, 317));
+        Assert.Equal((56, 104, 170), ((int, int, int))DesktopWindow.Shot(FramesOf(open), open).Pixel(700, 317));
+        Assert.NotEqual((56, 104, 170), ((int, int, int))DesktopWindow.Shot(FramesOf(wheeled), wheeled).Pixel(700, 317));
     }
 
     [DisplayFact]
@@ -135,7 +134,7 @@ public class FileWindowTests : TestWorld
         // At 1280 x 600: the Open page's chooser, its list scrolled to the end by the wheel, then the window made 1000 high.
         string[] script = Script(new[] { "--size", "1280,600" }, new[] { "--click", "1210,30" }, new[] { "--click", "280,43" }, new[] { "--click", "897,210" },
             new[] { "--wheel", "640,300,-30" }, new[] { "--resize", "1280,1000" }, new[] { "--wait", "5" });
-        Png grown = DesktopProgram.Screenshot(OwnData(), FramesOf(script), script);
+        Png grown = DesktopWindow.Shot(FramesOf(script), script);
         // Just above the bottom bar (y 848 on) the last row shows in a row colour, not the empty list's dark ground.
         var (r, g, b) = grown.Pixel(400, 840);
         Assert.True(r >= 36 && g >= 39 && b >= 44, $"the list's foot is empty: {(r, g, b)}");
@@ -161,11 +160,11 @@ public class FileWindowTests : TestWorld
     [DisplayFact]
     public void InTheWindowTheCubeThatNewReplacedIsBackAfterOpening()
     {
-        Png afterNew = DesktopProgram.Screenshot(OwnData(), FramesOf(OpenSettings, SaveAsCard, SecondRowBrowse, ChooserSubmit, ThirdRowButton, OpenSettings, NewCard, SecondRowButton) + 3,
+        Png afterNew = DesktopWindow.Shot(FramesOf(OpenSettings, SaveAsCard, SecondRowBrowse, ChooserSubmit, ThirdRowButton, OpenSettings, NewCard, SecondRowButton) + 3,
             Script(OpenSettings, SaveAsCard, SecondRowBrowse, ChooserSubmit, ThirdRowButton, OpenSettings, NewCard, SecondRowButton));
         Assert.True(File.Exists(Path.Combine(DataFolder, "New file.vort")));
         File.Delete(Path.Combine(DataFolder, "New file.vort"));
-        Png end = DesktopProgram.Screenshot(OwnData(), FramesOf(RoundTrip), RoundTrip);
+        Png end = DesktopWindow.Shot(FramesOf(RoundTrip), RoundTrip);
 
         int small = MeshPixels(afterNew), big = MeshPixels(end);
         Assert.True(small > 2000, $"the new cube shows {small} pixels");

@@ -9,6 +9,8 @@ public class GridScreenshotTests : TestWorld
 
     Camera StartView()
     {
+        // A fresh editor in place of the one the window left.
+        Statics.ResetAll();
         Backend.SetScreenSize(Width, Height);
         EditorScene.Build();
         Backend.Step();
@@ -27,7 +29,7 @@ public class GridScreenshotTests : TestWorld
     [DisplayFact]
     public void GridLinesInThePlanesOfTheCubesFacesDoNotShowThroughThem()
     {
-        Png image = DesktopProgram.Screenshot(5);
+        Png image = DesktopWindow.Shot(5);
         Camera cam = StartView();
         // The front face (z = -1) and the right face (x = 1) each hold a grid line at y = 0; the
         // face is flat-shaded, so along that line it must look as it does a little above it.
@@ -41,7 +43,7 @@ public class GridScreenshotTests : TestWorld
     [DisplayFact]
     public void TowardsTheHorizonTheGridFadesOutWhereItsLinesCrowd()
     {
-        Png image = DesktopProgram.Screenshot(5);
+        Png image = DesktopWindow.Shot(5);
         Camera cam = StartView();
         var background = image.Pixel(0, 0);
         Vec3 eye = cam.transform.position;

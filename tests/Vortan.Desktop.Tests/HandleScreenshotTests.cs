@@ -65,8 +65,8 @@ public class HandleScreenshotTests : TestWorld
         var now = Pixel(moved);
         Assert.True(was.y - now.y > 60, $"the vertex went from {was} to {now} on screen");
 
-        Png before = DesktopProgram.Screenshot(12, select.ToArray());
-        Png after = DesktopProgram.Screenshot(26, drag.ToArray());
+        Png before = DesktopWindow.Shot(12, select.ToArray());
+        Png after = DesktopWindow.Shot(26, drag.ToArray());
         Assert.Equal((Width, Height), (after.Width, after.Height));
 
         // Before: the edges from the corner to its neighbours run where the corner was.

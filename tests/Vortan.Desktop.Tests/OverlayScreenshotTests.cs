@@ -15,9 +15,11 @@ public class OverlayScreenshotTests : TestWorld
     [DisplayFact]
     public void StartUpCubeShowsItsVertexDotsAndEdgeLines()
     {
-        Png image = DesktopProgram.Screenshot(30, "--click", "640,400", "--mode", "Edit");
+        Png image = DesktopWindow.Shot(30, "--click", "640,400", "--mode", "Edit");
 
         // The editor's camera at its start view, to find where the cube's corners land.
+        // A fresh editor in place of the one the window left.
+        Statics.ResetAll();
         Backend.SetScreenSize(image.Width, image.Height);
         EditorScene.Build();
         Backend.Step();

@@ -133,9 +133,9 @@ public class RotateScaleScreenshotTests : TestWorld
         Assert.True(cube.LocalScale.x > 1.2f && cube.LocalScale.y > 1.2f && MathF.Abs(cube.LocalScale.z - 1f) < 1e-4f, $"{cube.LocalScale}");
         var stretched = CubeCover(core);
 
-        Png pickShot = DesktopProgram.Screenshot(pickFrames, pick.ToArray());
-        Png rotateShot = DesktopProgram.Screenshot(rotateFrames, rotateScript.ToArray());
-        Png scaleShot = DesktopProgram.Screenshot(scaleFrames, scaleScript.ToArray());
+        Png pickShot = DesktopWindow.Shot(pickFrames, pick.ToArray());
+        Png rotateShot = DesktopWindow.Shot(rotateFrames, rotateScript.ToArray());
+        Png scaleShot = DesktopWindow.Shot(scaleFrames, scaleScript.ToArray());
         Assert.Equal((Width, Height), (scaleShot.Width, scaleShot.Height));
         Assert.All(before.Where(kv => kv.Value).Select(kv => kv.Key), p => Assert.True(Orange(pickShot.Pixel(p.Item1, p.Item2)), $"no cube at {p} before"));
         Changed(before, rotated, rotateShot, "turned", true);

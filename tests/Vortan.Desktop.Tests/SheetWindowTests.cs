@@ -89,7 +89,7 @@ public class SheetWindowTests : TestWorld
         RectTransform caption = Row("Segments").transform.Find("Title")!.gameObject.GetComponent<RectTransform>()!;
         Rect title = caption.worldBounds;
 
-        Png shot = DesktopProgram.Screenshot(frames, script.ToArray());
+        Png shot = DesktopWindow.Shot(frames, script.ToArray());
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         // The dome stands above the cube in the mesh's light grey.
         var top = shot.Pixel((int)dome.x, Height - (int)dome.y);

@@ -22,8 +22,9 @@ public static class DocumentActions
     /// <summary>Replaces the scene with the scene file and binds the document to it.</summary>
     public static bool Open(string path)
     {
-        if (!VORTIO.LoadVort(path)) return false;
-        Toast.ShowText($"Opened {FileText.NameOf(path)} successfully", true);
+        if (!VORTIO.LoadVort(path, out OBJIO.LeftOut leftOut)) return false;
+        // Faces left out are worth the time to read.
+        Toast.ShowText($"Opened {FileText.NameOf(path)} successfully{leftOut.Told()}", leftOut.Count == 0);
         return true;
     }
 
@@ -49,13 +50,21 @@ public static class DocumentActions
         return true;
     }
 
-    /// <summary>Imports each OBJ file in order as one undo step of its own; one notice lists the files imported. Returns how many were.</summary>
+    /// <summary>
+    /// Imports each OBJ file in order as one undo step of its own; one notice lists the files
+    /// imported, each with the faces it left out. Returns how many were.
+    /// </summary>
     public static int Import(IReadOnlyList<string> paths)
     {
         var names = new List<string>();
+        bool leftOutAny = false;
         foreach (string path in paths)
-            if (OBJIO.LoadObj(path)) names.Add(FileText.NameOf(path));
-        if (names.Count > 0) Toast.ShowText("Imported:\n" + string.Join("\n", names), true);
+        {
+            if (!OBJIO.LoadObj(path, out OBJIO.LeftOut leftOut)) continue;
+            names.Add(FileText.NameOf(path) + leftOut.Told());
+            leftOutAny |= leftOut.Count > 0;
+        }
+        if (names.Count > 0) Toast.ShowText("Imported:\n" + string.Join("\n", names), !leftOutAny);
         return names.Count;
     }
 

@@ -57,29 +57,106 @@ public static class FileText
     /// group separators, the decimal separator and an exponent are taken. Values that are not
     /// finite, or not finite as a float, do not parse.
     /// </summary>
-    public static bool TryParseFloat(string text, NumberFormatInfo format, out float value)
+    public static bool TryParseFloat(string text, NumberFormatInfo format, out float value) => TryParseFloat(text.AsSpan(), format, out value);
+
+    public static bool TryParseFloat(ReadOnlySpan<char> text, NumberFormatInfo format, out float value)
     {
         value = 0;
-        if (!double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out double wide)) return false;
+        // The number parser takes NULs after a number as its end; in a file they are damage.
+        if (text.Contains('\0')) return false;
+        if (!TryPlainDecimal(text, format, out double wide)
+            && !double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out wide)) return false;
         if (!double.IsFinite(wide)) return false;
         value = (float)wide;
         return float.IsFinite(value);
     }
 
-    public static bool TryParseInt(string text, out int value)
-        => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    public static bool TryParseInt(string text, out int value) => TryParseInt(text.AsSpan(), out value);
+
+    public static bool TryParseInt(ReadOnlySpan<char> text, out int value)
+    {
+        if (TryPlainInt(text, out value)) return true;
+        value = 0;
+        return !text.Contains('\0') && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    static readonly double[] s_powersOfTen = { 1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15 };
+
+    /// <summary>
+    /// The common number text, [-]digits[.digits] with at most 15 digits, read without the full
+    /// parser, which files of many numbers spend most of their reading time in. The digits as a
+    /// whole number and the power of ten are both exact in a double, so their quotient is the
+    /// correctly rounded value, as the full parser gives it. False for any other text, which the
+    /// full parser then reads (or refuses).
+    /// </summary>
+    static bool TryPlainDecimal(ReadOnlySpan<char> text, NumberFormatInfo format, out double value)
+    {
+        value = 0;
+        string point = format.NumberDecimalSeparator;
+        if (point.Length != 1 || format.NegativeSign != "-") return false;
+        int i = 0;
+        bool negative = text.Length > 0 && text[0] == '-';
+        if (negative) i = 1;
+        long whole = 0;
+        int digits = 0, decimals = 0;
+        bool afterPoint = false;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c >= '0' && c <= '9')
+            {
+                if (++digits > 15) return false;
+                whole = whole * 10 + (c - '0');
+                if (afterPoint) decimals++;
+            }
+            else if (c == point[0] && !afterPoint)
+            {
+                afterPoint = true;
+            }
+            else
+            {
+                return false;
+            }
+        }
+        if (digits == 0) return false;
+        double magnitude = decimals == 0 ? whole : whole / s_powersOfTen[decimals];
+        value = negative ? -magnitude : magnitude;
+        return true;
+    }
+
+    /// <summary>[-]digits with at most 9 digits, read without the full parser; false for any other text.</summary>
+    static bool TryPlainInt(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        int i = text.Length > 0 && text[0] == '-' ? 1 : 0;
+        int digits = text.Length - i;
+        if (digits < 1 || digits > 9) return false;
+        int whole = 0;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c < '0' || c > '9') return false;
+            whole = whole * 10 + (c - '0');
+        }
+        value = text[0] == '-' ? -whole : whole;
+        return true;
+    }
 
     /// <summary>The float of a part of a line; one that does not parse makes the line unusable.</summary>
-    public static float Float(string text, NumberFormatInfo format)
+    public static float Float(string text, NumberFormatInfo format) => Float(text.AsSpan(), format);
+
+    public static float Float(ReadOnlySpan<char> text, NumberFormatInfo format)
     {
-        if (!TryParseFloat(text, format, out float value)) throw new FormatException($"\"{text}\" is not a number.");
+        if (!TryParseFloat(text, format, out float value)) throw new FormatException($"\"{text.ToString()}\" is not a number.");
         return value;
     }
 
     /// <summary>The integer of a part of a line; one that does not parse makes the line unusable.</summary>
-    public static int Int(string text)
+    public static int Int(string text) => Int(text.AsSpan());
+
+    public static int Int(ReadOnlySpan<char> text)
     {
-        if (!TryParseInt(text, out int value)) throw new FormatException($"\"{text}\" is not a whole number.");
+        if (!TryParseInt(text, out int value)) throw new FormatException($"\"{text.ToString()}\" is not a whole number.");
         return value;
     }
 
@@ -103,6 +180,53 @@ public static class FileText
         }
     }
 
+    /// <summary>
+    /// The non-empty parts of one line, split at separators and kept as ranges of the text the
+    /// line lies in, so that reading a line makes no string per part.
+    /// </summary>
+    public sealed class LineParts
+    {
+        string m_text = "";
+        int[] m_start = new int[8];
+        int[] m_length = new int[8];
+
+        public int Count { get; private set; }
+
+        /// <summary>Splits text[begin..end) at the separators; the parts found replace those before.</summary>
+        public void Split(string text, int begin, int end, ReadOnlySpan<char> separators)
+        {
+            m_text = text;
+            Count = 0;
+            int i = begin;
+            while (i < end)
+            {
+                while (i < end && separators.Contains(text[i])) i++;
+                if (i >= end) break;
+                int next = text.AsSpan(i, end - i).IndexOfAny(separators);
+                int length = next < 0 ? end - i : next;
+                if (Count == m_start.Length)
+                {
+                    Array.Resize(ref m_start, 2 * Count);
+                    Array.Resize(ref m_length, 2 * Count);
+                }
+                m_start[Count] = i;
+                m_length[Count] = length;
+                Count++;
+                i += length;
+            }
+        }
+
+        public ReadOnlySpan<char> this[int k] => m_text.AsSpan(m_start[k], m_length[k]);
+
+        /// <summary>The part as a string, for a report.</summary>
+        public string Text(int k) => m_text.Substring(m_start[k], m_length[k]);
+
+        /// <summary>Where the part begins in the text.</summary>
+        public int Start(int k) => m_start[k];
+
+        public bool Is(int k, string word) => this[k].SequenceEqual(word);
+    }
+
     /// <summary>The text of a line after its first part and the one separator that follows it.</summary>
     public static string RestAfterKeyword(string line, int start, string keyword)
     {
@@ -111,21 +235,41 @@ public static class FileText
     }
 
     /// <summary>The lines of a UTF-8 file, with or without a byte-order mark, ended by LF, CR LF or a lone CR.</summary>
-    public static List<string> ReadLines(string path)
+    public static List<string> ReadLines(string path) => Lines(ReadText(path));
+
+    static List<string> Lines(string text)
     {
-        string text = File.ReadAllText(path, s_utf8);
         var lines = new List<string>();
-        int begin = 0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c != '\n' && c != '\r') continue;
-            lines.Add(text.Substring(begin, i - begin));
-            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
-            begin = i + 1;
-        }
-        if (begin < text.Length) lines.Add(text.Substring(begin));
+        int at = 0;
+        while (NextLine(text, ref at, out int begin, out int end)) lines.Add(text.Substring(begin, end - begin));
         return lines;
+    }
+
+    /// <summary>The whole text of a UTF-8 file, with or without a byte-order mark.</summary>
+    public static string ReadText(string path) => File.ReadAllText(path, s_utf8);
+
+    /// <summary>
+    /// The line of the text that starts at at, as text[begin..end), its end (LF, CR LF or a lone
+    /// CR) left out; at moves past it. False at the end of the text; a last line without an end counts.
+    /// </summary>
+    public static bool NextLine(string text, ref int at, out int begin, out int end)
+    {
+        begin = at;
+        if (at >= text.Length)
+        {
+            end = at;
+            return false;
+        }
+        int found = text.AsSpan(at).IndexOfAny('\n', '\r');
+        if (found < 0)
+        {
+            end = text.Length;
+            at = text.Length;
+            return true;
+        }
+        end = at + found;
+        at = end + (text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? 2 : 1);
+        return true;
     }
 
     /// <summary>
@@ -201,6 +345,10 @@ public static class FileText
     /// reported and gives false; nothing has been changed by then.
     /// </summary>
     public static bool TryRead<T>(string path, Func<List<string>, T> read, [MaybeNullWhen(false)] out T result)
+        => TryReadText(path, text => read(Lines(text)), out result);
+
+    /// <summary>TryRead over the file's whole text, for a reader that walks its lines itself.</summary>
+    public static bool TryReadText<T>(string path, Func<string, T> read, [MaybeNullWhen(false)] out T result)
     {
         result = default;
         if (!File.Exists(path))
@@ -210,7 +358,7 @@ public static class FileText
         }
         try
         {
-            result = read(ReadLines(path));
+            result = read(ReadText(path));
             return true;
         }
         catch (LineException e)

@@ -160,7 +160,7 @@ public static partial class OBJIO
             Start = Counts(records);
         }
 
-        public static (int v, int vt, int vn, int f) Counts(Records r) => (r.Vertices.Count, r.Textures.Count, r.Normals.Count, r.Faces.Count);
+        public static (int v, int vt, int vn, int f) Counts(Records r) => (r.Positions.Count, r.Textures.Count, r.Normals.Count, r.Faces.Count);
 
         public bool AnyTextureOrNormal => End.vt > Start.vt || End.vn > Start.vn;
     }
@@ -172,39 +172,41 @@ public static partial class OBJIO
     /// to no block (their lines still count); a file without any becomes one block named after the
     /// file, when it has a "v" line. Throws at the first line that cannot be used.
     /// </summary>
-    static (Records records, List<ObjObject> objects) ReadObjFile(List<string> lines, string path)
+    static (Records records, List<ObjObject> objects) ReadObjFile(string text, string path)
     {
         NumberFormatInfo format = FileText.NumberFormat();
         var records = new Records();
         var objects = new List<ObjObject>();
-        var parts = new List<string>();
-        for (int i = 0; i < lines.Count; i++)
+        var parts = new FileText.LineParts();
+        int at = 0, number = 0;
+        while (FileText.NextLine(text, ref at, out int begin, out int end))
         {
-            string line = lines[i];
-            int comment = line.IndexOf('#');
-            FileText.Split(line, comment < 0 ? line.Length : comment, " \t", parts, out int start);
+            number++;
+            int comment = text.AsSpan(begin, end - begin).IndexOf('#');
+            parts.Split(text, begin, comment < 0 ? end : begin + comment, " \t");
             if (parts.Count == 0) continue;
-            if (parts[0] == "o")
+            if (parts.Is(0, "o"))
             {
                 if (objects.Count > 0) objects[^1].End = ObjObject.Counts(records);
                 // The name is the whole rest of the line, as the writer put it.
-                objects.Add(new ObjObject(FileText.RestAfterKeyword(line, start, "o"), records));
+                int from = parts.Start(0) + 2;
+                objects.Add(new ObjObject(from >= end ? "" : text.Substring(from, end - from), records));
                 continue;
             }
             try
             {
-                records.Read(parts, format, true, i + 1);
+                records.Read(parts, format, true, number);
             }
             catch (FormatException e) when (e is not FileText.LineException)
             {
-                throw new FileText.LineException(e.Message, i + 1);
+                throw new FileText.LineException(e.Message, number);
             }
         }
         if (objects.Count > 0)
         {
             objects[^1].End = ObjObject.Counts(records);
         }
-        else if (records.Vertices.Count > 0)
+        else if (records.Positions.Count > 0)
         {
             string name = Path.GetFileName(path);
             int dot = name.IndexOf('.');
@@ -212,7 +214,8 @@ public static partial class OBJIO
             whole.End = ObjObject.Counts(records);
             objects.Add(whole);
         }
-        foreach (ObjObject o in objects) records.CheckIndices(records.Faces.GetRange(o.Start.f, o.End.f - o.Start.f));
+        foreach (ObjObject o in objects) records.CheckIndices(o.Start.f, o.End.f);
+        foreach (ObjObject o in objects) records.CollapseRings(o.Start.f, o.End.f);
         return (records, objects);
     }
 
@@ -221,17 +224,30 @@ public static partial class OBJIO
     /// the file made none). A missing, unreadable or malformed file is reported and changes
     /// nothing. True when the file was read to its end.
     /// </summary>
-    public static bool LoadObj(string path)
+    public static bool LoadObj(string path) => LoadObj(path, out _);
+
+    /// <summary>The import, telling which faces it left out because their ring names a point twice.</summary>
+    internal static bool LoadObj(string path, out LeftOut leftOut)
     {
-        if (!FileText.TryRead(path, lines => ReadObjFile(lines, path), out var file)) return false;
+        leftOut = default;
+        if (!FileText.TryReadText(path, text => ReadObjFile(text, path), out var file)) return false;
         (Records records, List<ObjObject> objects) = file;
+        leftOut = records.LeftOut;
 
         var ops = new List<Operation>();
         RuntimeMeshes registry = CoreSystem.Instance.meshes;
-        foreach (ObjObject o in objects)
+        HierarchyPanel.Instance.Hold();
+        try
         {
-            int id = RuntimeShapes.AddNewEmptyMesh(o.Name, ops);
-            BuildObject(registry.meshes[id], o, records);
+            foreach (ObjObject o in objects)
+            {
+                int id = RuntimeShapes.AddNewEmptyMesh(o.Name, ops);
+                BuildObject(registry.meshes[id], o, records);
+            }
+        }
+        finally
+        {
+            HierarchyPanel.Instance.Release();
         }
         CoreSystem.Instance.UndoSystem.AddDoOperation(new PackageOperation(ops, false, false, false, null, null), true, true, -1);
         return true;
@@ -239,34 +255,36 @@ public static partial class OBJIO
 
     /// <summary>
     /// Builds one block: a point for each of its own "v" lines, in order, and one more for each
-    /// line of another block that its faces name.
+    /// line of another block that its faces name. The faces' position indices are turned into
+    /// positions among those points, in place: the blocks' faces do not overlap.
     /// </summary>
     static void BuildObject(RuntimeMesh mesh, ObjObject o, Records records)
     {
-        var vertices = records.Vertices.GetRange(o.Start.v, o.End.v - o.Start.v);
+        List<Vec3> points = records.Positions.GetRange(o.Start.v, o.End.v - o.Start.v);
         var foreign = new Dictionary<int, int>();
-        var faces = new List<Face>(o.End.f - o.Start.f);
+        List<int> v = records.V;
         for (int f = o.Start.f; f < o.End.f; f++)
         {
-            Face face = records.Faces[f];
-            var positions = new List<int>(face.vList.Count);
-            foreach (int index in face.vList)
+            FaceRecord face = records.Faces[f];
+            // A face left out brings no point of another block.
+            if (!face.IsRing) continue;
+            for (int c = face.Start; c < face.Start + face.Count; c++)
             {
+                int index = v[c];
                 if (index >= o.Start.v && index < o.End.v)
                 {
-                    positions.Add(index - o.Start.v);
+                    v[c] = index - o.Start.v;
                     continue;
                 }
                 if (!foreign.TryGetValue(index, out int local))
                 {
-                    local = vertices.Count;
-                    vertices.Add(records.Vertices[index]);
+                    local = points.Count;
+                    points.Add(records.Positions[index]);
                     foreign.Add(index, local);
                 }
-                positions.Add(local);
+                v[c] = local;
             }
-            faces.Add(face.WithPositions(positions));
         }
-        Append(mesh, vertices, records.Textures, records.Normals, faces, o.AnyTextureOrNormal);
+        Build(mesh, records, points, o.Start.f, o.End.f, o.AnyTextureOrNormal);
     }
 }

@@ -64,8 +64,6 @@ public static partial class OBJIO
         public List<int> vList = new List<int>();
         public List<int> vtList = new List<int>();
         public List<int> vnList = new List<int>();
-        /// <summary>The line it was read from, for reports.</summary>
-        internal int line;
 
         /// <summary>
         /// Reads the corners after the keyword. With relative, a negative index counts back from
@@ -77,35 +75,11 @@ public static partial class OBJIO
             bool texture = false, normal = false;
             for (int k = 1; k < parts.Count; k++)
             {
-                string[] pieces = parts[k].Split('/');
-                if (pieces.Length > 3) throw new FormatException($"\"{parts[k]}\" is not a corner.");
-                bool hasTexture = pieces.Length > 1 && pieces[1].Length > 0;
-                bool hasNormal = pieces.Length > 2;
-                if (k == 1)
-                {
-                    texture = hasTexture;
-                    normal = hasNormal;
-                }
-                else if (hasTexture != texture || hasNormal != normal)
-                {
-                    throw new FormatException("The corners of a face must all carry the same kinds of index.");
-                }
-                vList.Add(Index(pieces[0], relative, counts.v));
-                if (hasTexture) vtList.Add(Index(pieces[1], relative, counts.vt));
-                if (hasNormal) vnList.Add(Index(pieces[2], relative, counts.vn));
+                ReadCorner(parts[k], k == 1, ref texture, ref normal, relative, counts, out int v, out int vt, out int vn);
+                vList.Add(v);
+                if (texture) vtList.Add(vt);
+                if (normal) vnList.Add(vn);
             }
-        }
-
-        static int Index(string text, bool relative, int countSoFar)
-        {
-            if (!FileText.TryParseInt(text, out int value)) throw new FormatException($"\"{text}\" is not an index.");
-            if (value > 0) return value - 1;
-            if (value < 0 && relative)
-            {
-                if (countSoFar + value < 0) throw new FormatException($"Index {value} names no line before it.");
-                return countSoFar + value;
-            }
-            throw new FormatException($"Index {value} names no line; indices count from 1.");
         }
 
         public string Get()
@@ -119,65 +93,229 @@ public static partial class OBJIO
             }
             return line.ToString();
         }
-
-        /// <summary>The same face with its position indices taken through map.</summary>
-        internal Face WithPositions(List<int> positions) => new Face { vList = positions, vtList = vtList, vnList = vnList, line = line };
     }
 
-    /// <summary>The records of one block, or of a whole OBJ file, in file order.</summary>
+    /// <summary>
+    /// One corner, 7, 7/3, 7/3/5 or 7//5, split at "/" keeping empty pieces: the position index,
+    /// a texture index when the second piece is not empty, a normal index when there is a third
+    /// piece; -1 for an index not given. The first corner of a face sets the kinds of index
+    /// (texture, normal) that the others must carry.
+    /// </summary>
+    static void ReadCorner(ReadOnlySpan<char> text, bool first, ref bool texture, ref bool normal, bool relative, (int v, int vt, int vn) counts,
+        out int v, out int vt, out int vn)
+    {
+        ReadOnlySpan<char> position = text, uv = default, direction = default;
+        int pieces = 1;
+        int slash = text.IndexOf('/');
+        if (slash >= 0)
+        {
+            position = text.Slice(0, slash);
+            uv = text.Slice(slash + 1);
+            pieces = 2;
+            slash = uv.IndexOf('/');
+            if (slash >= 0)
+            {
+                direction = uv.Slice(slash + 1);
+                uv = uv.Slice(0, slash);
+                pieces = 3;
+                if (direction.Contains('/')) throw new FormatException($"\"{text.ToString()}\" is not a corner.");
+            }
+        }
+        bool hasTexture = pieces > 1 && uv.Length > 0;
+        bool hasNormal = pieces > 2;
+        if (first)
+        {
+            texture = hasTexture;
+            normal = hasNormal;
+        }
+        else if (hasTexture != texture || hasNormal != normal)
+        {
+            throw new FormatException("The corners of a face must all carry the same kinds of index.");
+        }
+        v = Index(position, relative, counts.v);
+        vt = hasTexture ? Index(uv, relative, counts.vt) : -1;
+        vn = hasNormal ? Index(direction, relative, counts.vn) : -1;
+    }
+
+    static int Index(ReadOnlySpan<char> text, bool relative, int countSoFar)
+    {
+        if (!FileText.TryParseInt(text, out int value)) throw new FormatException($"\"{text.ToString()}\" is not an index.");
+        if (value > 0) return value - 1;
+        if (value < 0 && relative)
+        {
+            if (countSoFar + value < 0) throw new FormatException($"Index {value} names no line before it.");
+            return countSoFar + value;
+        }
+        throw new FormatException($"Index {value} names no line; indices count from 1.");
+    }
+
+    /// <summary>The faces a reading left out because their ring names a point twice: how many, and the line of the first.</summary>
+    public readonly struct LeftOut
+    {
+        public readonly int Count, FirstLine;
+
+        public LeftOut(int count, int firstLine)
+        {
+            Count = count;
+            FirstLine = firstLine;
+        }
+
+        /// <summary>Both together, the first line the earlier one's.</summary>
+        public LeftOut And(LeftOut later) => Count == 0 ? later : later.Count == 0 ? this : new LeftOut(Count + later.Count, FirstLine);
+
+        /// <summary>What the notice of the file adds: empty when nothing was left out.</summary>
+        public string Told() => Count == 0 ? ""
+            : Count == 1 ? $" (left out 1 face that names a point twice, on line {FirstLine})"
+            : $" (left out {Count} faces that name a point twice, the first on line {FirstLine})";
+    }
+
+    /// <summary>A face line as read: its corners' range in the corner lists, its line, the kinds of index it gives.</summary>
+    internal struct FaceRecord
+    {
+        public int Start, Count, Line;
+        public bool Texture, Normal;
+        /// <summary>Whether the corners form a ring of their own once collapsed: 0 not known yet, 1 they do, -1 they do not.</summary>
+        public sbyte Ring;
+
+        public bool IsRing => Ring > 0;
+    }
+
+    /// <summary>
+    /// The records of one block, or of a whole OBJ file, in file order, held as values: the
+    /// positions, texture coordinates and normals, and per corner of the faces in order its
+    /// position, texture and normal indices (-1 where the face gives none).
+    /// </summary>
     internal sealed class Records
     {
-        public readonly List<Vertex> Vertices = new List<Vertex>();
-        public readonly List<VertexTexture> Textures = new List<VertexTexture>();
-        public readonly List<VertexNormal> Normals = new List<VertexNormal>();
-        public readonly List<Face> Faces = new List<Face>();
+        public readonly List<Vec3> Positions = new List<Vec3>();
+        public readonly List<Vec2> Textures = new List<Vec2>();
+        public readonly List<Vec3> Normals = new List<Vec3>();
+        public readonly List<int> V = new List<int>();
+        public readonly List<int> Vt = new List<int>();
+        public readonly List<int> Vn = new List<int>();
+        public readonly List<FaceRecord> Faces = new List<FaceRecord>();
+        /// <summary>The faces left out by CollapseRings.</summary>
+        public LeftOut LeftOut;
 
         /// <summary>Fills a record from a line of one of the four keywords; false for any other keyword.</summary>
-        public bool Read(List<string> parts, NumberFormatInfo format, bool relative, int line)
+        public bool Read(FileText.LineParts parts, NumberFormatInfo format, bool relative, int line)
         {
-            switch (parts[0])
+            ReadOnlySpan<char> keyword = parts[0];
+            if (keyword.SequenceEqual("v"))
             {
-                case "v":
-                    var v = new Vertex();
-                    v.Load(parts, format);
-                    Vertices.Add(v);
-                    return true;
-                case "vt":
-                    var vt = new VertexTexture();
-                    vt.Load(parts, format);
-                    Textures.Add(vt);
-                    return true;
-                case "vn":
-                    var vn = new VertexNormal();
-                    vn.Load(parts, format);
-                    Normals.Add(vn);
-                    return true;
-                case "f":
-                    var f = new Face { line = line };
-                    f.Load(parts, relative, (Vertices.Count, Textures.Count, Normals.Count));
-                    Faces.Add(f);
-                    return true;
-                default:
-                    return false;
+                if (parts.Count < 4) throw new FormatException(VertexShort);
+                Positions.Add(new Vec3(FileText.Float(parts[1], format), FileText.Float(parts[2], format), FileText.Float(parts[3], format)));
+            }
+            else if (keyword.SequenceEqual("vt"))
+            {
+                if (parts.Count < 3) throw new FormatException(TextureShort);
+                Textures.Add(new Vec2(FileText.Float(parts[1], format), FileText.Float(parts[2], format)));
+            }
+            else if (keyword.SequenceEqual("vn"))
+            {
+                if (parts.Count < 4) throw new FormatException(NormalShort);
+                Normals.Add(new Vec3(FileText.Float(parts[1], format), FileText.Float(parts[2], format), FileText.Float(parts[3], format)));
+            }
+            else if (keyword.SequenceEqual("f"))
+            {
+                if (parts.Count < 4) throw new FormatException(FaceShort);
+                var face = new FaceRecord { Start = V.Count, Count = parts.Count - 1, Line = line };
+                var counts = (Positions.Count, Textures.Count, Normals.Count);
+                for (int k = 1; k < parts.Count; k++)
+                {
+                    ReadCorner(parts[k], k == 1, ref face.Texture, ref face.Normal, relative, counts, out int v, out int vt, out int vn);
+                    V.Add(v);
+                    Vt.Add(vt);
+                    Vn.Add(vn);
+                }
+                Faces.Add(face);
+            }
+            else
+            {
+                return false;
+            }
+            return true;
+        }
+
+        /// <summary>Adds a face of the record classes, as its line would have been read.</summary>
+        public void Add(Face face)
+        {
+            var record = new FaceRecord { Start = V.Count, Count = face.vList.Count, Texture = face.vtList.Count > 0, Normal = face.vnList.Count > 0 };
+            for (int k = 0; k < record.Count; k++)
+            {
+                V.Add(face.vList[k]);
+                Vt.Add(record.Texture ? face.vtList[k] : -1);
+                Vn.Add(record.Normal ? face.vnList[k] : -1);
+            }
+            Faces.Add(record);
+        }
+
+        /// <summary>Every index of the faces from..to names a line of its kind.</summary>
+        public void CheckIndices(int from, int to)
+        {
+            for (int f = from; f < to; f++)
+            {
+                FaceRecord face = Faces[f];
+                for (int c = face.Start; c < face.Start + face.Count; c++)
+                {
+                    Check(V[c], Positions.Count, "v", face.Line);
+                    Check(Vt[c], Textures.Count, "vt", face.Line);
+                    Check(Vn[c], Normals.Count, "vn", face.Line);
+                }
             }
         }
 
-        /// <summary>Every index of the faces names a line of its kind.</summary>
-        public void CheckIndices(IEnumerable<Face> faces)
+        static void Check(int index, int count, string keyword, int line)
         {
-            foreach (Face face in faces)
+            if (index >= count) throw new FileText.LineException($"Index {index + 1} names no \"{keyword}\" line.", line);
+        }
+
+        /// <summary>
+        /// Collapses each run of corners on the same point in the faces from..to (checked
+        /// already), next to each other or across the ring's closing pair, to its first corner,
+        /// and counts the faces left without a ring: fewer than three points, or one of them twice.
+        /// A ring that meets itself is no face of the mesh.
+        /// </summary>
+        public void CollapseRings(int from, int to)
+        {
+            for (int f = from; f < to; f++)
             {
-                Check(face, face.vList, Vertices.Count, "v");
-                Check(face, face.vtList, Textures.Count, "vt");
-                Check(face, face.vnList, Normals.Count, "vn");
+                FaceRecord face = Faces[f];
+                if (face.Ring != 0) continue;
+                int begin = face.Start, kept = 0;
+                for (int k = 0; k < face.Count; k++)
+                {
+                    int c = begin + k;
+                    if (kept > 0 && V[c] == V[begin + kept - 1]) continue;
+                    if (kept != k)
+                    {
+                        V[begin + kept] = V[c];
+                        Vt[begin + kept] = Vt[c];
+                        Vn[begin + kept] = Vn[c];
+                    }
+                    kept++;
+                }
+                while (kept > 1 && V[begin + kept - 1] == V[begin]) kept--;
+                face.Count = kept;
+                face.Ring = (sbyte)(kept >= 3 && AllDistinct(begin, kept) ? 1 : -1);
+                Faces[f] = face;
+                if (!face.IsRing) LeftOut = LeftOut.And(new LeftOut(1, face.Line));
             }
         }
 
-        static void Check(Face face, List<int> indices, int count, string keyword)
+        bool AllDistinct(int begin, int count)
         {
-            foreach (int index in indices)
-                if (index >= count)
-                    throw new FileText.LineException($"Index {index + 1} names no \"{keyword}\" line.", face.line);
+            if (count <= 16)
+            {
+                for (int i = 1; i < count; i++)
+                    for (int j = 0; j < i; j++)
+                        if (V[begin + i] == V[begin + j]) return false;
+                return true;
+            }
+            var seen = new HashSet<int>(count);
+            for (int i = 0; i < count; i++)
+                if (!seen.Add(V[begin + i])) return false;
+            return true;
         }
     }
 
@@ -188,10 +326,10 @@ public static partial class OBJIO
     internal static Records ReadBlock(IReadOnlyList<(string text, int number)> lines, NumberFormatInfo format)
     {
         var records = new Records();
-        var parts = new List<string>();
+        var parts = new FileText.LineParts();
         foreach ((string text, int number) in lines)
         {
-            FileText.Split(text, text.Length, " ", parts, out _);
+            parts.Split(text, 0, text.Length, " ");
             if (parts.Count == 0) continue;
             try
             {
@@ -202,13 +340,15 @@ public static partial class OBJIO
                 throw new FileText.LineException(e.Message, number);
             }
         }
-        records.CheckIndices(records.Faces);
+        records.CheckIndices(0, records.Faces.Count);
+        records.CollapseRings(0, records.Faces.Count);
         return records;
     }
 
     /// <summary>
     /// Reads the "v", "vt", "vn" and "f" lines of one block and builds them into the mesh. A line
     /// that cannot be used is reported with its number and nothing is built; no mesh: nothing.
+    /// A face whose ring names a point twice is read as the block reader of the files reads it.
     /// </summary>
     public static bool LoadObjIntoMesh(List<string> data, RuntimeMesh? mesh)
     {
@@ -225,67 +365,110 @@ public static partial class OBJIO
             FileText.ReportLine(mesh.Name, e);
             return false;
         }
-        AppendRuntimeMesh(mesh, records.Vertices, records.Textures, records.Normals, records.Faces);
+        BuildBlock(mesh, records);
         return true;
     }
 
     /// <summary>Builds a parsed block into the mesh and refreshes it; no mesh: nothing.</summary>
     public static void AppendRuntimeMesh(RuntimeMesh? mesh, List<Vertex> v, List<VertexTexture> vt, List<VertexNormal> vn, List<Face> faces)
-        => Append(mesh, v, vt, vn, faces, vt.Count > 0 || vn.Count > 0);
-
-    /// <summary>
-    /// One point per "v" record in order; then the faces in order: without any texture or normal
-    /// line in the block a face takes the mesh's own planar texture coordinates and normal,
-    /// otherwise per corner the file's values where the face names them, else the face normal
-    /// and its projection around the face's centre. A concave ring is triangulated in its own
-    /// ring order; a convex one keeps the mesh's fan.
-    /// </summary>
-    internal static void Append(RuntimeMesh? mesh, List<Vertex> v, List<VertexTexture> vt, List<VertexNormal> vn, List<Face> faces, bool anyTextureOrNormal)
     {
         if (mesh == null) return;
-        var points = new int[v.Count];
-        for (int i = 0; i < v.Count; i++) points[i] = mesh.AddPointVertex(v[i].Position, null, false, false, -1, null);
+        var records = new Records();
+        foreach (Vertex p in v) records.Positions.Add(p.Position);
+        foreach (VertexTexture t in vt) records.Textures.Add(new Vec2(t.X, t.Y));
+        foreach (VertexNormal n in vn) records.Normals.Add(new Vec3(n.X, n.Y, n.Z));
+        foreach (Face face in faces) records.Add(face);
+        records.CollapseRings(0, records.Faces.Count);
+        BuildBlock(mesh, records);
+    }
 
+    /// <summary>Builds a block read on its own, whose faces name its own points.</summary>
+    internal static void BuildBlock(RuntimeMesh mesh, Records records)
+        => Build(mesh, records, records.Positions, 0, records.Faces.Count, records.Textures.Count > 0 || records.Normals.Count > 0);
+
+    /// <summary>
+    /// One point per position of points, in order; then the faces from..to in order, their
+    /// position indices counted in points: without any texture or normal line in the block a face
+    /// takes the mesh's own planar texture coordinates and normal, otherwise per corner the
+    /// file's values where the face names them, else the face normal and its projection around
+    /// the face's centre. A concave ring is triangulated in its own ring order; a convex one keeps
+    /// the mesh's fan. A face whose ring names a point twice, once its repeats next to each other
+    /// are collapsed, is left out.
+    /// </summary>
+    internal static void Build(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
+    {
+        mesh.OverlayNormalsLater = true;
+        try
+        {
+            AddAll(mesh, records, points, from, to, anyTextureOrNormal);
+        }
+        finally
+        {
+            mesh.OverlayNormalsLater = false;
+        }
+        // As a built shape does: the room the lists grew beyond their slots goes.
+        mesh.TrimExcess();
+        mesh.Refresh();
+    }
+
+    static void AddAll(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
+    {
+        Lookup facesAt = mesh.faces.facesLookup;
+        var ids = new int[points.Count];
+        for (int i = 0; i < points.Count; i++) ids[i] = mesh.AddPointVertex(points[i], null, false, false, -1, null);
+
+        // The mesh reads these lists and keeps none of them, so one of each serves every face.
+        var ring = new List<int>();
         var positions = new List<Vec3>();
         var uvs = new List<Vec2>();
         var normals = new List<Vec3>();
-        foreach (Face face in faces)
+        for (int f = from; f < to; f++)
         {
-            int n = face.vList.Count;
-            var ring = new List<int>(n);
+            FaceRecord face = records.Faces[f];
+            if (!face.IsRing) continue;
+            int n = face.Count;
+            ring.Clear();
             positions.Clear();
-            foreach (int index in face.vList)
+            for (int c = face.Start; c < face.Start + n; c++)
             {
-                ring.Add(points[index]);
-                positions.Add(v[index].Position);
+                int point = records.V[c];
+                ring.Add(ids[point]);
+                positions.Add(points[point]);
+            }
+            // A ring with a point that no face uses yet stands where no stored face does, so the
+            // mesh need not search its faces for one on the same points.
+            bool fresh = false;
+            foreach (int p in ring)
+            {
+                if (facesAt.ContainsKey(p)) continue;
+                fresh = true;
+                break;
             }
             int before = mesh.faces.faces.Count;
             int id;
-            if (!anyTextureOrNormal && face.vtList.Count == 0 && face.vnList.Count == 0)
+            if (!anyTextureOrNormal && !face.Texture && !face.Normal)
             {
-                id = mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
+                id = fresh ? mesh.AddFaceToPointVertices(ring, false, false, false, -1, null)
+                    : mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
             }
             else
             {
-                Vec3 normal = RuntimeMath.Normal(positions);
-                Vec3 centre = RuntimeMath.Average(positions, null);
+                // The face's own normal and centre serve the corners the file gives no values for.
+                Vec3 normal = Vec3.zero, centre = Vec3.zero;
+                if (!face.Normal || !face.Texture)
+                {
+                    normal = RuntimeMath.Normal(positions);
+                    centre = RuntimeMath.Average(positions, null);
+                }
                 uvs.Clear();
                 normals.Clear();
                 for (int e = 0; e < n; e++)
                 {
-                    if (face.vnList.Count > 0)
+                    int c = face.Start + e;
+                    normals.Add(face.Normal ? records.Normals[records.Vn[c]] : normal);
+                    if (face.Texture)
                     {
-                        VertexNormal given = vn[face.vnList[e]];
-                        normals.Add(new Vec3(given.X, given.Y, given.Z));
-                    }
-                    else
-                    {
-                        normals.Add(normal);
-                    }
-                    if (face.vtList.Count > 0)
-                    {
-                        VertexTexture given = vt[face.vtList[e]];
-                        uvs.Add(new Vec2(given.X, given.Y));
+                        uvs.Add(records.Textures[records.Vt[c]]);
                     }
                     else
                     {
@@ -293,22 +476,29 @@ public static partial class OBJIO
                         uvs.Add(new Vec2((plane.x + 1f) / 2f, (plane.y + 1f) / 2f));
                     }
                 }
-                id = mesh.AppendFaceToPointVertices(ring, new List<Vec2>(uvs), new List<Vec3>(normals), false, false, false, -1, null);
+                id = fresh ? mesh.AddFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null)
+                    : mesh.AppendFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null);
             }
             if (id != -1 && mesh.faces.faces.Count > before) TriangulateConcave(mesh, id, positions);
         }
-        mesh.Refresh();
     }
+
+    /// <summary>
+    /// The most corners of a ring that a concave face is triangulated in: clipping ears takes time
+    /// quadratic in the ring (a fifth of a second at 2 000 corners, hours at 200 000), so a
+    /// larger ring keeps the fan, as one that cannot be triangulated does.
+    /// </summary>
+    internal const int MostCornersTriangulated = 2000;
 
     /// <summary>
     /// Gives a new face whose ring is not convex in its best-fit plane the triangles of that ring
     /// in ring order; a fan from the first corner would cover area outside the face. Kept as the
-    /// fan when the ring cannot be triangulated into as many triangles.
+    /// fan when the ring cannot be triangulated into as many triangles, or is too long to try.
     /// </summary>
     static void TriangulateConcave(RuntimeMesh mesh, int id, List<Vec3> positions)
     {
         int n = positions.Count;
-        if (n < 4) return;
+        if (n < 4 || n > MostCornersTriangulated) return;
         List<Vec2> flat = Projection.PlanarProject(positions, null);
         if (IsConvex(flat)) return;
         if (!Triangulation.Triangulate(flat, out List<int> triangles, false) || triangles.Count != 3 * (n - 2)) return;

@@ -204,9 +204,14 @@ public static class VORTIO
     /// without history. The whole file is checked first: a missing, unreadable or malformed file is
     /// reported and the scene, the history and the document stay as they were. True when read.
     /// </summary>
-    public static bool LoadVort(string path)
+    public static bool LoadVort(string path) => LoadVort(path, out _);
+
+    /// <summary>The reading, telling which faces of the blocks it left out because their ring names a point twice.</summary>
+    internal static bool LoadVort(string path, out OBJIO.LeftOut leftOut)
     {
+        leftOut = default;
         if (!FileText.TryRead(path, ReadScene, out var entries)) return false;
+        foreach (Entry entry in entries) leftOut = leftOut.And(entry.Block!.LeftOut);
         CoreSystem.ResetScene();
         CoreSystem core = CoreSystem.Instance;
         core.File = path;
@@ -227,6 +232,19 @@ public static class VORTIO
     {
         KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
         var loaded = new List<RuntimeMesh>(entries.Count);
+        HierarchyPanel.Instance.Hold();
+        try
+        {
+            BuildEach(entries, registry, loaded);
+        }
+        finally
+        {
+            HierarchyPanel.Instance.Release();
+        }
+    }
+
+    static void BuildEach(List<Entry> entries, KeepList<RuntimeMesh> registry, List<RuntimeMesh> loaded)
+    {
         foreach (Entry entry in entries)
         {
             RuntimeMesh mesh = registry[RuntimeShapes.AddNewEmptyMesh(entry.Name, null)];
@@ -242,8 +260,7 @@ public static class VORTIO
                     case StepKind.Rotation: mesh.LocalRotation = new Quat(v.x, v.y, v.z, v.w); break;
                 }
             }
-            OBJIO.Records block = entry.Block!;
-            OBJIO.AppendRuntimeMesh(mesh, block.Vertices, block.Textures, block.Normals, block.Faces);
+            OBJIO.BuildBlock(mesh, entry.Block!);
         }
     }
 }

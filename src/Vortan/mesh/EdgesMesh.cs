@@ -43,5 +43,32 @@ namespace Vortan
         public void RemoveEdge(int index) => RemoveQuad(index);
 
         public void UpdateTangents(RuntimeMesh mesh, List<int>? indices) => UpdateChannel(mesh, indices, tangents, TangentOf);
+
+        /// <summary>
+        /// Every line's normal at once takes each point's normal once, not once per edge at the
+        /// point; the values are those of the edges' own normals.
+        /// </summary>
+        public override void UpdateNormals(RuntimeMesh mesh, List<int>? indices)
+        {
+            if (indices != null)
+            {
+                base.UpdateNormals(mesh, indices);
+                return;
+            }
+            KeepList<PointVertex> points = mesh.vertices.pointVertices;
+            var pointNormals = new Vec3[points.List.Count];
+            var known = new bool[points.List.Count];
+            Vec3 PointNormal(int p)
+            {
+                if (p < 0 || p >= known.Length || points.List[p] == null) return points[p]?.Normal(mesh) ?? Vec3.zero;
+                if (!known[p])
+                {
+                    pointNormals[p] = points.List[p].Normal(mesh);
+                    known[p] = true;
+                }
+                return pointNormals[p];
+            }
+            UpdateChannel(mesh, null, normals, (_, edge) => Vec3.Normalize(PointNormal(edge.a) + PointNormal(edge.b)));
+        }
     }
 }

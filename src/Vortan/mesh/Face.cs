@@ -52,8 +52,10 @@ namespace Vortan
                 else
                     for (int k = 1; k <= n - 2; k++) AddTriangle(indices[0], indices[k], indices[k + 1]);
             }
+            // Corners in order of first use; a set keeps a ring of many corners from a quadratic search.
+            HashSet<int>? seen = n > 16 ? new HashSet<int>(n) : null;
             foreach (int corner in triangles)
-                if (!vertices.Contains(corner)) vertices.Add(corner);
+                if (seen != null ? seen.Add(corner) : !vertices.Contains(corner)) vertices.Add(corner);
             Match lookup = mesh.vertices.pointVerticesLookup;
             foreach (int corner in vertices) pointVertices.Add(lookup.Get(corner));
         }
@@ -255,6 +257,19 @@ namespace Vortan
         static bool SameInts(List<int> a, List<int> b)
         {
             int n = a.Count;
+            // A short ring is matched element by element, each of b used once: no copies, no sorting.
+            if (n <= 8)
+            {
+                int used = 0;
+                for (int i = 0; i < n; i++)
+                {
+                    int value = a[i], j = 0;
+                    while (j < n && ((used >> j & 1) != 0 || b[j] != value)) j++;
+                    if (j == n) return false;
+                    used |= 1 << j;
+                }
+                return true;
+            }
             Span<int> x = n <= SmallRing ? stackalloc int[n] : new int[n];
             Span<int> y = n <= SmallRing ? stackalloc int[n] : new int[n];
             CollectionsMarshal.AsSpan(a).CopyTo(x);

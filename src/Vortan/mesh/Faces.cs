@@ -104,6 +104,12 @@ namespace Vortan
         {
             int existing = faces.IndexOf(face);
             if (existing != -1) return existing;
+            return AddNewFace(mesh, face, index, ops);
+        }
+
+        /// <summary>AppendFace for a face the caller knows no stored face to equal.</summary>
+        internal int AddNewFace(RuntimeMesh mesh, Face face, int index, List<Operation>? ops)
+        {
             int id = mesh.AddFace(face, index, ops);
             if (id == -1) return -1;
             foreach (int point in face.pointVertices)

@@ -75,7 +75,8 @@ namespace Vortan
         {
             Color8 color = DecodeSelection(selection);
             Vec3 position = PositionOf(mesh, element);
-            Vec3 normal = NormalOf(mesh, element);
+            // A bulk build refreshes every normal once it is done; the values would be thrown away.
+            Vec3 normal = mesh.OverlayNormalsLater ? Vec3.zero : NormalOf(mesh, element);
             if (index != -1 && positions.data.IsAvailable(index))
             {
                 quads.data.Insert(index, index);
@@ -132,7 +133,7 @@ namespace Vortan
 
         public void UpdatePositions(RuntimeMesh mesh, List<int>? indices) => UpdateChannel(mesh, indices, positions, PositionOf);
 
-        public void UpdateNormals(RuntimeMesh mesh, List<int>? indices) => UpdateChannel(mesh, indices, normals, NormalOf);
+        public virtual void UpdateNormals(RuntimeMesh mesh, List<int>? indices) => UpdateChannel(mesh, indices, normals, NormalOf);
 
         public void UpdateSelection(RuntimeMesh mesh, List<int>? indices)
         {

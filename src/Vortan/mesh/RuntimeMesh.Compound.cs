@@ -111,6 +111,12 @@ namespace Vortan
         {
             int existing = ExistingFaceOn(pointVertices);
             if (existing != -1) return SelectExisting(existing, select, active, index, ops);
+            return AddFaceToPointVertices(pointVertices, quads, select, active, index, ops);
+        }
+
+        /// <summary>The same, for a ring the caller knows no stored face to stand on (a reader that keeps its own account).</summary>
+        internal int AddFaceToPointVertices(List<int> pointVertices, bool quads, bool select, bool active, int index, List<Operation>? ops)
+        {
             var positions = new List<Vec3>(pointVertices.Count);
             foreach (int p in pointVertices) positions.Add(vertices.pointVertices.Get(p)?.m_position ?? Vec3.zero);
             List<Vec2> uvs = Projection.PlanarProject(positions, null);
@@ -128,6 +134,10 @@ namespace Vortan
             return AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
         }
 
+        /// <summary>The same, for a ring the caller knows no stored face to stand on.</summary>
+        internal int AddFaceToPointVertices(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)
+            => AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
+
         /// <summary>
         /// A face that already stands on the ring's points is returned as it is; asked to select,
         /// its edges and the face are selected as appending them again would.
@@ -140,6 +150,7 @@ namespace Vortan
             return AppendFace(face, true, active, index, ops);
         }
 
+        /// <summary>The corners, the ring's missing edges and the face, which the caller found on no stored face.</summary>
         int AppendFaceCorners(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)
         {
             var corners = new List<int>(pointVertices.Count);
@@ -147,7 +158,10 @@ namespace Vortan
                 corners.Add(AddVertexToPoint(normals[k], uvs[k], pointVertices[k], -1, ops));
             var face = new Face(this, corners, quads);
             foreach (Edge edge in Face.GetNewFaceEdges(face)) AppendEdge(edge, select, active, index, ops);
-            return AppendFace(face, select, active, index, ops);
+            // No stored face stands on these points (the caller asked), so the store's own search would find none either.
+            int id = faces.AddNewFace(this, face, index, ops);
+            if (id != -1 && select) SelectAdded(ElementsType.Faces, id, active, ops);
+            return id;
         }
 
         /// <summary>

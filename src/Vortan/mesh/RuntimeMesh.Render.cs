@@ -12,6 +12,13 @@ namespace Vortan
         public FacesMesh facesMesh = null!;
 
         static readonly List<int> s_noSelection = new List<int>();
+
+        /// <summary>
+        /// Set while a reader builds the whole mesh and refreshes it in full afterwards: the dots and
+        /// lines added meanwhile take a zero normal, which that refresh replaces, instead of each
+        /// averaging the normals of corners that are not all there yet.
+        /// </summary>
+        internal bool OverlayNormalsLater;
         int m_fitPoints = -1, m_fitMoves = -1;
         Vertices? m_fitStore;
         BoxCollider? m_fitBox;

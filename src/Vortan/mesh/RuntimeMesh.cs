@@ -62,7 +62,19 @@ namespace Vortan
         public Quat Rotation { get => transform.rotation; set => transform.rotation = value; }
         public Vec3 LocalPosition { get => transform.localPosition; set => transform.localPosition = value; }
         public Quat LocalRotation { get => transform.localRotation; set => transform.localRotation = value; }
-        public Vec3 LocalScale { get => transform.localScale; set => transform.localScale = value; }
+        /// <summary>
+        /// The mesh's own scale. A factor of zero, or nearer zero than 1e-9, becomes 1e-9 with its
+        /// sign (a negative zero too, so a mirrored mesh flattened stays mirrored), as Edit mode's
+        /// zero factors become 1e-9: the transform keeps an inverse, so the moves of the mesh's
+        /// points that go through it stay exact.
+        /// </summary>
+        public Vec3 LocalScale { get => transform.localScale; set => transform.localScale = Invertible(value); }
+
+        internal const float LeastScale = 1e-9f;
+
+        static float Invertible(float factor) => System.MathF.Abs(factor) >= LeastScale || float.IsNaN(factor) ? factor : float.IsNegative(factor) ? -LeastScale : LeastScale;
+
+        static Vec3 Invertible(Vec3 s) => new Vec3(Invertible(s.x), Invertible(s.y), Invertible(s.z));
 
         /// <summary>Empties (or creates) the stores, the overlays and the engine mesh; ids start again from 0.</summary>
         public void Initialize()

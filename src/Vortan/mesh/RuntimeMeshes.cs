@@ -105,9 +105,10 @@ namespace Vortan
         /// <summary>Whether some shown mesh is not selected: what selecting all meshes would add.</summary>
         public bool HasUnselectedShown()
         {
+            // Asked after every registration: it stops at the first one found, without a list.
             SelectedMeshes? selection = SelectedMeshes.m_Instance;
-            foreach (int id in ShownIndices())
-                if (selection == null || !selection.Contains(id)) return true;
+            for (int id = 0; id < meshes.List.Count; id++)
+                if (!meshes.IsEmpty(id) && (meshes[id].Object?.Enabled ?? true) && (selection == null || !selection.Contains(id))) return true;
             return false;
         }
     }

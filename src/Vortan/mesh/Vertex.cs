@@ -82,6 +82,9 @@ namespace Vortan
             return new Vertex(positions.List[index], normals.List[index], uvs.List[index]);
         }
 
+        /// <summary>The corner's normal as GetVertex gives it, without making the value: asked for every corner of a point, often.</summary>
+        public Vec3 NormalOf(int index) => IsLive(index) ? Vec3.Normalize(normals.List[index]) : GetVertex(index).Normal;
+
         public void SetVertex(int index, Vertex vertex)
         {
             if (!positions.Set(index, vertex.Position)) return;
@@ -152,7 +155,7 @@ namespace Vortan
         {
             if (vertexIndicies.Count == 0) return Vec3.Normalize(m_position);
             Vec3 sum = Vec3.zero;
-            foreach (int corner in vertexIndicies) sum += mesh.vertices.vertices[corner].Normal;
+            foreach (int corner in vertexIndicies) sum += mesh.vertices.vertices.NormalOf(corner);
             return Vec3.Normalize(sum);
         }
 

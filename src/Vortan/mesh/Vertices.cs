@@ -189,12 +189,20 @@ namespace Vortan
         /// </summary>
         public static bool TranslateVertices(RuntimeMesh mesh, bool local, Mat4 translation, bool autoNormals, List<int>? indices)
         {
-            Mat4 m = translation;
-            if (!local)
-            {
-                Transform t = mesh.transform;
-                m = t.worldToLocalMatrix * translation * t.localToWorldMatrix;
-            }
+            // A world map is applied to the mesh-local points as world-to-local × map × local-to-world.
+            if (!local) return TranslateVertices(mesh, mesh.transform.LocalOf(translation), autoNormals, indices);
+            return Move(mesh, translation.MultiplyPoint3x4, autoNormals, indices);
+        }
+
+        /// <summary>
+        /// The same with a local map in double precision: each point is taken through it and
+        /// rounded once, so that a map formed through a flattened transform keeps every digit.
+        /// </summary>
+        internal static bool TranslateVertices(RuntimeMesh mesh, Mat4d m, bool autoNormals, List<int>? indices) =>
+            Move(mesh, m.MultiplyPoint3x4, autoNormals, indices);
+
+        static bool Move(RuntimeMesh mesh, System.Func<Vec3, Vec3> map, bool autoNormals, List<int>? indices)
+        {
             Vertices store = mesh.vertices;
             List<int> ids = indices ?? store.pointVertices.GetIndices();
             var moved = new List<int>();
@@ -203,11 +211,13 @@ namespace Vortan
                 PointVertex point = store.pointVertices[id];
                 if (point == null) continue;
                 Vec3 p = point.m_position;
-                Vec3 q = m.MultiplyPoint3x4(p);
-                point.Position(mesh, q);
+                Vec3 q = map(p);
                 // Any change counts, also one below the equality distance: a drag that changed a
-                // position is recorded, so that undo can give it back.
-                if (!q.Equals(p)) moved.Add(id);
+                // position is recorded, so that undo can give it back. A point that stays keeps
+                // its numbers as they were, a zero its sign too, as nothing is recorded for it.
+                if (q.Equals(p)) continue;
+                point.Position(mesh, q);
+                moved.Add(id);
             }
             AfterMove(mesh, ids, autoNormals ? moved : null);
             return moved.Count > 0;

@@ -150,12 +150,15 @@ public class ObjectScaleOperation : Operation
         NewScale = newScale;
     }
 
-    public override void Undo() => Apply(OldScale);
-    public override void Redo() => Apply(NewScale);
+    // Undo puts back the scale the change found, as it was (a re-parenting may have left one nearer
+    // zero than the mesh's least); redo sets the new one as the mesh takes it, as the change did.
+    public override void Undo() => Apply(OldScale, true);
+    public override void Redo() => Apply(NewScale, false);
 
-    void Apply(Vec3 scale)
+    void Apply(Vec3 scale, bool exactly)
     {
-        Mesh.LocalScale = scale;
+        if (exactly) Mesh.transform.localScale = scale;
+        else Mesh.LocalScale = scale;
         CoreSystem.Instance.HandlesSystem.SetupToolPosition();
         ManualPanel.UpdateManualPanel();
     }

@@ -137,6 +137,9 @@ public struct Mat4 : IEquatable<Mat4>
 
     public readonly Mat4 inverse => Invert(this, out _);
 
+    /// <summary>The inverse, and the determinant it was found with.</summary>
+    internal readonly Mat4 Inverse(out float det) => Invert(this, out det);
+
     /// <summary>General inverse by cofactors; a singular matrix gives the zero matrix.</summary>
     static Mat4 Invert(Mat4 m, out float det)
     {

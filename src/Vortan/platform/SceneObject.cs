@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Reflection;
 
 /// <summary>
@@ -34,7 +35,34 @@ public sealed class SceneObject
     }
 
     public bool activeSelf => m_activeSelf;
-    public bool activeInHierarchy => m_activeSelf && !m_destroyed && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (m_activeKept == 0)
+            {
+                // The parent's state is kept first, whatever this object's own, so that a kept
+                // state always has its parent's kept above it (see ForgetActive).
+                bool above = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
+                m_activeKept = m_activeSelf && !m_destroyed && above ? ActiveKept : InactiveKept;
+            }
+            return m_activeKept == ActiveKept;
+        }
+    }
+
+    // Whether the object is active in the hierarchy, as last worked out; Unknown until asked and
+    // after a change of its own state, its parent or a state above it. A deep tree would walk its
+    // whole chain for every component of every frame otherwise.
+    const int Unknown = 0, InactiveKept = 1, ActiveKept = 2;
+    int m_activeKept;
+
+    /// <summary>Forgets the kept state of this object and everything under it; an object that kept none has none kept below it.</summary>
+    internal void ForgetActive()
+    {
+        if (m_activeKept == Unknown) return;
+        m_activeKept = Unknown;
+        foreach (Transform child in transform.Children) child.gameObject.ForgetActive();
+    }
     public bool IsDestroyed => m_destroyed;
     public IReadOnlyList<Component> Components => m_components;
 
@@ -43,6 +71,7 @@ public sealed class SceneObject
         if (m_activeSelf == value) return;
         bool before = activeInHierarchy;
         m_activeSelf = value;
+        ForgetActive();
         if (before != activeInHierarchy) PropagateActivation();
     }
 
@@ -82,17 +111,32 @@ public sealed class SceneObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
-        foreach (var req in type.GetCustomAttributes<RequiresAttribute>(true))
-            foreach (var t in req.Types)
-                if (GetComponent(t) == null) AddComponent(t);
+        (Type[] requires, int rank) = Declared(type);
+        foreach (var t in requires)
+            if (GetComponent(t) == null) AddComponent(t);
         var c = (Component)Activator.CreateInstance(type)!;
         c.m_object = this;
-        c.m_rank = type.GetCustomAttribute<RankAttribute>(true)?.Rank ?? 0;
+        c.m_rank = rank;
         c.m_order = Engine.NextOrder();
         m_components.Add(c);
         Engine.ComponentAdded(c);
         RefreshActivation(c);
         return c;
+    }
+
+    /// <summary>What a component type declares in its attributes, read once per type: reading attributes is slow.</summary>
+    [KeptByReset]
+    static readonly Dictionary<Type, (Type[] requires, int rank)> s_declared = new Dictionary<Type, (Type[], int)>();
+
+    static (Type[] requires, int rank) Declared(Type type)
+    {
+        if (!s_declared.TryGetValue(type, out var declared))
+        {
+            declared = (type.GetCustomAttributes<RequiresAttribute>(true).SelectMany(r => r.Types).ToArray(),
+                type.GetCustomAttribute<RankAttribute>(true)?.Rank ?? 0);
+            s_declared[type] = declared;
+        }
+        return declared;
     }
 
     public T? GetComponent<T>() where T : class
@@ -157,6 +201,7 @@ public sealed class SceneObject
         for (int i = obj.transform.childCount - 1; i >= 0; i--) DestroyImmediate(obj.transform.GetChild(i).gameObject);
         foreach (var c in obj.m_components.ToArray()) DestroyComponentNow(c);
         obj.m_destroyed = true;
+        obj.ForgetActive();
         obj.transform.DetachFromParent();
         Engine.Unregister(obj);
     }

@@ -3,7 +3,8 @@ using System.Collections.Generic;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with ordered children.
-/// World values are derived through the parent chain on demand.
+/// World values are derived through the parent chain on demand and kept until a local value on
+/// the chain changes: a deep hierarchy would otherwise walk its whole chain for every query.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,15 @@ public sealed class Transform
     Vec3 m_localScale = Vec3.one;
     Transform? m_parent;
     readonly List<Transform> m_children = new List<Transform>();
+
+    // The world values computed so far, each valid while its bit is set. A child's value is
+    // computed from its parent's, so a kept value implies the parent's is kept too: clearing a
+    // transform whose bits are all clear can stop there.
+    const int WorldMatrixKept = 1, WorldRotationKept = 2, WorldScaleKept = 4;
+    int m_kept;
+    Mat4 m_worldMatrix;
+    Quat m_worldRotation;
+    Vec3 m_worldScale;
 
     public SceneObject gameObject { get; }
 
@@ -23,12 +33,24 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => m_children;
     public string name => gameObject.name;
 
-    public Vec3 localPosition { get => m_localPosition; set => m_localPosition = value; }
-    public Quat localRotation { get => m_localRotation; set => m_localRotation = Quat.Normalize(value); }
-    public Vec3 localScale { get => m_localScale; set => m_localScale = value; }
+    public Vec3 localPosition { get => m_localPosition; set { m_localPosition = value; Changed(); } }
+    public Quat localRotation { get => m_localRotation; set { m_localRotation = Quat.Normalize(value); Changed(); } }
+    public Vec3 localScale { get => m_localScale; set { m_localScale = value; Changed(); } }
 
     /// <summary>Puts back a local rotation read from this transform earlier, as it was stored (no renormalising).</summary>
-    internal void SetLocalRotationExactly(Quat q) => m_localRotation = q;
+    internal void SetLocalRotationExactly(Quat q)
+    {
+        m_localRotation = q;
+        Changed();
+    }
+
+    /// <summary>Forgets the kept world values of this transform and everything under it.</summary>
+    void Changed()
+    {
+        if (m_kept == 0) return;
+        m_kept = 0;
+        foreach (Transform child in m_children) child.Changed();
+    }
 
     public Vec3 localEulerAngles { get => m_localRotation.eulerAngles; set => localRotation = Quat.Euler(value); }
     public Vec3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quat.Euler(value); }
@@ -36,21 +58,111 @@ public sealed class Transform
     public Vec3 position
     {
         get => m_parent == null ? m_localPosition : m_parent.localToWorldMatrix.MultiplyPoint3x4(m_localPosition);
-        set => m_localPosition = m_parent == null ? value : m_parent.worldToLocalMatrix.MultiplyPoint3x4(value);
+        set => localPosition = m_parent == null ? value : m_parent.worldToLocalMatrix.MultiplyPoint3x4(value);
     }
 
     public Quat rotation
     {
-        get => m_parent == null ? m_localRotation : m_parent.rotation * m_localRotation;
+        get
+        {
+            if ((m_kept & WorldRotationKept) == 0)
+            {
+                m_worldRotation = m_parent == null ? m_localRotation : m_parent.rotation * m_localRotation;
+                m_kept |= WorldRotationKept;
+            }
+            return m_worldRotation;
+        }
         set => localRotation = m_parent == null ? value : Quat.Inverse(m_parent.rotation) * value;
     }
 
     /// <summary>World scale as the product of the local scales up the chain (exact without skew).</summary>
-    public Vec3 lossyScale => m_parent == null ? m_localScale : Vec3.Scale(m_parent.lossyScale, m_localScale);
+    public Vec3 lossyScale
+    {
+        get
+        {
+            if ((m_kept & WorldScaleKept) == 0)
+            {
+                m_worldScale = m_parent == null ? m_localScale : Vec3.Scale(m_parent.lossyScale, m_localScale);
+                m_kept |= WorldScaleKept;
+            }
+            return m_worldScale;
+        }
+    }
 
     public Mat4 localMatrix => Mat4.TRS(m_localPosition, m_localRotation, m_localScale);
-    public Mat4 localToWorldMatrix => m_parent == null ? localMatrix : m_parent.localToWorldMatrix * localMatrix;
-    public Mat4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    public Mat4 localToWorldMatrix
+    {
+        get
+        {
+            if ((m_kept & WorldMatrixKept) == 0)
+            {
+                m_worldMatrix = m_parent == null ? localMatrix : m_parent.localToWorldMatrix * localMatrix;
+                m_kept |= WorldMatrixKept;
+            }
+            return m_worldMatrix;
+        }
+    }
+
+    /// <summary>
+    /// The inverse of <see cref="localToWorldMatrix"/>. When the chain's scales make it too small
+    /// for the general inverse (flattened meshes under each other, whose determinant rounds to
+    /// zero or near it), the product of the inverses of the local transforms up the chain; the
+    /// zero matrix when a scale factor on the chain is zero.
+    /// </summary>
+    public Mat4 worldToLocalMatrix
+    {
+        get
+        {
+            Mat4 inverse = localToWorldMatrix.Inverse(out float det);
+            if (Math.Abs(det) >= 1e-12f) return inverse;
+            return TryWorldToLocalExact(out Mat4d m) ? m.ToMat4() : Mat4.zero;
+        }
+    }
+
+    internal Mat4d LocalToWorldExact
+    {
+        get
+        {
+            Mat4d local = Mat4d.TRS(m_localPosition, m_localRotation, m_localScale);
+            return m_parent == null ? local : m_parent.LocalToWorldExact * local;
+        }
+    }
+
+    internal bool TryWorldToLocalExact(out Mat4d inverse)
+    {
+        inverse = default;
+        if (m_localScale.x == 0 || m_localScale.y == 0 || m_localScale.z == 0) return false;
+        Mat4d local = Mat4d.InverseTRS(m_localPosition, m_localRotation, m_localScale);
+        if (m_parent == null)
+        {
+            inverse = local;
+            return true;
+        }
+        if (!m_parent.TryWorldToLocalExact(out Mat4d above)) return false;
+        inverse = local * above;
+        return true;
+    }
+
+    /// <summary>
+    /// A map of world space as it acts on this transform's local points: world-to-local times the
+    /// map times local-to-world, in double precision (points taken through it are rounded once, at
+    /// the end); the zero matrix when a scale factor on the chain is zero.
+    /// </summary>
+    internal Mat4d LocalOf(Mat4 world) =>
+        TryWorldToLocalExact(out Mat4d inverse) ? inverse * Mat4d.From(world) * LocalToWorldExact : Mat4d.From(Mat4.zero);
+
+    /// <summary>
+    /// A linear map of world space applied about a pivot given in local coordinates, as it acts on
+    /// the local points: the pivot stays where it is, to the last digit.
+    /// </summary>
+    internal Mat4d LocalOfAbout(Vec3 localPivot, Mat4 linear)
+    {
+        if (!TryWorldToLocalExact(out Mat4d inverse)) return Mat4d.From(Mat4.zero);
+        // The linear part of the map seen locally, then taken about the pivot.
+        Mat4d seen = inverse * Mat4d.From(linear) * LocalToWorldExact;
+        return Mat4d.Translate(localPivot) * seen.Linear * Mat4d.Translate(-localPivot);
+    }
 
     public Vec3 forward => rotation * Vec3.forward;
     public Vec3 right => rotation * Vec3.right;
@@ -99,12 +211,14 @@ public sealed class Transform
         DetachFromParent();
         m_parent = newParent;
         newParent?.m_children.Add(this);
+        Changed();
+        gameObject.ForgetActive();
         if (worldPositionStays)
         {
             position = wp;
             rotation = wr;
             Vec3 ps = newParent?.lossyScale ?? Vec3.one;
-            m_localScale = new Vec3(SafeDiv(ws.x, ps.x), SafeDiv(ws.y, ps.y), SafeDiv(ws.z, ps.z));
+            localScale = new Vec3(SafeDiv(ws.x, ps.x), SafeDiv(ws.y, ps.y), SafeDiv(ws.z, ps.z));
         }
         if (wasActive != gameObject.activeInHierarchy) gameObject.PropagateActivation();
     }
@@ -115,6 +229,8 @@ public sealed class Transform
     {
         m_parent?.m_children.Remove(this);
         m_parent = null;
+        Changed();
+        gameObject.ForgetActive();
     }
 
     public int GetSiblingIndex() => m_parent == null ? Engine.RootIndex(this) : m_parent.m_children.IndexOf(this);

@@ -134,6 +134,8 @@ namespace Vortan
             RuntimeMesh? mesh = ActiveMesh;
             if (mesh == null) return false;
             List<int> ids = mesh.selectedVerts.m_selected;
+            // No point: nothing moves, so the median must not either, and nothing is recorded.
+            if (ids.Count == 0) return false;
             Transform t = mesh.transform;
 
             if (ToolSettings.pivot == PivotPoint.IndividualOrigins)
@@ -151,9 +153,9 @@ namespace Vortan
                     BeforePointsFrame(mesh, ids);
                     bool any = false;
                     // Each group turns about the centre it had before this step; the centres are read first.
-                    var pivots = new List<Mat4>(groups.Count);
-                    for (int i = 0; i < groups.Count; i++) pivots.Add(Pivoted(t.TransformPoint(centres[i]), linear));
-                    for (int i = 0; i < groups.Count; i++) any |= Vertices.TranslateVertices(mesh, false, pivots[i], true, groups[i]);
+                    var pivots = new List<Mat4d>(groups.Count);
+                    for (int i = 0; i < groups.Count; i++) pivots.Add(t.LocalOfAbout(centres[i], linear));
+                    for (int i = 0; i < groups.Count; i++) any |= Vertices.TranslateVertices(mesh, pivots[i], true, groups[i]);
                     AfterPointsFrame(mesh, ids);
                     ManualPanel.UpdateManualPanel();
                     return any;
@@ -177,9 +179,14 @@ namespace Vortan
             {
                 BeforePointsFrame(mesh, ids);
                 Vec3 median = mesh.Median;
-                if (MedianFollows) mesh.Median = t.InverseTransformPoint(pivoted.MultiplyPoint3x4(t.TransformPoint(mesh.Median)));
+                // The median follows by the same local map as its points. About the centre, the
+                // pivot is the median itself: taken locally, it stays put to the last digit, which
+                // its world image cannot promise on a flattened mesh.
+                bool aboutMedian = ToolSettings.pivot == PivotPoint.Center && origin == t.TransformPoint(mesh.Median);
+                Mat4d map = aboutMedian ? t.LocalOfAbout(mesh.Median, linear) : t.LocalOf(pivoted);
+                if (MedianFollows) mesh.Median = map.MultiplyPoint3x4(mesh.Median);
                 ManualPanel.UpdateManualPanel();
-                bool moved = Vertices.TranslateVertices(mesh, false, pivoted, true, ids);
+                bool moved = Vertices.TranslateVertices(mesh, map, true, ids);
                 // A frame that moved no point records nothing, so it must leave the median too.
                 if (!moved) mesh.Median = median;
                 AfterPointsFrame(mesh, ids);

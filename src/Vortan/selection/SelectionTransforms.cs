@@ -77,12 +77,16 @@ namespace Vortan
                 RuntimeMesh? mesh = ActiveMesh;
                 if (mesh == null) return;
                 List<int> ids = mesh.selectedVerts.m_selected;
-                // The mesh's own rotation and scale turn a world offset into a local one; its position plays no part.
-                Vec3 local = mesh.transform.InverseTransformVector(delta);
+                // No point to move: the median of none stays at zero, and there is nothing to record.
+                if (ids.Count == 0) return;
+                // The mesh's own rotation and scale turn a world offset into a local one; its position
+                // plays no part. The points and the median go by the same local map.
+                Mat4d map = mesh.transform.LocalOf(Mat4.Translate(delta));
+                Vec3 local = map.MultiplyPoint3x4(Vec3.zero);
                 if (!operation)
                 {
                     BeforePointsFrame(mesh, ids);
-                    Vertices.TranslateVertices(mesh, false, Mat4.Translate(delta), true, ids);
+                    Vertices.TranslateVertices(mesh, map, true, ids);
                     mesh.Median = mesh.Median + local;
                     AfterPointsFrame(mesh, ids);
                 }
@@ -99,6 +103,7 @@ namespace Vortan
             else
             {
                 List<RuntimeMesh> tops = TopMeshes();
+                if (tops.Count == 0) return;
                 if (!operation)
                 {
                     BeforeObjectsFrame(tops);
@@ -126,6 +131,7 @@ namespace Vortan
             if (!ObjectMode) return TransformPoints(origin, Mat4.Rotate(delta), operation, startMedian);
 
             List<RuntimeMesh> tops = TopMeshes();
+            if (tops.Count == 0) return false;
             bool individual = ToolSettings.pivot == PivotPoint.IndividualOrigins;
             if (!operation)
             {
@@ -170,6 +176,7 @@ namespace Vortan
             if (!ObjectMode) return TransformPoints(origin, linear, operation, startMedian);
 
             List<RuntimeMesh> tops = TopMeshes();
+            if (tops.Count == 0) return false;
             bool individual = ToolSettings.pivot == PivotPoint.IndividualOrigins;
             if (!operation)
             {
@@ -221,7 +228,8 @@ namespace Vortan
 
         /// <summary>
         /// Moves the selection so that its median lands on the typed value (mesh-local in Edit mode,
-        /// world in Object mode), and records it in the same call.
+        /// world in Object mode), and records it in the same call. With nothing selected there is
+        /// nothing to move: the median stays at zero and nothing is recorded.
         /// </summary>
         public static void MoveMedian(Vec3 newMedian)
         {
@@ -231,6 +239,7 @@ namespace Vortan
                 RuntimeMesh? mesh = ActiveMesh;
                 if (mesh == null) return;
                 List<int> ids = mesh.selectedVerts.m_selected;
+                if (ids.Count == 0) return;
                 Vec3 offset = newMedian - mesh.Median;
                 PointsState before = PointsState.Take(mesh, ids);
                 Vec3 oldMedian = mesh.Median;
@@ -241,8 +250,10 @@ namespace Vortan
             }
             else
             {
+                List<RuntimeMesh> tops = TopMeshes();
+                if (tops.Count == 0) return;
                 Vec3 offset = newMedian - SelectionSettings.MeshMedian;
-                foreach (RuntimeMesh mesh in TopMeshes())
+                foreach (RuntimeMesh mesh in tops)
                 {
                     Vec3 old = mesh.LocalPosition;
                     mesh.Position = mesh.Position + offset;

@@ -119,12 +119,31 @@ public partial class HierarchyPanel : InputHandler
         var node = new Object(0, 0, null, new List<Object>());
         node.Mesh = mesh;
         node.SetParent(parent, -1);
-        UpdateRows();
+        if (m_held == 0) UpdateRows();
         CreateMeshObject(node);
         mesh.Object = node;
         if (select) SelectObject(node);
-        Layout();
+        if (m_held == 0) Layout();
+        else m_heldBack = true;
         return node;
+    }
+
+    int m_held;
+    bool m_heldBack;
+
+    /// <summary>
+    /// Holds back the renumbering and layout of the rows while a file's meshes are registered one
+    /// after another, each of which would otherwise lay out every row again; the matching
+    /// <see cref="Release"/> does them once. The rows' depths are set then.
+    /// </summary>
+    public void Hold() => m_held++;
+
+    public void Release()
+    {
+        if (m_held == 0 || --m_held > 0 || !m_heldBack) return;
+        m_heldBack = false;
+        UpdateRows();
+        Layout();
     }
 
     /// <summary>A new row for an existing node, showing its state; hidden while an ancestor is folded. None without a row template.</summary>

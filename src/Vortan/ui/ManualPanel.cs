@@ -120,9 +120,15 @@ public class ManualPanel : Component
         Refresh(input);
     }
 
-    /// <summary>A dial turn begins: a bare step is pushed and its place reserved for the turn.</summary>
+    /// <summary>
+    /// A dial turn begins: a bare step is pushed and its place reserved for the turn. A turn of the
+    /// median with nothing selected moves nothing, so it reserves nothing and leaves no step.
+    /// </summary>
     public void BeginChange(InputComponent input)
     {
+        m_startPoints = null;
+        m_startIds = null;
+        if (input.index == 1 && !AnythingSelected()) return;
         RuntimeSelection.op = CoreSystem.Instance.UndoSystem.AddDoOperation(new Operation(OperationType.None), true, true, -1);
         RuntimeMesh? active = RuntimeSelection.ActiveMesh;
         if (input.index == 2) median = SelectionSettings.MeshMedian;
@@ -130,8 +136,6 @@ public class ManualPanel : Component
         m_startPosition = active.Position;
         m_startRotation = active.Rotation;
         m_startScale = active.LocalScale;
-        m_startPoints = null;
-        m_startIds = null;
         if (input.index == 1 && ModeKnob.Mode != Mode.Object)
         {
             m_startIds = new List<int>(active.selectedVerts.m_selected);
@@ -147,7 +151,7 @@ public class ManualPanel : Component
     public void EndChange(InputComponent input)
     {
         RuntimeMesh? active = RuntimeSelection.ActiveMesh;
-        if (active != null && input is VectorInput field)
+        if (active != null && RuntimeSelection.op != -1 && input is VectorInput field)
         {
             Vec3 start = field.StartValue, end = field.Value;
             switch (input.index)
@@ -180,6 +184,14 @@ public class ManualPanel : Component
         RuntimeSelection.op = -1;
         m_startPoints = null;
         m_startIds = null;
+    }
+
+    /// <summary>Whether a move of the selection has anything to move: the active mesh's selected points, or in Object mode selected meshes.</summary>
+    static bool AnythingSelected()
+    {
+        if (ModeKnob.Mode == Mode.Object) return (SelectedMeshes.m_Instance?.Count ?? 0) > 0;
+        RuntimeMesh? active = RuntimeSelection.ActiveMesh;
+        return active != null && active.selectedVerts.Count > 0;
     }
 
     /// <summary>The reserved entry replaced by one package that refreshes and announces nothing: its records do their own.</summary>

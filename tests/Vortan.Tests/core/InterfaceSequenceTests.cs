@@ -9,15 +9,18 @@ using Xunit;
 /// clicks on the widgets that show (toolbars, cards, tabs, sheet rows, the Settings panel and its
 /// pages, the file chooser, the boxes), clicks on the meshes' elements, drags on the handle,
 /// clicks and drags anywhere, holds and slides on the choosers, the wheel, Escape, Enter, typed
-/// text and other window sizes. Quitting is refused, so the session goes on. After every action
-/// nothing is reported and every mesh's structure and selection hold.
-/// More seeds than CI runs: VORTAN_SEEDS=200 dotnet test --filter InterfaceSequenceTests
+/// text, numbers typed into the transform panel's rows (zero and negative scales among them) and
+/// other window sizes, and now and then a save and open of a scene file and an export and import
+/// of an OBJ file whose scene read back must agree with the one written. Quitting is refused, so
+/// the session goes on. After every action nothing is reported, every mesh's structure and
+/// selection hold and every mesh's transform keeps an inverse.
+/// More seeds and steps than CI runs: VORTAN_SEEDS=200 VORTAN_STEPS=600 dotnet test --filter InterfaceSequenceTests
 /// </summary>
 public class InterfaceSequenceTests : EditorWorld
 {
     public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(6);
 
-    const int Steps = 300;
+    static readonly int Steps = SeedCount.Steps(300);
     // Duplicates, extrudes and new meshes stop once the scene holds this many points.
     const int PointCap = 400;
 
@@ -82,9 +85,11 @@ public class InterfaceSequenceTests : EditorWorld
         if (roll < 81) return Wheel();
         if (roll < 86) return Key(KeyCode.Escape);
         if (roll < 89) return Key(KeyCode.Return);
-        if (roll < 92) return TypeText();
+        if (roll < 90) return TypeText();
+        if (roll < 92) return TypeIntoPanel();
         if (roll < 94) return Undo(true);
         if (roll < 95) return Resize();
+        if (roll < 96) return RoundTrip();
         return Undo(false);
     }
 
@@ -260,10 +265,68 @@ public class InterfaceSequenceTests : EditorWorld
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
             bool edited = ModeKnob.Mode != Mode.Object && selection.m_active == mesh.index;
+            if (!TransformCheck.HasInverse(mesh.transform)) Assert.Fail($"{what}: mesh {mesh.index}'s transform has no inverse\n{Trail()}");
             var faults = SelectionCheck.Faults(mesh, edited ? GeometryPanel.GeometryMode : mesh.mode);
             faults.AddRange(TopologyCheck.Faults(mesh));
             if (faults.Count != 0) Assert.Fail($"{what}, mesh {mesh.index}:\n{string.Join("\n", faults)}\n{Trail()}");
         }
+    }
+
+    static readonly string[] s_numbers = { "0", "-0", "-1", "-2.5", "0.5", "2", "1" };
+
+    /// <summary>
+    /// A number typed into a row of the transform panel, as the user types one: a tap on the
+    /// field (the tab opened first with a tap on its title), the text replaced, Enter; for the
+    /// Move By, Rotate By and Scale By rows mostly a tap on the row's apply button then.
+    /// </summary>
+    string TypeIntoPanel()
+    {
+        ManualPanel panel = ManualPanel.Instance!;
+        MultiPanel tabs = MultiPanel.multiPanel!;
+        if (!panel.gameObject.activeInHierarchy)
+        {
+            RectTransform title = tabs.titles[1];
+            // The tab shows while something is selected: a click on the scene may select something.
+            if (!title.gameObject.activeInHierarchy) return ClickOnScene();
+            Tap(CentreOf(title));
+            Backend.Step();
+            if (!panel.gameObject.activeInHierarchy) return "the transform tab did not open";
+        }
+        var rows = new[] { panel.Median, panel.Position, panel.Rotation, panel.Scale, panel.Translate, panel.Rotate, panel.ScaleOp }
+            .Where(r => r != null && r.gameObject.activeInHierarchy).ToList();
+        if (rows.Count == 0) return "no transform row shows";
+        VectorInput row = rows[m_rnd.Next(rows.Count)]!;
+        FloatInput? part = new[] { row.X, row.Y, row.Z }[m_rnd.Next(3)];
+        if (part?.input == null || !OnScreen(CentreOf(part))) return $"{row.name} is off screen";
+        Tap(CentreOf(part));
+        if (!part.input.isFocused) return $"{row.name} took no text";
+        string text = s_numbers[m_rnd.Next(s_numbers.Length)];
+        part.input.text = "";
+        Input.QueueText(text);
+        Backend.Step();
+        Backend.KeyDown(KeyCode.Return);
+        Backend.KeyUp(KeyCode.Return);
+        Backend.Step();
+        string what = $"type \"{text}\" into {row.name}";
+        if (row.Apply != null && Chance(80) && row.Apply.gameObject.activeInHierarchy)
+        {
+            Tap(CentreOf(row.Apply));
+            what += " and apply it";
+        }
+        return what;
+    }
+
+    int m_files;
+
+    /// <summary>A save and open of a scene file, or an export and import of an OBJ file, through the page actions.</summary>
+    string RoundTrip()
+    {
+        if (Points > PointCap) return "no round trip (the scene is big enough)";
+        bool scene = Chance(50);
+        string path = System.IO.Path.Combine(DataFolder, $"round trip {m_files++}{(scene ? ".vort" : ".obj")}");
+        List<string> faults = scene ? FileRoundTrip.SaveAndOpen(path) : FileRoundTrip.ExportAndImport(path);
+        if (faults.Count != 0) Assert.Fail($"{(scene ? "save and open" : "export and import")}:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
+        return scene ? "save and open" : "export and import";
     }
 
     string Trail() => "steps:\n" + string.Join("\n", m_log.TakeLast(30));

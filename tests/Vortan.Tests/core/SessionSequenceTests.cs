@@ -8,18 +8,21 @@ using Xunit;
 /// <summary>
 /// Long random sessions as a user makes them over several meshes: taps and multi-select taps on
 /// meshes and elements, mode and geometry-mode switches, select and deselect all, drawing, moves,
-/// rotations and scales, deletes, loop cuts, duplicates, the element operations, joins and parenting, undo and redo in any order. After
-/// every step the structure and the selection of every mesh hold, the overlays show the selection,
-/// nothing is reported, a step that records nothing changes nothing, and every undo and redo gives
-/// back, bit for bit, the state the history stood at. At the end, undoing everything gives back the
-/// start and redoing everything the end.
-/// More seeds than CI runs: VORTAN_SEEDS=500 dotnet test --filter SessionSequenceTests
+/// rotations and scales, values typed into the numeric panel (zero and negative scales, moves of an
+/// empty selection among them), deletes, loop cuts, duplicates, the element operations, joins and
+/// parenting, a save and open of a scene file, an export and import of an OBJ file, undo and redo in
+/// any order. After every step the structure and the selection of every mesh hold, the overlays
+/// show the selection, every mesh's transform has an inverse, nothing is reported, a step that
+/// records nothing changes nothing, and every undo and redo gives back, bit for bit, the state the
+/// history stood at; a scene read back from a file agrees with the one written. At the end, undoing
+/// everything gives back the start (or the scene last opened) and redoing everything the end.
+/// More seeds and steps than CI runs: VORTAN_SEEDS=500 VORTAN_STEPS=600 dotnet test --filter SessionSequenceTests
 /// </summary>
 public class SessionSequenceTests : SessionWorld
 {
     public static IEnumerable<object[]> Seeds() => SeedCount.Seeds(12);
 
-    const int Steps = 200;
+    static readonly int Steps = SeedCount.Steps(200);
     // Duplicates and joins stop growing the scene beyond this many points.
     const int PointCap = 150;
 
@@ -103,6 +106,8 @@ public class SessionSequenceTests : SessionWorld
         sb.Append($"mode {ModeKnob.Mode} {GeometryPanel.GeometryMode} meshes {List(meshes.m_selected)} {meshes.m_active} median {Bits(SelectionSettings.MeshMedian)}\n");
         foreach (RuntimeMesh mesh in LiveMeshes())
         {
+            // A parent's change reaches the child's world transform without changing the child.
+            if (!TransformCheck.HasInverse(mesh.transform)) Assert.Fail($"{what}: mesh {mesh.index}'s transform has no inverse (scale {Bits(mesh.LocalScale)})\n{Trail()}");
             string state = MeshState(mesh);
             sb.Append(state);
             if (m_checked.TryGetValue(mesh, out string? passed) && passed == state) continue;
@@ -139,6 +144,7 @@ public class SessionSequenceTests : SessionWorld
     {
         m_rnd = new Random(seed);
         string start = Check("start");
+        m_files = 0;
         // states[k]: the state with k steps in the history.
         var states = new List<string> { start };
         AddShape(BasicShape.Sphere, false, 1.2f, 0, 6, 6);
@@ -153,6 +159,15 @@ public class SessionSequenceTests : SessionWorld
             string what = $"{step}: " + Act();
             m_log.Add(what);
             string now = Check(what);
+            if (m_opened)
+            {
+                // The scene read from the file starts a history of its own.
+                m_opened = false;
+                Assert.Empty(History.undoOps);
+                states = new List<string> { now };
+                start = before = now;
+                continue;
+            }
             int pushed = History.undoOps.Count - history;
             if (what.EndsWith("undo") || what.EndsWith("redo")) AssertSame(states[History.undoOps.Count], now, what);
             else if (pushed == 0) AssertSame(before, now, what + " (recorded nothing)");
@@ -191,6 +206,8 @@ public class SessionSequenceTests : SessionWorld
         if (roll < 10) return Undo();
         if (roll < 16) return Redo();
         if (roll < 22) return SwitchMode();
+        if (roll < 24) return SaveAndOpen();
+        if (roll < 26 && LiveMeshes().Sum(m => m.vertices.pointVertices.Count) < PointCap) return ExportAndImport();
         if (ModeKnob.Mode != Mode.Object && SelectedMeshes.m_Instance!.m_active == -1) return Undo();
         if (!Editing) return ObjectAction(m_rnd.Next(100));
         return EditAction(m_rnd.Next(100));
@@ -248,7 +265,8 @@ public class SessionSequenceTests : SessionWorld
         }
         if (roll < 52) return Command(RuntimeSelection.SelectAll, "select all meshes");
         if (roll < 57) return Command(RuntimeSelection.DeselectAll, "deselect all meshes");
-        if (roll < 70) return Transform("meshes");
+        if (roll < 64) return Transform("meshes");
+        if (roll < 70) return Typed();
         if (roll < 75) return Command(RuntimeSelection.DeleteSelected, "delete meshes");
         if (roll < 82 && points < PointCap) return Command(RuntimeSelection.DuplicateSelected, "duplicate meshes");
         if (roll < 86 && selection.Count > 1 && points < PointCap) return Join();
@@ -274,7 +292,8 @@ public class SessionSequenceTests : SessionWorld
         if (roll < 47) return Command(RuntimeSelection.SelectAll, "select all");
         if (roll < 51) return Command(RuntimeSelection.DeselectAll, "deselect all");
         if (roll < 58) return mode == GeometryMode.Vertex ? Draw(mesh) : Transform("points");
-        if (roll < 74) return Transform("points");
+        if (roll < 68) return Transform("points");
+        if (roll < 74) return Typed();
         if (roll < 80) return Command(RuntimeSelection.DeleteSelected, "delete");
         if (roll < 86) return LoopCut(mesh);
         bool room = LiveMeshes().Sum(m => m.vertices.pointVertices.Count) < PointCap;
@@ -421,7 +440,9 @@ public class SessionSequenceTests : SessionWorld
     string Transform(string what)
     {
         bool objects = ModeKnob.Mode == Mode.Object;
-        if (objects ? SelectedMeshes.m_Instance!.Count == 0 : Active.selectedVerts.Count == 0) return $"transform {what} (nothing selected)";
+        if (objects ? SelectedOutOfReach() : OutOfReach(Active)) return $"transform {what} (left alone: out of float's reach)";
+        // Nothing selected: the drag must move nothing and record nothing.
+        if (objects ? SelectedMeshes.m_Instance!.Count == 0 : Active.selectedVerts.Count == 0) what += " (nothing selected)";
         ToolSettings.pivot = (PivotPoint)m_rnd.Next(4);
         Cursor3D.CursorPosition = RandomVec(2);
         Vec3 startMedian = objects ? SelectionSettings.MeshMedian : Active.Median;
@@ -481,5 +502,100 @@ public class SessionSequenceTests : SessionWorld
             }
         }
         return $"{name} {what} ({ToolSettings.pivot}, {frames} frames)";
+    }
+
+    /// <summary>
+    /// Whether the moves of a mesh's points are beyond what float numbers can keep exact, so the
+    /// sessions leave its points alone. A point moved across a flattening in the world moves some
+    /// 1e9 times as far in the mesh: under a flattened mesh, whose axes may be turned against the
+    /// mesh's own, that takes such numbers along several axes at once and their rounding shows in
+    /// the world; and numbers that have grown past 1e12 have no digits left for the next move.
+    /// </summary>
+    static bool OutOfReach(RuntimeMesh mesh)
+    {
+        if (UnderFlattened(mesh)) return true;
+        foreach (int p in mesh.vertices.pointVertices.GetIndices())
+        {
+            Vec3 q = mesh.vertices.pointVertices.List[p].m_position;
+            if (Math.Abs(q.x) > 1e12f || Math.Abs(q.y) > 1e12f || Math.Abs(q.z) > 1e12f) return true;
+        }
+        return false;
+    }
+
+    static bool UnderFlattened(RuntimeMesh mesh)
+    {
+        for (Transform? up = mesh.transform.parent; up != null; up = up.parent)
+        {
+            Vec3 s = up.localScale;
+            if (Math.Abs(s.x) < 1e-3f || Math.Abs(s.y) < 1e-3f || Math.Abs(s.z) < 1e-3f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The same for whole meshes: one of the selected hangs under a flattened mesh, where a move across the flattening is 1e9 times as far in its parent.</summary>
+    static bool SelectedOutOfReach() => SelectedMeshes.m_Instance!.m_selected.Any(id => UnderFlattened(MeshAt(id)));
+
+    static float Factor(Random rnd) => s_factors[rnd.Next(s_factors.Length)];
+
+    static readonly float[] s_factors = { 0f, -0f, -1f, -0.5f, 0.5f, 1f, 1f, 2f };
+
+    /// <summary>
+    /// A value typed into a row of the numeric panel, as its field reports it: the scale (zeros and
+    /// negatives among the factors), the median, or an amount of the Move By, Rotate By or Scale By
+    /// rows applied about a random pivot, whatever is selected (nothing too).
+    /// </summary>
+    string Typed()
+    {
+        ManualPanel panel = ManualPanel.Instance!;
+        if (ModeKnob.Mode == Mode.Object ? SelectedOutOfReach() : OutOfReach(Active)) return "typed (left alone: out of float's reach)";
+        ToolSettings.pivot = (PivotPoint)m_rnd.Next(4);
+        Cursor3D.CursorPosition = RandomVec(2);
+        var factors = new Vec3(Factor(m_rnd), Factor(m_rnd), Factor(m_rnd));
+        string where = $"{ToolSettings.pivot}, {(ModeKnob.Mode == Mode.Object ? SelectedMeshes.m_Instance!.Count + " meshes" : Active.selectedVerts.Count + " points")}";
+        switch (m_rnd.Next(ModeKnob.Mode == Mode.Object ? 5 : 4))
+        {
+            case 0:
+                panel.ScaleOp!.SetValue(factors, false);
+                panel.ApplyClicked(panel.ScaleOp);
+                return $"Scale By {Bits(factors)} applied ({where})";
+            case 1:
+                panel.Translate!.SetValue(RandomVec(1), false);
+                panel.ApplyClicked(panel.Translate);
+                return $"Move By applied ({where})";
+            case 2:
+                panel.Rotate!.SetValue(RandomVec(120), false);
+                panel.ApplyClicked(panel.Rotate);
+                return $"Rotate By applied ({where})";
+            case 3:
+                panel.Median!.SetValue(RandomVec(1.5f), false);
+                panel.InputChanged(panel.Median);
+                return $"median typed ({where})";
+            default:
+                panel.Scale!.SetValue(factors, false);
+                panel.InputChanged(panel.Scale);
+                return $"scale {Bits(factors)} typed ({where})";
+        }
+    }
+
+    bool m_opened;
+    int m_files;
+
+    /// <summary>The scene saved to a new scene file and that file opened: the scene read back is the one written.</summary>
+    string SaveAndOpen()
+    {
+        int meshes = LiveMeshes().Count;
+        List<string> faults = FileRoundTrip.SaveAndOpen(System.IO.Path.Combine(DataFolder, $"session {m_files++}.vort"));
+        if (faults.Count != 0) Assert.Fail($"save and open:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
+        m_opened = true;
+        return $"save and open ({meshes} meshes)";
+    }
+
+    /// <summary>The scene exported to a new OBJ file and that file imported: the new meshes are the ones written, in their order.</summary>
+    string ExportAndImport()
+    {
+        int meshes = LiveMeshes().Count;
+        List<string> faults = FileRoundTrip.ExportAndImport(System.IO.Path.Combine(DataFolder, $"session {m_files++}.obj"));
+        if (faults.Count != 0) Assert.Fail($"export and import:\n{string.Join("\n", faults.Take(12))}\n{Trail()}");
+        return $"export and import ({meshes} meshes)";
     }
 }

@@ -161,6 +161,37 @@ public class ObjFileTests : DocumentWorld
         AssertUntouched(before);
     }
 
+    /// <summary>
+    /// Faces that name a point twice, over the square 1 2 3 4 and the point 5 beside it (faces from
+    /// line 6). Repeats next to each other, the ring's closing pair too, collapse to one corner; a
+    /// ring left with fewer than three points, or that still meets itself, is left out, and the
+    /// import's notice says how many and where the first was.
+    /// </summary>
+    [Theory]
+    [InlineData("f 1 2 3 1 2 3\n", "", 1, 6)]
+    [InlineData("f 1 2 2\nf 1 2 3\n", "0 1 2", 1, 6)]
+    [InlineData("f 1/ 1 2 3\n", "0 1 2", 0, 0)]
+    [InlineData("f 1 2 3 4 1\nf 3 3 5 2 2 3\n", "0 1 2 3|2 4 1", 0, 0)]
+    [InlineData("f 1 2 3\nf 1 1 1\nf 1 2 5 2 3 4\n", "0 1 2", 2, 7)]
+    public void AFaceThatNamesAPointTwiceCollapsesItsRepeatsOrIsLeftOutAndTheImportSaysSo(string faces, string rings, int leftOut, int line)
+    {
+        CoreSystem.ResetScene();
+        string path = WriteFile("rings.obj", "v 0 0 0\nv 1 0 0\nv 1 1 0\nv 0 1 0\nv 2 0 0\n" + faces);
+        Assert.Equal(1, DocumentActions.Import(new[] { path }));
+
+        RuntimeMesh mesh = MeshNamed("rings");
+        Assert.Equal(rings, string.Join("|", mesh.faces.faces.GetIndices().Select(f => string.Join(" ", mesh.faces.faces[f].pointVertices))));
+        TopologyCheck.Assert(mesh);
+        foreach (int f in mesh.faces.faces.GetIndices())
+            Assert.Equal(mesh.faces.faces[f].pointVertices.Count, Face.GetFaceEdges(mesh, f).Count);
+        Assert.Equal(5, mesh.vertices.pointVertices.Count);
+        string said = leftOut == 0 ? "short: Imported:\nrings.obj"
+            : leftOut == 1 ? $"long: Imported:\nrings.obj (left out 1 face that names a point twice, on line {line})"
+            : $"long: Imported:\nrings.obj (left out {leftOut} faces that name a point twice, the first on line {line})";
+        Assert.Equal(new[] { said }, Notices());
+        Assert.Empty(Reported());
+    }
+
     [Fact]
     public void AMissingFileIsNamedInALongNoticeAndAddsNoStep()
     {
@@ -235,6 +266,86 @@ public class ObjFileTests : DocumentWorld
             sum += signed;
         }
         Assert.Equal(area, sum, 4);
+    }
+
+    /// <summary>
+    /// The import builds a mesh in one go; what it builds is exactly what adding the file's points
+    /// and then its faces one by one through the mesh builds: every slot of every store, look-up,
+    /// overlay channel and engine mesh. One object carries texture coordinates and normals on every
+    /// corner, the other positions only; each names one face twice, in another order.
+    /// </summary>
+    [Fact]
+    public void AnImportBuildsExactlyWhatAddingItsFacesOneByOneBuilds()
+    {
+        const int side = 6;
+        var text = new System.Text.StringBuilder("o Grid\n");
+        for (int j = 0; j <= side; j++)
+            for (int i = 0; i <= side; i++)
+                text.Append(FormattableString.Invariant($"v {i} {j} {(i * j) % 3 * 0.25f}\nvt {i / (float)side} {j / (float)side}\n"));
+        text.Append("vn 0 0 1\nvn 0.6 0 0.8\n");
+        var grid = new List<(int[] ring, int normal)>();
+        for (int j = 0; j < side; j++)
+            for (int i = 0; i < side; i++)
+            {
+                int a = j * (side + 1) + i, b = a + 1, c = a + side + 2, d = a + side + 1;
+                grid.Add((j == 2 && i == 3 ? new[] { a, b, c } : new[] { a, b, c, d }, (i + j) % 2));
+            }
+        grid.Add((new[] { 8, 9, 1 }, 0));
+        foreach ((int[] ring, int normal) in grid)
+            text.Append('f').Append(string.Concat(ring.Select(p => $" {p + 1}/{p + 1}/{normal + 1}"))).Append('\n');
+        int offset = (side + 1) * (side + 1);
+        text.Append("o Plain\nv 0 0 0\nv 2 0 0\nv 3 1 0\nv 1 3 0\nv -1 1 0\nv 0 -2 1\nv 9 9 9\n");
+        var plain = new[] { new[] { 0, 1, 2, 3, 4 }, new[] { 0, 5, 1 }, new[] { 1, 5, 2 }, new[] { 2, 1, 0, 4, 3 } };
+        foreach (int[] ring in plain) text.Append('f').Append(string.Concat(ring.Select(p => $" {offset + p + 1}"))).Append('\n');
+
+        CoreSystem.ResetScene();
+        Assert.True(OBJIO.LoadObj(WriteFile("bulk.obj", text.ToString())));
+        RuntimeMesh importedGrid = MeshNamed("Grid"), importedPlain = MeshNamed("Plain");
+
+        RuntimeMesh byFaces = Empty("Grid by faces");
+        for (int j = 0; j <= side; j++)
+            for (int i = 0; i <= side; i++)
+                byFaces.AddPointVertex(new Vec3(i, j, (i * j) % 3 * 0.25f), null, false, false, -1, null);
+        Vec3[] normals = { new Vec3(0, 0, 1), new Vec3(0.6f, 0, 0.8f) };
+        foreach ((int[] ring, int normal) in grid)
+            byFaces.AppendFaceToPointVertices(ring.ToList(), ring.Select(p => new Vec2(p % (side + 1) / (float)side, p / (side + 1) / (float)side)).ToList(),
+                ring.Select(_ => normals[normal]).ToList(), false, false, false, -1, null);
+        byFaces.Refresh();
+        RuntimeMesh plainByFaces = Empty("Plain by faces");
+        foreach (Vec3 p in new[] { new Vec3(0, 0, 0), new Vec3(2, 0, 0), new Vec3(3, 1, 0), new Vec3(1, 3, 0), new Vec3(-1, 1, 0), new Vec3(0, -2, 1), new Vec3(9, 9, 9) })
+            plainByFaces.AddPointVertex(p, null, false, false, -1, null);
+        foreach (int[] ring in plain) plainByFaces.AppendFaceToPointVertices(ring.ToList(), false, false, false, -1, null);
+        plainByFaces.Refresh();
+
+        Assert.Equal(side * side + 1, importedGrid.faces.faces.Count);
+        Assert.Equal(3, importedPlain.faces.faces.Count);
+        foreach ((RuntimeMesh imported, RuntimeMesh built) in new[] { (importedGrid, byFaces), (importedPlain, plainByFaces) })
+        {
+            TopologyCheck.Assert(imported);
+            Assert.Equal(LinearLookups.Dump(built), LinearLookups.Dump(imported));
+            Assert.Equal(Drawn(built), Drawn(imported));
+            // The lines' and dots' normals are those of their edges and points.
+            Assert.All(imported.edges.edges.GetIndices(), e => Assert.Equal(imported.edges.edges[e].GetNormal(imported), imported.edgesMesh.normals.data.List[e]));
+            Assert.All(imported.vertices.pointVertices.GetIndices(), p => Assert.Equal(imported.vertices.pointVertices[p].Normal(imported), imported.verticesMesh.normals.data.List[p]));
+        }
+    }
+
+    /// <summary>Every channel of the three overlays and of the engine meshes, bit for bit.</summary>
+    static string Drawn(RuntimeMesh mesh)
+    {
+        static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8");
+        static string V3(IEnumerable<Vec3> values) => string.Join(" ", values.Select(v => Bits(v.x) + Bits(v.y) + Bits(v.z)));
+        static string V2(IEnumerable<Vec2> values) => string.Join(" ", values.Select(v => Bits(v.x) + Bits(v.y)));
+        static string Engine(EngineMesh m) =>
+            $"{V3(m.Vertices.ToArray())}\n{V3(m.Normals.ToArray())}\n{string.Join(" ", m.Tangents.ToArray().Select(t => Bits(t.x) + Bits(t.y) + Bits(t.z) + Bits(t.w)))}\n" +
+            $"{string.Join(" ", m.Colors.ToArray())}\n{V2(m.Uv.ToArray())}\n{string.Join(",", m.GetIndices())}\n";
+        var sb = new System.Text.StringBuilder();
+        sb.Append(Engine(mesh.mesh));
+        foreach (ElementsMesh overlay in new ElementsMesh[] { mesh.verticesMesh, mesh.edgesMesh, mesh.facesMesh }) sb.Append(Engine(overlay.mesh));
+        sb.Append(V3(mesh.verticesMesh.normals.data.List)).Append('\n').Append(V3(mesh.edgesMesh.normals.data.List)).Append('\n');
+        sb.Append(string.Join(" ", mesh.facesMesh.colors.data.List)).Append('\n');
+        sb.Append(string.Join(",", mesh.facesMesh.trigStarts.List)).Append('\n').Append(string.Join(",", mesh.facesMesh.quads.data.List));
+        return sb.ToString();
     }
 
     [Fact]

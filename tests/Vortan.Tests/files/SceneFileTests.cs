@@ -226,6 +226,31 @@ public class SceneFileTests : DocumentWorld
         Assert.Empty(Reported());
     }
 
+    [Fact]
+    public void ABlockFaceThatNamesAPointTwiceKeepsTheFirstCornerOfEachRepeatOrIsLeftOut()
+    {
+        string path = WriteFile("rings.vort",
+            "name A\n" +
+            "v 0 0 0\nv 1 0 0\nv 0 1 0\n" +
+            "vt 0 0\nvt 1 0\nvt 1 1\nvt 0 1\n" +
+            "f 1/1 2/2 3/3 1/2 2/3 3/4\n" +      // line 9: the ring meets itself
+            "f 1/1 1/2 2/3 3/4 3/1 1/2\n" +      // the first corner of each run stays
+            "name B\n" +
+            "v 0 0 0\nv 1 0 0\nv 0 1 0\n" +
+            "f 1 2 2\n");                         // two points are no face
+        Assert.True(DocumentActions.Open(path));
+
+        RuntimeMesh a = MeshNamed("A");
+        Face face = a.faces.faces[Assert.Single(a.faces.faces.GetIndices())];
+        Assert.Equal(new[] { 0, 1, 2 }, face.pointVertices);
+        Assert.Equal(new[] { new Vec2(0, 0), new Vec2(1, 1), new Vec2(0, 1) }, face.vertices.Select(c => a.vertices.vertices.uvs.Get(c)));
+        Assert.Equal(0, MeshNamed("B").faces.faces.Count);
+        TopologyCheck.Assert(a);
+        TopologyCheck.Assert(MeshNamed("B"));
+        Assert.Equal(new[] { "long: Opened rings.vort successfully (left out 2 faces that name a point twice, the first on line 9)" }, Notices());
+        Assert.Empty(Reported());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

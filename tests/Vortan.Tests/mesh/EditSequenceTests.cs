@@ -8,7 +8,10 @@ using Xunit;
 /// Long random sequences of the mesh's adds, removals, joins, moves, undos and redos over a small
 /// grid of positions, so that welding, repeated ring points and shared elements come up often.
 /// After every step the whole structure, overlays included, must hold and nothing may be reported;
-/// every undo and redo must give back the stores as they were.
+/// every undo and redo must give back the stores as they were. Now and then the mesh is saved to
+/// a scene file and opened again, or exported to an OBJ file and imported, and what is read back
+/// must agree with what was written; the session goes on with the mesh read back.
+/// More seeds and steps than CI runs: VORTAN_SEEDS=500 VORTAN_STEPS=1000 dotnet test --filter EditSequenceTests
 /// </summary>
 public class EditSequenceTests : MeshWorld
 {
@@ -21,7 +24,8 @@ public class EditSequenceTests : MeshWorld
     public void EveryStepKeepsTheStructureAndEveryUndoAndRedoRestoresIt(int seed)
     {
         var rnd = new Random(seed);
-        RuntimeMesh mesh = NewMesh();
+        RuntimeMesh mesh = Core.meshes.meshes[RuntimeShapes.AddNewEmptyMesh("Mesh", null)];
+        int files = 0;
         var done = new List<Step>();
         var undone = new List<Step>();
         Vec3 P() => new Vec3(rnd.Next(4), rnd.Next(4), rnd.Next(2));
@@ -33,8 +37,30 @@ public class EditSequenceTests : MeshWorld
             TopologyCheck.Assert(mesh);
         }
 
-        for (int step = 0; step < 200; step++)
+        for (int step = 0; step < SeedCount.Steps(200); step++)
         {
+            if (rnd.Next(25) == 0)
+            {
+                bool scene = rnd.Next(2) == 0;
+                string path = System.IO.Path.Combine(DataFolder, $"edit {files++}{(scene ? ".vort" : ".obj")}");
+                List<string> faults = scene ? FileRoundTrip.SaveAndOpen(path) : FileRoundTrip.ExportAndImport(path);
+                Assert.True(faults.Count == 0, $"{step}: {(scene ? "save and open" : "export and import")}:\n{string.Join("\n", faults.Take(12))}");
+                if (scene)
+                {
+                    // The scene read back holds the mesh alone; the records of the one written go with it.
+                    mesh = Core.meshes.meshes[Core.meshes.meshes.GetIndices().Single()];
+                    done.Clear();
+                    undone.Clear();
+                }
+                else
+                {
+                    // The import is a step of the history: undone, it takes its meshes away again.
+                    History.Undo(true);
+                    Assert.Equal(mesh.index, Core.meshes.meshes.GetIndices().Single());
+                }
+                Check($"{step}: {(scene ? "opened" : "imported and taken back")}");
+                continue;
+            }
             string before = TopologyCheck.Snapshot(mesh);
             var ops = new List<Operation>();
             List<int> points = mesh.vertices.pointVertices.GetIndices();

@@ -98,13 +98,16 @@ public static class TopologyCheck
                 owner[c] = f;
                 if (!cornerToPoint.Contains(c) || cornerToPoint.Get(c) != face.pointVertices[k]) faults.Add($"face {f} corner {k} is not on its ring point");
             }
-            foreach (int p in face.pointVertices.Distinct())
+            // Counted through sets, not searched per element: a face may have very many corners.
+            foreach (var ringPoint in face.pointVertices.GroupBy(p => p))
             {
+                int p = ringPoint.Key;
                 if (!Live(points, p)) faults.Add($"face {f} uses free point {p}");
-                if (Occurrences(facesAt, p, f) != face.pointVertices.Count(q => q == p)) faults.Add($"face {f} is not listed at point {p} once per ring position");
+                if (Occurrences(facesAt, p, f) != ringPoint.Count()) faults.Add($"face {f} is not listed at point {p} once per ring position");
             }
+            var ownCorners = new HashSet<int>(face.vertices);
             foreach (int c in face.triangles)
-                if (!face.vertices.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
+                if (!ownCorners.Contains(c)) faults.Add($"face {f} triangle names corner {c} outside the face");
             if (face.selectedVerts < 0 || face.selectedVerts > face.vertices.Count || face.selectedEdges < 0 || face.selectedEdges > face.vertices.Count)
                 faults.Add($"face {f} counters out of range");
         }

@@ -131,6 +131,16 @@ public class TranslateVerticesTests : MeshWorld
     }
 
     [Fact]
+    public void APointThatAMoveLeavesWhereItWasKeepsItsNumbersANegativeZeroToo()
+    {
+        AddPolygon(m_mesh, null, UnitSquare);
+        m_mesh.vertices.pointVertices[1].Position(m_mesh, new Vec3(1, 0, -0f));
+        // Adding a zero turns a negative zero into a positive one; the point did not move.
+        Assert.False(Vertices.TranslateVertices(m_mesh, true, Mat4.Translate(Vec3.zero), true, new List<int> { 1 }));
+        Assert.True(float.IsNegative(m_mesh.vertices.pointVertices[1].m_position.z));
+    }
+
+    [Fact]
     public void TheIdentityMovesNothingButStillRefreshes()
     {
         AddPolygon(m_mesh, null, UnitSquare);

@@ -80,6 +80,91 @@ public class RuntimeTests : TestWorld
         Assert.Same(c, a.GetChild(0));
     }
 
+    /// <summary>World values worked out from scratch up the chain, to hold the kept ones to.</summary>
+    static Mat4 FreshWorld(Transform t) => t.parent == null ? t.localMatrix : FreshWorld(t.parent) * t.localMatrix;
+    static Quat FreshRotation(Transform t) => t.parent == null ? t.localRotation : FreshRotation(t.parent) * t.localRotation;
+    static Vec3 FreshScale(Transform t) => t.parent == null ? t.localScale : Vec3.Scale(FreshScale(t.parent), t.localScale);
+
+    static bool FreshActive(SceneObject o) =>
+        o.activeSelf && !o.IsDestroyed && (o.transform.parent == null || FreshActive(o.transform.parent.gameObject));
+
+    /// <summary>
+    /// A chain a-b-c-d and a second root e: each change below is made after every world value and
+    /// active state was asked for (so each is kept), and then every transform must answer as a
+    /// walk from scratch does, to the bit.
+    /// </summary>
+    [Theory]
+    [InlineData("local position of the top")]
+    [InlineData("local rotation in the middle")]
+    [InlineData("local scale in the middle")]
+    [InlineData("world position of the bottom")]
+    [InlineData("world rotation in the middle")]
+    [InlineData("rotation put back exactly")]
+    [InlineData("middle moved under the other root")]
+    [InlineData("middle moved under the other root, local values kept")]
+    [InlineData("top deactivated")]
+    [InlineData("middle deactivated then the top")]
+    [InlineData("bottom destroyed")]
+    public void KeptWorldValuesAndActiveStatesFollowEveryChangeAboveThem(string change)
+    {
+        var o = new Dictionary<string, SceneObject>();
+        foreach (string n in new[] { "a", "b", "c", "d", "e" }) o[n] = new SceneObject(n);
+        o["b"].transform.SetParent(o["a"].transform, false);
+        o["c"].transform.SetParent(o["b"].transform, false);
+        o["d"].transform.SetParent(o["c"].transform, false);
+        int i = 0;
+        foreach (SceneObject x in o.Values)
+        {
+            i++;
+            x.transform.localPosition = new Vec3(i, -0.5f * i, 0.25f * i);
+            x.transform.localRotation = Quat.Euler(10 * i, 25 * i, -7 * i);
+            x.transform.localScale = new Vec3(1 + 0.1f * i, 1, 2 - 0.2f * i);
+        }
+        void AskAll()
+        {
+            foreach (SceneObject x in o.Values)
+            {
+                _ = x.transform.localToWorldMatrix;
+                _ = x.transform.rotation;
+                _ = x.transform.lossyScale;
+                _ = x.activeInHierarchy;
+            }
+        }
+        AskAll();
+
+        switch (change)
+        {
+            case "local position of the top": o["a"].transform.localPosition = new Vec3(5, 5, 5); break;
+            case "local rotation in the middle": o["b"].transform.localRotation = Quat.Euler(0, 90, 0); break;
+            case "local scale in the middle": o["c"].transform.localScale = new Vec3(3, 0.5f, 1); break;
+            case "world position of the bottom": o["d"].transform.position = new Vec3(-1, 2, -3); break;
+            case "world rotation in the middle": o["c"].transform.rotation = Quat.Euler(45, 0, 30); break;
+            case "rotation put back exactly": o["b"].transform.SetLocalRotationExactly(new Quat(0.5f, 0.5f, 0.5f, 0.5f)); break;
+            case "middle moved under the other root": o["c"].transform.SetParent(o["e"].transform, true); break;
+            case "middle moved under the other root, local values kept": o["c"].transform.SetParent(o["e"].transform, false); break;
+            case "top deactivated": o["a"].SetActive(false); break;
+            case "middle deactivated then the top":
+                o["c"].SetActive(false);
+                AskAll();
+                o["a"].SetActive(false);
+                AskAll();
+                o["c"].SetActive(true);
+                break;
+            case "bottom destroyed": SceneObject.DestroyImmediate(o["d"]); break;
+        }
+
+        foreach (SceneObject x in o.Values)
+        {
+            Transform t = x.transform;
+            Mat4 fresh = FreshWorld(t);
+            Assert.True(fresh == t.localToWorldMatrix, $"{change}: {x.name}'s world matrix");
+            Assert.Equal(fresh.MultiplyPoint3x4(Vec3.zero), t.position);
+            Assert.Equal(FreshRotation(t), t.rotation);
+            Assert.Equal(FreshScale(t), t.lossyScale);
+            Assert.Equal(FreshActive(x), x.activeInHierarchy);
+        }
+    }
+
     [Fact]
     public void EveryPhaseRunsUnrankedFirstThenByRank()
     {

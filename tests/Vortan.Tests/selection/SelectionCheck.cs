@@ -138,10 +138,35 @@ public static class SelectionCheck
         Vec3 mean = Vec3.zero;
         foreach (int v in mesh.selectedVerts.m_selected) mean = mean + mesh.vertices.pointVertices[v].m_position;
         if (V.Count > 0) mean = mean / V.Count;
-        // The median is kept by running updates: it may drift by their rounding, which grows with the coordinates.
-        if ((mesh.Median - mean).magnitude > 1e-4f * (1 + mean.magnitude)) faults.Add($"median {mesh.Median}, mean of the selected points {mean}");
+        if (!SameMean(mesh, mesh.Median, mean)) faults.Add($"median {mesh.Median}, mean of the selected points {mean} (in the world {mesh.transform.TransformPoint(mesh.Median)} and {mesh.transform.TransformPoint(mean)})");
 
         return faults;
+    }
+
+    /// <summary>
+    /// Whether a kept mean (the median, a group's centre) stands in the world where the mean of its
+    /// points does. Running updates keep it and gather their rounding, which grows with the
+    /// coordinates; on a flattened mesh those across the flattened axis may grow very large (a
+    /// small world move across it is a 1e9 times larger one in the mesh), and only where they show
+    /// in the world counts.
+    /// </summary>
+    static bool SameMean(RuntimeMesh mesh, Vec3 kept, Vec3 mean)
+    {
+        Transform t = mesh.transform;
+        Vec3 a = t.TransformPoint(kept), b = t.TransformPoint(mean);
+        // The world size of the mesh's largest coordinates: the rounding of the running updates scales with it.
+        float largest = 0;
+        foreach (int p in mesh.vertices.pointVertices.GetIndices())
+        {
+            Vec3 q = mesh.vertices.pointVertices.List[p].m_position;
+            largest = System.Math.Max(largest, System.Math.Max(System.Math.Abs(q.x), System.Math.Max(System.Math.Abs(q.y), System.Math.Abs(q.z))));
+        }
+        Mat4 w = t.localToWorldMatrix;
+        float size = 0;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++) size += w[i, j] * w[i, j];
+        float reach = System.MathF.Sqrt(size) * largest;
+        return (a - b).magnitude <= 1e-4f * (1 + b.magnitude) + 1e-5f * reach;
     }
 
     static void GroupFaults(List<string> faults, string kind, List<List<int>> groups, List<List<int>> groupPoints, List<Vec3> centres,
@@ -158,7 +183,7 @@ public static class SelectionCheck
             if (!new HashSet<int>(groupPoints[i]).SetEquals(pts) || groupPoints[i].Count != pts.Count) faults.Add($"{kind} group {i} points wrong");
             Vec3 c = Vec3.zero;
             foreach (int p in pts) c = c + mesh.vertices.pointVertices[p].m_position;
-            if (pts.Count > 0 && (centres[i] - c / pts.Count).magnitude > 1e-4f * (1 + (c / pts.Count).magnitude)) faults.Add($"{kind} group {i} centre {centres[i]}");
+            if (pts.Count > 0 && !SameMean(mesh, centres[i], c / pts.Count)) faults.Add($"{kind} group {i} centre {centres[i]}, mean of its points {c / pts.Count}");
             // Connected within: a walk from the first member over shared points reaches every member.
             if (groups[i].Count == 0) continue;
             var atPoint = new Dictionary<int, List<int>>();

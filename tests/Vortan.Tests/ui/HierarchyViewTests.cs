@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Vortan;
 using Xunit;
@@ -117,5 +118,46 @@ public class HierarchyViewTests : HierarchyWorld
 
         Tap(Body("A1"));
         Assert.Equal("A1", Highlighted());
+    }
+
+    /// <summary>Every row by its mesh's name: where it stands, its size and how far its content is indented.</summary>
+    static List<(string name, Vec2 position, Vec2 size, float indent)> Rows() => Object.GetAllObjects()
+        .Where(n => n.UI != null)
+        .Select(n => (n.Mesh!.Name, n.UI!.rect.position, n.UI.rect.size,
+            n.UI.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!.anchoredPosition.x))
+        .ToList();
+
+    /// <summary>
+    /// A file's meshes are registered one after another and their rows laid out once, after the
+    /// last: they stand where registering the meshes one by one puts them, and laying them out
+    /// again changes nothing.
+    /// </summary>
+    [Fact]
+    public void AnOpenedSceneAndAnImportLayTheirRowsOutAsRegisteringTheMeshesOneByOneDoes()
+    {
+        Tree("A", "A1:A", "A1x:A1", "A1xy:A1x", "B", "B1:B", "C");
+        var oneByOne = Rows();
+        string scene = System.IO.Path.Combine(DataFolder, "tree.vort"), obj = System.IO.Path.Combine(DataFolder, "tree.obj");
+        VORTIO.WriteVort(scene);
+        Assert.True(DocumentActions.Export(obj));
+
+        Assert.True(DocumentActions.Open(scene));
+        // The open empties the scene first, which closes the tab.
+        ShowPanel();
+        Backend.Step();
+        Assert.Equal(oneByOne, Rows());
+        Assert.Equal("A .A1 ..A1x ...A1xy B .B1 C", ShownRows());
+
+        // The export's meshes come in at the top level, after the scene's.
+        Assert.Equal(1, DocumentActions.Import(new[] { obj }));
+        Backend.Step();
+        var imported = Rows();
+        Assert.Equal(14, imported.Count);
+        // A tap finds each row by its number, counted from the top.
+        List<Object> shown = Object.GetAllObjects().OrderBy(n => -n.UI!.rect.position.y).ToList();
+        for (int row = 0; row < shown.Count; row++) Assert.Same(shown[row], Object.CheckRootRows(row));
+        Panel.UpdateRows();
+        Panel.Layout();
+        Assert.Equal(imported, Rows());
     }
 }
