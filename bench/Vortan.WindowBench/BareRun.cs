@@ -6,35 +6,42 @@ using Raylib_cs;
 using Vortan;
 
 /// <summary>
-/// A bare Raylib program: the sphere's triangles, one screen-facing quad per edge line and per
-/// vertex dot of the sizes the editor's overlays give them at the start view, uploaded once and
-/// drawn each frame with Raylib's default material and camera (right-handed, so the picture is the
-/// editor's mirrored), in the editor's window size and MSAA.
+/// A bare Raylib program: the sphere's triangles and, for Edit mode, one screen-facing quad per
+/// edge line and per vertex dot of the sizes the editor's overlays give them at the start view,
+/// uploaded once and drawn each frame with Raylib's default material and camera (right-handed, so
+/// the picture is the editor's mirrored), in the editor's window size and MSAA. Two-sided, as the
+/// editor draws (it culls no faces, so that open meshes show from both sides), or culled: Raylib's
+/// default, which leaves out the faces turned away, half of a closed mesh's.
 /// </summary>
 static class BareRun
 {
     const float DotSize = 0.01f, LineSize = 0.004f; // the editor's default vertex and edge sizes, per unit of depth
 
-    public static int Run(string[] args)
+    /// <summary>view: the editor's camera (position, forward, up, field of view).</summary>
+    public static int Run(Mode mode, int side, bool culled, string[] view)
     {
         float[] c = new float[10];
-        for (int i = 0; i < 10; i++) c[i] = float.Parse(args[1 + i], CultureInfo.InvariantCulture);
+        for (int i = 0; i < 10; i++) c[i] = float.Parse(view[i], CultureInfo.InvariantCulture);
         var eye = new Vec3(c[0], c[1], c[2]);
         var forward = new Vec3(c[3], c[4], c[5]);
         var up = new Vec3(c[6], c[7], c[8]);
-        RuntimeMesh sphere = Geometry();
+        RuntimeMesh sphere = Geometry(side);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 800, "Bare");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);
+        if (!culled) Rlgl.DisableBackfaceCulling();
 
         var meshes = new List<(Mesh mesh, Raylib_cs.Material material)>();
         Raylib_cs.Material grey = MaterialOf(new Color(180, 180, 180, 255)), black = MaterialOf(new Color(20, 20, 20, 255)), dots = MaterialOf(new Color(255, 120, 0, 255));
         foreach (Mesh m in Triangles(sphere)) meshes.Add((m, grey));
-        foreach (Mesh m in Quads(Lines(sphere, eye, forward, up))) meshes.Add((m, black));
-        foreach (Mesh m in Quads(Dots(sphere, eye, forward, up))) meshes.Add((m, dots));
+        if (mode != Mode.Object)
+        {
+            foreach (Mesh m in Quads(Lines(sphere, eye, forward, up))) meshes.Add((m, black));
+            foreach (Mesh m in Quads(Dots(sphere, eye, forward, up))) meshes.Add((m, dots));
+        }
 
         var camera = new Camera3D(Convert(eye), Convert(eye + forward), Convert(up), c[9], CameraProjection.Perspective);
         var clock = new WindowBench.FrameClock();
@@ -48,7 +55,7 @@ static class BareRun
             foreach (var (mesh, material) in meshes) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             Raylib.EndMode3D();
             more = clock.Frame();
-            if (!more && shot != null) Raylib.TakeScreenshot(shot.Replace(".png", "-bare.png"));
+            if (!more && shot != null) DesktopRenderer.Capture(shot.Replace(".png", $"-{mode}-{side}-bare{(culled ? "-culled" : "")}.png"));
             Raylib.EndDrawing();
         }
         clock.Report(sphere.faces.GetTriangles().Count / 3, sphere.edges.edges.Count, sphere.vertices.pointVertices.Count);
@@ -66,7 +73,7 @@ static class BareRun
     }
 
     /// <summary>The same sphere the editor shows, built by the library off screen.</summary>
-    static RuntimeMesh Geometry()
+    static RuntimeMesh Geometry(int side)
     {
         Statics.ResetAll();
         Debug.Echo = false;
@@ -74,7 +81,7 @@ static class BareRun
         Layers.Define(8, "Objects");
         new SceneObject("Core").AddComponent<CoreSystem>();
         new SceneObject("Hierarchy").AddComponent<HierarchyPanel>();
-        return RuntimeShapes.CreateMesh(BasicShape.Sphere, "Sphere", false, 1f, 0f, WindowBench.Side, WindowBench.Side);
+        return RuntimeShapes.CreateMesh(BasicShape.Sphere, "Sphere", false, 1f, 0f, side, side);
     }
 
     /// <summary>The corner triangles, in pieces that fit 16-bit indices.</summary>

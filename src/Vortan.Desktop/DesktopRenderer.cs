@@ -10,7 +10,8 @@ using RlMaterial = Raylib_cs.Material;
 /// post-render meshes and lines, against the scene's depth as after-render drawing is (a material
 /// without depth testing stays on top), and last the meshes of the camera's depth-cleared layers
 /// over a fresh depth buffer. Fading lines (the grid, the axes) write no depth: they are
-/// translucent and must not cut holes into what is drawn after them. Camera space looks along +z and the
+/// translucent and must not cut holes into what is drawn after them; of a fading line list (the
+/// grid) only the lines that the fade leaves something of are sent (<see cref="FadeLineCull"/>). Camera space looks along +z and the
 /// projection maps it straight to GL clip space, so a face turned to the camera winds clockwise on
 /// screen, against GL's default; faces are not culled at all, which also shows open meshes from both sides.
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class DesktopRenderer : IDisposable
     readonly Shader m_lines, m_fadeLines;
     readonly int m_fadeDistance, m_depthBias, m_depthPush, m_minSpacing, m_cameraPos, m_pixelsPerUnit;
     Vector3 m_cameraPosition;
+    Vec3 m_eye;
+    Mat4 m_viewProjection;
     float m_clipPush, m_pixelsAtOne;
     readonly OverlayProgram m_dots, m_edgeLines, m_faces;
     Dictionary<string, Vec4> m_globals = new Dictionary<string, Vec4>();
@@ -76,7 +79,9 @@ public sealed class DesktopRenderer : IDisposable
         m_frame++;
         m_globals = list.Globals;
         Vec3 eye = list.Camera != null ? list.Camera.transform.position : Vec3.zero;
+        m_eye = eye;
         m_cameraPosition = new Vector3(eye.x, eye.y, eye.z);
+        m_viewProjection = list.Projection * list.View;
         // Pushing a point back by a share k of its distance moves its clip-space z by the same amount
         // at every distance: -m23 * k / (1 + k) for the perspective projection.
         m_clipPush = -list.Projection.m23;
@@ -189,16 +194,17 @@ public sealed class DesktopRenderer : IDisposable
         ReadOnlySpan<Color8> colors = call.Mesh.Colors;
         bool hasColors = colors.Length == positions.Length;
         ColorF tint = call.Material.color;
+        bool fading = call.Material.shader == ShaderKind.FadeLines;
+        var cull = new FadeLineCull(m_viewProjection, m_eye, call.Material.GetFloat("_FadeDistance"), call.Material.GetFloat("_MinSpacing"), m_pixelsAtOne);
         BeginLines(call.Material);
         for (int i = 0; i < segments.Length; i += 2)
         {
+            int v0 = segments[i], v1 = segments[i + 1];
+            Vec3 a = call.Matrix.MultiplyPoint3x4(positions[v0]), b = call.Matrix.MultiplyPoint3x4(positions[v1]);
+            if (fading && cull.Hidden(a, b)) continue;
             Rlgl.CheckRenderBatchLimit(2);
-            for (int k = 0; k < 2; k++)
-            {
-                int v = segments[i + k];
-                ColorF c = hasColors ? (ColorF)colors[v] * tint : tint;
-                Vertex(call.Matrix.MultiplyPoint3x4(positions[v]), c);
-            }
+            Vertex(a, hasColors ? (ColorF)colors[v0] * tint : tint);
+            Vertex(b, hasColors ? (ColorF)colors[v1] * tint : tint);
         }
         EndLines();
     }

@@ -46,14 +46,34 @@ static class DesktopWindow
         }
     }
 
-    /// <summary>With VORTAN_KEEP_SHOTS set to a folder, screenshots are copied there to be looked at.</summary>
-    static void Keep(string path)
+    /// <summary>
+    /// With VORTAN_KEEP_SHOTS set to a folder, screenshots are copied there to be looked at, named
+    /// by the test that took them and their number within it, so that the shots of two builds can
+    /// be compared one by one whatever order the tests ran in.
+    /// </summary>
+    public static void Keep(string path)
     {
         string? folder = Environment.GetEnvironmentVariable("VORTAN_KEEP_SHOTS");
         if (string.IsNullOrEmpty(folder) || !File.Exists(path)) return;
         Directory.CreateDirectory(folder);
-        File.Copy(path, Path.Combine(folder, $"{s_kept++:00}-{Path.GetFileName(path)}"), true);
+        string test = TestName();
+        int n = s_shots.TryGetValue(test, out int before) ? before + 1 : 1;
+        s_shots[test] = n;
+        File.Copy(path, Path.Combine(folder, $"{test}-{n:00}.png"), true);
     }
 
-    static int s_kept;
+    /// <summary>The test method on the call stack (the outermost method of a test class), as Class.Method.</summary>
+    static string TestName()
+    {
+        string name = "shot";
+        foreach (var frame in new System.Diagnostics.StackTrace().GetFrames())
+        {
+            var method = frame.GetMethod();
+            if (method?.DeclaringType == null) continue;
+            if (method.GetCustomAttributes(typeof(FactAttribute), true).Length > 0) name = $"{method.DeclaringType.Name}.{method.Name}";
+        }
+        return name;
+    }
+
+    static readonly System.Collections.Generic.Dictionary<string, int> s_shots = new System.Collections.Generic.Dictionary<string, int>();
 }
