@@ -135,10 +135,18 @@ public class GpuMeshCacheTests : MeshWorld
         Assert.All(gpu.Updates, u => Assert.Equal(Mesh.VboIdIndexColors, u.buffer));
         HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
 
+        // Every colour rewritten, one of them changed: that dot's four corners go up, nothing else.
+        gpu.Forget();
+        mesh.selectedVerts.m_selected.Add(mesh.vertices.pointVertices.GetIndices()[7]);
+        mesh.Refresh(RefreshElements.Selection, null);
+        Draw(cache, mesh, 3);
+        Assert.Equal(new[] { (Mesh.VboIdIndexColors, 4 * 4) }, gpu.Updates);
+        HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
+
         gpu.Forget();
         mesh.AddFaceWithEdges(new List<Vec3> { new Vec3(0, 1, 0), new Vec3(1, 1, 0), new Vec3(1, 2, 0) }, false, false, false, -1, null);
         mesh.Refresh();
-        Draw(cache, mesh, 3);
+        Draw(cache, mesh, 4);
         Assert.Equal(4, gpu.Uploads);
         Assert.Equal(4, gpu.Unloads);
         HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
