@@ -6,6 +6,7 @@ using System.Linq;
 using Xunit;
 
 /// <summary>The desktop program's screenshot option, its exit without a display and its refusal of bad arguments.</summary>
+[Collection(Beside.ProgramRuns)]
 public class DesktopScreenshotTests
 {
     const string NoDisplayMessage = "Vortan needs a graphical display";

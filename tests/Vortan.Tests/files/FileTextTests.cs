@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Xunit;
 
+[Collection(Beside.NumberTexts)]
 public class FileTextTests
 {
     static readonly NumberFormatInfo English = new CultureInfo("en-US").NumberFormat;

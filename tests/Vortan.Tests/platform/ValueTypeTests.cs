@@ -1,5 +1,6 @@
 using Xunit;
 
+[Collection(Beside.ValueTypes)]
 public class ValueTypeTests
 {
     static void Near(Vec3 expected, Vec3 actual, float tol = 1e-4f)
