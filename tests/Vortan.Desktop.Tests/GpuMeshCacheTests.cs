@@ -155,8 +155,9 @@ public class GpuMeshCacheTests : MeshWorld
     /// Edits between two draws: what the GPU then holds is a fresh upload's. The copy goes up from
     /// what the engine meshes logged since the last draw, so the cases are the log's: several
     /// changes before one draw, a change too large to log (whole buffers), and pieces over corners
-    /// in no simple order (a face removed and one added into its freed slots), and the corners
-    /// about the border of two pieces (a face cut there starts the next piece with its first corner).
+    /// in no simple order (a face removed and one added into its freed slots), the corners
+    /// about the border of two pieces (a face cut there starts the next piece with its first corner),
+    /// and texture coordinates.
     /// </summary>
     [Theory]
     [InlineData("two moves, one draw", 16)]
@@ -165,6 +166,7 @@ public class GpuMeshCacheTests : MeshWorld
     [InlineData("two moves, one draw", 100)]
     [InlineData("corners out of order", 100)]
     [InlineData("the corners where a piece ends", 140)]
+    [InlineData("uvs of a few corners", 100)]
     public void WhatChangedBetweenDrawsGoesUp(string edit, int rings)
     {
         // 100 rings: the lines' overlay is past 65535 vertices and goes up in more than one piece.
@@ -188,6 +190,12 @@ public class GpuMeshCacheTests : MeshWorld
             Assert.True(mesh.mesh.vertexCount > MeshSplitter.MaxChunkVertices + 16);
             var border = Enumerable.Range(MeshSplitter.MaxChunkVertices - 8, 16).Select(c => mesh.vertices.pointVerticesLookup.Get(c)).Distinct().ToList();
             Vertices.TranslateVertices(mesh, true, move, true, border);
+        }
+        else if (edit == "uvs of a few corners")
+        {
+            VerticesData corners = mesh.vertices.vertices;
+            foreach (int c in corners.uvs.GetIndices().Where((_, i) => i % 29 == 3)) corners.uvs.Set(c, new Vec2(0.25f, 0.75f));
+            mesh.Refresh(RefreshElements.Uv, null);
         }
         else
         {

@@ -64,7 +64,7 @@ namespace Vortan
         protected override ISlotWatcher<T>? NewWatcher() => m_changes = new SlotChanges<T>();
 
         /// <summary>The runs of slots whose values changed since the last upload (null: any may have), and a fresh start.</summary>
-        protected IReadOnlyList<(int start, int end)>? TakeChanges() => m_changes.Take(data.List.Count);
+        protected IReadOnlyList<(int start, int end)>? TakeChanges() => m_changes.Take(data.List);
     }
 
     /// <summary>
@@ -72,18 +72,25 @@ namespace Vortan
     /// and joined where they meet: a value stored over an equal one (the same bytes) is no change,
     /// a slot freed and not filled again is one. It gives up and counts every slot as changed when
     /// the list was emptied or grew, or past a quarter of the slots or many runs, where an engine
-    /// mesh's log gives up too.
+    /// mesh's log gives up too. It follows the slot list of the store it watches.
     /// </summary>
     public sealed class SlotChanges<T> : ISlotWatcher<T> where T : unmanaged
     {
         const int MaxRuns = 4096;
         readonly List<(int start, int end)> m_runs = new List<(int, int)>();
+        List<T>? m_slots;
         bool m_all = true;
         int m_length = -1;
         long m_marked;
         // A slot whose value was freed, and that value: a store into it next may put the same value back.
         int m_freed = -1;
         T m_freedValue;
+
+        public void Attached(List<T> slots)
+        {
+            m_slots = slots;
+            GiveUp();
+        }
 
         public void Stored(int index, T value)
         {
@@ -109,11 +116,12 @@ namespace Vortan
             GiveUp();
         }
 
-        /// <summary>The runs since the last call, or null when any slot may have changed; length is the list's now.</summary>
-        public IReadOnlyList<(int start, int end)>? Take(int length)
+        /// <summary>The runs of the watched slots since the last call, or null when any slot may have changed (or slots is another list).</summary>
+        public IReadOnlyList<(int start, int end)>? Take(List<T> slots)
         {
             Flush();
-            bool all = m_all || length != m_length;
+            int length = slots.Count;
+            bool all = m_all || length != m_length || slots != m_slots;
             m_all = false;
             m_length = length;
             m_marked = 0;

@@ -294,6 +294,8 @@ public sealed class EngineMesh
     }
     /// <summary>The normals, as <see cref="ShowVertices"/> shows the positions.</summary>
     public void ShowNormals(List<Vec3> list, IReadOnlyList<(int start, int end)>? changed) { Unshared("normals"); Show(list, changed, m_normals, MeshPart.Normals, ref m_parts.Normals); }
+    /// <summary>The texture coordinates, as <see cref="ShowVertices"/> shows the positions.</summary>
+    public void ShowUVs(List<Vec2> list, IReadOnlyList<(int start, int end)>? changed) { Unshared("uvs"); Show(list, changed, m_uv, MeshPart.Uv, ref m_parts.Uv); }
     /// <summary>The tangents, as <see cref="ShowVertices"/> shows the positions.</summary>
     public void ShowTangents(List<Vec4> list, IReadOnlyList<(int start, int end)>? changed) => Show(list, changed, m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
     /// <summary>The colours, as <see cref="ShowVertices"/> shows the positions; a mesh sharing another's vertices copies a list of another length as <see cref="SetColors"/> does.</summary>
