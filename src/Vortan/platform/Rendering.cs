@@ -70,10 +70,10 @@ public sealed class EngineMesh
         List<T>? m_shown;
         int m_count;
 
-        public int Length => m_shown == null ? m_own.Length : m_count;
-
         /// <summary>A shown list that came to hold fewer slots than were shown reads as far as it goes.</summary>
-        public ReadOnlySpan<T> Span => m_shown == null ? m_own : CollectionsMarshal.AsSpan(m_shown).Slice(0, Math.Min(m_count, m_shown.Count));
+        public int Length => m_shown == null ? m_own.Length : Math.Min(m_count, m_shown.Count);
+
+        public ReadOnlySpan<T> Span => m_shown == null ? m_own : CollectionsMarshal.AsSpan(m_shown).Slice(0, Length);
 
         public bool IsShown(List<T> list) => m_shown == list;
 
