@@ -135,10 +135,18 @@ public class GpuMeshCacheTests : MeshWorld
         Assert.All(gpu.Updates, u => Assert.Equal(Mesh.VboIdIndexColors, u.buffer));
         HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
 
+        // Every colour rewritten, one of them changed: that dot's four corners go up, nothing else.
+        gpu.Forget();
+        mesh.selectedVerts.m_selected.Add(mesh.vertices.pointVertices.GetIndices()[7]);
+        mesh.Refresh(RefreshElements.Selection, null);
+        Draw(cache, mesh, 3);
+        Assert.Equal(new[] { (Mesh.VboIdIndexColors, 4 * 4) }, gpu.Updates);
+        HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
+
         gpu.Forget();
         mesh.AddFaceWithEdges(new List<Vec3> { new Vec3(0, 1, 0), new Vec3(1, 1, 0), new Vec3(1, 2, 0) }, false, false, false, -1, null);
         mesh.Refresh();
-        Draw(cache, mesh, 3);
+        Draw(cache, mesh, 4);
         Assert.Equal(4, gpu.Uploads);
         Assert.Equal(4, gpu.Unloads);
         HoldsWhatAFreshUploadHolds(cache, gpu, mesh);
@@ -147,8 +155,9 @@ public class GpuMeshCacheTests : MeshWorld
     /// Edits between two draws: what the GPU then holds is a fresh upload's. The copy goes up from
     /// what the engine meshes logged since the last draw, so the cases are the log's: several
     /// changes before one draw, a change too large to log (whole buffers), and pieces over corners
-    /// in no simple order (a face removed and one added into its freed slots), and the corners
-    /// about the border of two pieces (a face cut there starts the next piece with its first corner).
+    /// in no simple order (a face removed and one added into its freed slots), the corners
+    /// about the border of two pieces (a face cut there starts the next piece with its first corner),
+    /// and texture coordinates.
     /// </summary>
     [Theory]
     [InlineData("two moves, one draw", 16)]
@@ -157,6 +166,7 @@ public class GpuMeshCacheTests : MeshWorld
     [InlineData("two moves, one draw", 100)]
     [InlineData("corners out of order", 100)]
     [InlineData("the corners where a piece ends", 140)]
+    [InlineData("uvs of a few corners", 100)]
     public void WhatChangedBetweenDrawsGoesUp(string edit, int rings)
     {
         // 100 rings: the lines' overlay is past 65535 vertices and goes up in more than one piece.
@@ -180,6 +190,12 @@ public class GpuMeshCacheTests : MeshWorld
             Assert.True(mesh.mesh.vertexCount > MeshSplitter.MaxChunkVertices + 16);
             var border = Enumerable.Range(MeshSplitter.MaxChunkVertices - 8, 16).Select(c => mesh.vertices.pointVerticesLookup.Get(c)).Distinct().ToList();
             Vertices.TranslateVertices(mesh, true, move, true, border);
+        }
+        else if (edit == "uvs of a few corners")
+        {
+            VerticesData corners = mesh.vertices.vertices;
+            foreach (int c in corners.uvs.GetIndices().Where((_, i) => i % 29 == 3)) corners.uvs.Set(c, new Vec2(0.25f, 0.75f));
+            mesh.Refresh(RefreshElements.Uv, null);
         }
         else
         {

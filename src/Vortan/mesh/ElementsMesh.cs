@@ -4,8 +4,9 @@ namespace Vortan
 {
     /// <summary>
     /// Base of the three edit overlays (vertex dots, edge lines, face highlights). An overlay keeps
-    /// its render data in parallel channels addressed by element id and uploads them into its own
-    /// engine mesh. isDirty is set by every add, removal and clear and cleared by UpdateMesh: while
+    /// its render data in parallel channels addressed by element id and hands them to its own
+    /// engine mesh (the dots' and lines' are read where they are, the face highlight's colours
+    /// copied). isDirty is set by every add, removal and clear and cleared by UpdateMesh: while
     /// it is set the channels may hold another number of render vertices than the engine mesh.
     /// </summary>
     public class ElementsMesh

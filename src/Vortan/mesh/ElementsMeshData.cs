@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Vortan
 {
@@ -20,7 +22,12 @@ namespace Vortan
         public void Initialize()
         {
             data = new KeepList<T>(true);
+            ISlotWatcher<T>? watcher = NewWatcher();
+            if (watcher != null) data.Watcher = watcher;
         }
+
+        /// <summary>A watcher for a new slot list, told of the list's writes; none by default.</summary>
+        protected virtual ISlotWatcher<T>? NewWatcher() => null;
 
         public int Add(T dataPiece) => data.Add(dataPiece);
 
@@ -42,32 +49,168 @@ namespace Vortan
     // The dot and line channels: the entry of element i is slot i. A dot or a line is four render
     // vertices that share one value (they differ only in their corner codes), so the channels keep
     // the value once and the engine mesh gets it once, as a quad point whose four corners the
-    // backend makes (MeshTopology.QuadPoints).
+    // backend makes (MeshTopology.QuadPoints). The engine mesh reads the channels' slot lists where
+    // they are instead of a copy of them.
 
-    public class PositionsData : ElementsMeshData<Vec3>
+    /// <summary>
+    /// A channel that its engine mesh is shown as one of its vertex parts: the channel notes which
+    /// slots' values changed between two uploads, which the engine mesh, having no copy to compare
+    /// against, logs in their stead.
+    /// </summary>
+    public abstract class ShownMeshData<T> : ElementsMeshData<T> where T : unmanaged
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetVertices(data.List);
+        SlotChanges<T> m_changes = null!;
+
+        protected override ISlotWatcher<T>? NewWatcher() => m_changes = new SlotChanges<T>();
+
+        /// <summary>The runs of slots whose values changed since the last upload (null: any may have), and a fresh start.</summary>
+        protected IReadOnlyList<(int start, int end)>? TakeChanges() => m_changes.Take(data.List);
+    }
+
+    /// <summary>
+    /// The runs of slots of a list whose values changed since the runs were last taken, in order
+    /// and joined where they meet: a value stored over an equal one (the same bytes) is no change,
+    /// a slot freed and not filled again is one. It gives up and counts every slot as changed when
+    /// the list was emptied or grew, or past a quarter of the slots or many runs, where an engine
+    /// mesh's log gives up too. It follows the slot list of the store it watches.
+    /// </summary>
+    public sealed class SlotChanges<T> : ISlotWatcher<T> where T : unmanaged
+    {
+        const int MaxRuns = 4096;
+        readonly List<(int start, int end)> m_runs = new List<(int, int)>();
+        List<T>? m_slots;
+        bool m_all = true;
+        int m_length = -1;
+        long m_marked;
+        // A slot whose value was freed, and that value: a store into it next may put the same value back.
+        int m_freed = -1;
+        T m_freedValue;
+
+        public void Attached(List<T> slots)
+        {
+            m_slots = slots;
+            GiveUp();
+        }
+
+        public void Stored(int index, T value)
+        {
+            if (index == m_freed)
+            {
+                m_freed = -1;
+                if (Same(m_freedValue, value)) return;
+            }
+            else Flush();
+            Mark(index);
+        }
+
+        public void Freed(int index, T value)
+        {
+            Flush();
+            m_freed = index;
+            m_freedValue = value;
+        }
+
+        public void Cleared()
+        {
+            m_freed = -1;
+            GiveUp();
+        }
+
+        /// <summary>The runs of the watched slots since the last call, or null when any slot may have changed (or slots is another list).</summary>
+        public IReadOnlyList<(int start, int end)>? Take(List<T> slots)
+        {
+            Flush();
+            int length = slots.Count;
+            bool all = m_all || length != m_length || slots != m_slots;
+            m_all = false;
+            m_length = length;
+            m_marked = 0;
+            if (all)
+            {
+                m_runs.Clear();
+                return null;
+            }
+            // In order and joined: a slot written twice, or its neighbour before it, is one run.
+            m_runs.Sort();
+            var runs = new List<(int start, int end)>(m_runs.Count);
+            foreach (var (start, end) in m_runs)
+            {
+                if (runs.Count > 0 && start <= runs[^1].end) runs[^1] = (runs[^1].start, Math.Max(end, runs[^1].end));
+                else runs.Add((start, end));
+            }
+            m_runs.Clear();
+            return runs;
+        }
+
+        static bool Same(T a, T b) => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+
+        void Flush()
+        {
+            if (m_freed < 0) return;
+            int index = m_freed;
+            m_freed = -1;
+            Mark(index);
+        }
+
+        void Mark(int index)
+        {
+            if (m_all) return;
+            if (index >= m_length)
+            {
+                GiveUp();
+                return;
+            }
+            if (m_runs.Count > 0)
+            {
+                var (start, end) = m_runs[^1];
+                if (index == end)
+                {
+                    m_runs[^1] = (start, end + 1);
+                    Count();
+                    return;
+                }
+                if (index >= start && index < end) return;
+            }
+            m_runs.Add((index, index + 1));
+            Count();
+        }
+
+        void Count()
+        {
+            if (++m_marked * 4 > m_length || m_runs.Count > MaxRuns) GiveUp();
+        }
+
+        void GiveUp()
+        {
+            m_all = true;
+            m_runs.Clear();
+        }
+    }
+
+    public class PositionsData : ShownMeshData<Vec3>
+    {
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.ShowVertices(data.List, TakeChanges());
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec3 dataPiece) => data.Set(index, dataPiece);
     }
 
-    public class NormalsData : ElementsMeshData<Vec3>
+    public class NormalsData : ShownMeshData<Vec3>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetNormals(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.ShowNormals(data.List, TakeChanges());
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec3 dataPiece) => data.Set(index, dataPiece);
     }
 
-    public class TangentsData : ElementsMeshData<Vec4>
+    public class TangentsData : ShownMeshData<Vec4>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetTangents(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.ShowTangents(data.List, TakeChanges());
 
         public override void SetElementData(ElementsMesh mesh, int index, Vec4 dataPiece) => data.Set(index, dataPiece);
     }
 
-    public class ColorsData : ElementsMeshData<Color8>
+    public class ColorsData : ShownMeshData<Color8>
     {
-        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.SetColors(data.List);
+        public override void UpdateElementsData(ElementsMesh mesh) => mesh.mesh.ShowColors(data.List, TakeChanges());
 
         public override void SetElementData(ElementsMesh mesh, int index, Color8 dataPiece) => data.Set(index, dataPiece);
     }

@@ -1,7 +1,7 @@
 namespace Vortan
 {
     // Refreshing the stores into the engine mesh, the overlays and the collider. The engine mesh
-    // is uploaded whole, columns as raw slot lists (free slots hold zero and are never indexed);
+    // shows the columns whole, as raw slot lists (free slots hold zero and are never indexed);
     // only the overlay entries are scoped.
     public partial class RuntimeMesh
     {
@@ -50,15 +50,17 @@ namespace Vortan
             RefreshCoreTriangles();
         }
 
+        // The engine mesh reads the corner columns where they are; the columns name what changed.
+
         void RefreshCorePositions()
         {
-            mesh.SetVertices(vertices.vertices.GetFullPositions());
+            mesh.ShowVertices(vertices.vertices.GetFullPositions(), vertices.vertices.TakePositionChanges());
             mesh.RecalculateBounds();
         }
 
-        void RefreshCoreNormals() => mesh.SetNormals(vertices.vertices.GetFullNormals());
+        void RefreshCoreNormals() => mesh.ShowNormals(vertices.vertices.GetFullNormals(), vertices.vertices.TakeNormalChanges());
 
-        void RefreshCoreUVs() => mesh.SetUVs(vertices.vertices.GetFullUvs());
+        void RefreshCoreUVs() => mesh.ShowUVs(vertices.vertices.GetFullUvs(), vertices.vertices.TakeUvChanges());
 
         void RefreshCoreTriangles() => mesh.SetIndices(faces.GetTriangles().ToArray(), MeshTopology.Triangles, 0);
     }

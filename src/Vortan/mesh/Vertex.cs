@@ -21,20 +21,29 @@ namespace Vortan
     /// <summary>
     /// The corner vertices as three parallel columns (position, normal, uv). Every operation changes
     /// all three, so they always have the same length and the same free slots, and one corner id
-    /// indexes all three. The columns are uploaded as they stand, free slots (zero) included.
+    /// indexes all three. The columns are uploaded as they stand, free slots (zero) included: the
+    /// engine mesh reads them where they are, and each column notes which slots' values changed
+    /// since it was last handed over.
     /// </summary>
     public class VerticesData
     {
         public KeepList<Vec3> positions;
         public KeepList<Vec3> normals;
         public KeepList<Vec2> uvs;
+        readonly SlotChanges<Vec3> m_positionChanges = new SlotChanges<Vec3>(), m_normalChanges = new SlotChanges<Vec3>();
+        readonly SlotChanges<Vec2> m_uvChanges = new SlotChanges<Vec2>();
 
         public VerticesData()
         {
-            positions = new KeepList<Vec3>(true);
-            normals = new KeepList<Vec3>(true);
-            uvs = new KeepList<Vec2>(true);
+            positions = new KeepList<Vec3>(true) { Watcher = m_positionChanges };
+            normals = new KeepList<Vec3>(true) { Watcher = m_normalChanges };
+            uvs = new KeepList<Vec2>(true) { Watcher = m_uvChanges };
         }
+
+        /// <summary>The runs of corners whose positions changed since the last call (null: any may have), for the engine mesh.</summary>
+        public IReadOnlyList<(int start, int end)>? TakePositionChanges() => m_positionChanges.Take(positions.List);
+        public IReadOnlyList<(int start, int end)>? TakeNormalChanges() => m_normalChanges.Take(normals.List);
+        public IReadOnlyList<(int start, int end)>? TakeUvChanges() => m_uvChanges.Take(uvs.List);
 
         public int Add(Vertex vertex)
         {

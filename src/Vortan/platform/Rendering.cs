@@ -43,20 +43,73 @@ public struct Bounds
 /// A mesh may share the positions, normals and texture coordinates of another (<see cref="ShareVertices"/>):
 /// it then shows that mesh's arrays, their change counts and logs as its own, and keeps only its
 /// colours, tangents and indices, its colours kept as long as the shared arrays.
+/// A vertex part may also be shown a list that its writer keeps (<see cref="ShowVertices"/> and the
+/// like): the mesh then reads the list's first slots in place instead of a copy of its own.
 /// </summary>
 public sealed class EngineMesh
 {
     public string name = "";
-    Vec3[] m_vertices = Array.Empty<Vec3>();
-    Vec3[] m_normals = Array.Empty<Vec3>();
-    Vec4[] m_tangents = Array.Empty<Vec4>();
-    Color8[] m_colors = Array.Empty<Color8>();
-    Vec2[] m_uv = Array.Empty<Vec2>();
+    readonly Column<Vec3> m_vertices = new Column<Vec3>();
+    readonly Column<Vec3> m_normals = new Column<Vec3>();
+    readonly Column<Vec4> m_tangents = new Column<Vec4>();
+    readonly Column<Color8> m_colors = new Column<Color8>();
+    readonly Column<Vec2> m_uv = new Column<Vec2>();
     readonly List<(int[] indices, MeshTopology topology)> m_subMeshes = new List<(int[], MeshTopology)>();
     readonly ChangeLog[] m_logs = { new ChangeLog(), new ChangeLog(), new ChangeLog(), new ChangeLog(), new ChangeLog() };
     EngineMesh? m_source;
     List<EngineMesh>? m_sharers;
     int m_version;
+
+    /// <summary>
+    /// One vertex part: an array of the mesh's own, or the first Length slots of a list the mesh
+    /// is shown, read where they are.
+    /// </summary>
+    sealed class Column<T> where T : unmanaged
+    {
+        T[] m_own = Array.Empty<T>();
+        List<T>? m_shown;
+        int m_count;
+
+        /// <summary>A shown list that came to hold fewer slots than were shown reads as far as it goes.</summary>
+        public int Length => m_shown == null ? m_own.Length : Math.Min(m_count, m_shown.Count);
+
+        public ReadOnlySpan<T> Span => m_shown == null ? m_own : CollectionsMarshal.AsSpan(m_shown).Slice(0, Length);
+
+        public bool IsShown(List<T> list) => m_shown == list;
+
+        public void Own(T[] array)
+        {
+            m_own = array;
+            m_shown = null;
+            m_count = 0;
+        }
+
+        public void Show(List<T> list)
+        {
+            m_own = Array.Empty<T>();
+            m_shown = list;
+            m_count = list.Count;
+        }
+
+        /// <summary>Whether a list of length values can be copied into the part's own array as it is.</summary>
+        public bool CanCopyInPlace(int length) => m_shown == null && m_own.Length == length && length != 0;
+
+        /// <summary>Copies the list into the part's own array, of the list's length, and logs the runs that differ.</summary>
+        public void CopyInPlace(List<T> list, ChangeLog log, int count)
+        {
+            log.Record(CollectionsMarshal.AsSpan(list), m_own, count);
+            list.CopyTo(m_own);
+        }
+
+        /// <summary>Cut to length, or grown with zero values, as an array of its own.</summary>
+        public void Fit(int length)
+        {
+            var array = new T[length];
+            ReadOnlySpan<T> now = Span;
+            now.Slice(0, Math.Min(now.Length, length)).CopyTo(array);
+            Own(array);
+        }
+    }
 
     public int version => m_source == null ? m_version : m_version + m_source.version;
 
@@ -99,9 +152,9 @@ public sealed class EngineMesh
         m_source?.m_sharers!.Remove(this);
         m_source = source;
         (source.m_sharers ??= new List<EngineMesh>()).Add(this);
-        m_vertices = Array.Empty<Vec3>();
-        m_normals = Array.Empty<Vec3>();
-        m_uv = Array.Empty<Vec2>();
+        m_vertices.Own(Array.Empty<Vec3>());
+        m_normals.Own(Array.Empty<Vec3>());
+        m_uv.Own(Array.Empty<Vec2>());
         Fit(source.m_vertices.Length, int.MaxValue);
     }
 
@@ -110,12 +163,12 @@ public sealed class EngineMesh
     {
         if (m_colors.Length != 0 && m_colors.Length != count)
         {
-            Array.Resize(ref m_colors, count);
+            m_colors.Fit(count);
             Replaced(MeshPart.Colors, ref m_parts.Colors);
         }
         if (m_tangents.Length != 0 && m_tangents.Length != count)
         {
-            Array.Resize(ref m_tangents, count);
+            m_tangents.Fit(count);
             Replaced(MeshPart.Tangents, ref m_parts.Tangents);
         }
         if (count < before && m_subMeshes.Count > 0)
@@ -132,20 +185,20 @@ public sealed class EngineMesh
         foreach (EngineMesh sharer in m_sharers) sharer.Fit(m_vertices.Length, before);
     }
 
-    Vec3[] OwnVertices => m_source == null ? m_vertices : m_source.m_vertices;
-    Vec3[] OwnNormals => m_source == null ? m_normals : m_source.m_normals;
-    Vec2[] OwnUv => m_source == null ? m_uv : m_source.m_uv;
+    Column<Vec3> OwnVertices => m_source == null ? m_vertices : m_source.m_vertices;
+    Column<Vec3> OwnNormals => m_source == null ? m_normals : m_source.m_normals;
+    Column<Vec2> OwnUv => m_source == null ? m_uv : m_source.m_uv;
 
     void Unshared(string part)
     {
         if (m_source != null) throw new InvalidOperationException($"The {part} of this mesh are another mesh's.");
     }
 
-    public Vec3[] vertices { get => (Vec3[])OwnVertices.Clone(); set { Unshared("vertices"); int before = m_vertices.Length; m_vertices = (Vec3[])value.Clone(); Replaced(MeshPart.Vertices, ref m_parts.Vertices); Counted(before); } }
-    public Vec3[] normals { get => (Vec3[])OwnNormals.Clone(); set { Unshared("normals"); m_normals = (Vec3[])value.Clone(); Replaced(MeshPart.Normals, ref m_parts.Normals); } }
-    public Vec4[] tangents { get => (Vec4[])m_tangents.Clone(); set { m_tangents = (Vec4[])value.Clone(); Replaced(MeshPart.Tangents, ref m_parts.Tangents); } }
-    public Color8[] colors { get => (Color8[])m_colors.Clone(); set { m_colors = (Color8[])value.Clone(); Replaced(MeshPart.Colors, ref m_parts.Colors); } }
-    public Vec2[] uv { get => (Vec2[])OwnUv.Clone(); set { Unshared("uvs"); m_uv = (Vec2[])value.Clone(); Replaced(MeshPart.Uv, ref m_parts.Uv); } }
+    public Vec3[] vertices { get => OwnVertices.Span.ToArray(); set { Unshared("vertices"); int before = m_vertices.Length; m_vertices.Own((Vec3[])value.Clone()); Replaced(MeshPart.Vertices, ref m_parts.Vertices); Counted(before); } }
+    public Vec3[] normals { get => OwnNormals.Span.ToArray(); set { Unshared("normals"); m_normals.Own((Vec3[])value.Clone()); Replaced(MeshPart.Normals, ref m_parts.Normals); } }
+    public Vec4[] tangents { get => m_tangents.Span.ToArray(); set { m_tangents.Own((Vec4[])value.Clone()); Replaced(MeshPart.Tangents, ref m_parts.Tangents); } }
+    public Color8[] colors { get => m_colors.Span.ToArray(); set { m_colors.Own((Color8[])value.Clone()); Replaced(MeshPart.Colors, ref m_parts.Colors); } }
+    public Vec2[] uv { get => OwnUv.Span.ToArray(); set { Unshared("uvs"); m_uv.Own((Vec2[])value.Clone()); Replaced(MeshPart.Uv, ref m_parts.Uv); } }
 
     void Changed(ref int part)
     {
@@ -160,11 +213,11 @@ public sealed class EngineMesh
     }
 
     /// <summary>Read-only views without copying, for backends.</summary>
-    public ReadOnlySpan<Vec3> Vertices => OwnVertices;
-    public ReadOnlySpan<Vec3> Normals => OwnNormals;
-    public ReadOnlySpan<Vec4> Tangents => m_tangents;
-    public ReadOnlySpan<Color8> Colors => m_colors;
-    public ReadOnlySpan<Vec2> Uv => OwnUv;
+    public ReadOnlySpan<Vec3> Vertices => OwnVertices.Span;
+    public ReadOnlySpan<Vec3> Normals => OwnNormals.Span;
+    public ReadOnlySpan<Vec4> Tangents => m_tangents.Span;
+    public ReadOnlySpan<Color8> Colors => m_colors.Span;
+    public ReadOnlySpan<Vec2> Uv => OwnUv.Span;
 
     public int vertexCount => OwnVertices.Length;
     public int subMeshCount
@@ -182,12 +235,12 @@ public sealed class EngineMesh
     {
         Unshared("vertices");
         int before = m_vertices.Length;
-        Take(v, ref m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
+        Take(v, m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
         Counted(before);
     }
-    public void SetNormals(List<Vec3> v) { Unshared("normals"); Take(v, ref m_normals, MeshPart.Normals, ref m_parts.Normals); }
-    public void SetTangents(List<Vec4> v) => Take(v, ref m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
-    public void SetUVs(List<Vec2> v) { Unshared("uvs"); Take(v, ref m_uv, MeshPart.Uv, ref m_parts.Uv); }
+    public void SetNormals(List<Vec3> v) { Unshared("normals"); Take(v, m_normals, MeshPart.Normals, ref m_parts.Normals); }
+    public void SetTangents(List<Vec4> v) => Take(v, m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
+    public void SetUVs(List<Vec2> v) { Unshared("uvs"); Take(v, m_uv, MeshPart.Uv, ref m_parts.Uv); }
 
     /// <summary>
     /// The colours; a mesh that shares its vertices takes them at the shared vertex count, the
@@ -197,11 +250,12 @@ public sealed class EngineMesh
     {
         if (m_source == null || v.Count == vertexCount)
         {
-            Take(v, ref m_colors, MeshPart.Colors, ref m_parts.Colors);
+            Take(v, m_colors, MeshPart.Colors, ref m_parts.Colors);
             return;
         }
-        m_colors = new Color8[vertexCount];
-        CollectionsMarshal.AsSpan(v).Slice(0, Math.Min(v.Count, m_colors.Length)).CopyTo(m_colors);
+        var colors = new Color8[vertexCount];
+        CollectionsMarshal.AsSpan(v).Slice(0, Math.Min(v.Count, colors.Length)).CopyTo(colors);
+        m_colors.Own(colors);
         Replaced(MeshPart.Colors, ref m_parts.Colors);
     }
 
@@ -211,17 +265,58 @@ public sealed class EngineMesh
     /// The arrays never leave the mesh (the getters hand out clones, the spans are read at once).
     /// Copying into the old array finds the runs that differ, which the part's log keeps.
     /// </summary>
-    void Take<T>(List<T> list, ref T[] array, MeshPart part, ref int count) where T : unmanaged
+    void Take<T>(List<T> list, Column<T> column, MeshPart part, ref int count) where T : unmanaged
     {
-        if (array.Length != list.Count || array.Length == 0)
+        if (!column.CanCopyInPlace(list.Count))
         {
-            array = list.ToArray();
+            column.Own(list.ToArray());
             Replaced(part, ref count);
             return;
         }
         Changed(ref count);
-        m_logs[(int)part].Record(CollectionsMarshal.AsSpan(list), array, count);
-        list.CopyTo(array);
+        column.CopyInPlace(list, m_logs[(int)part], count);
+    }
+
+    /// <summary>
+    /// From now on the positions are the first slots of list, as many as it holds now, read where
+    /// they are: no copy is made, and the list's owner keeps it. What the owner writes into those
+    /// slots shows at once, but counts as a change (<see cref="partVersions"/>, the log) only at
+    /// its next call, which names the runs of slots whose values it changed since the last one:
+    /// changed null (any slot may have changed), a list other than the one shown, or another
+    /// number of slots replace the part whole. The owner must not shorten the list while it is shown.
+    /// </summary>
+    public void ShowVertices(List<Vec3> list, IReadOnlyList<(int start, int end)>? changed)
+    {
+        Unshared("vertices");
+        int before = m_vertices.Length;
+        Show(list, changed, m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
+        Counted(before);
+    }
+    /// <summary>The normals, as <see cref="ShowVertices"/> shows the positions.</summary>
+    public void ShowNormals(List<Vec3> list, IReadOnlyList<(int start, int end)>? changed) { Unshared("normals"); Show(list, changed, m_normals, MeshPart.Normals, ref m_parts.Normals); }
+    /// <summary>The texture coordinates, as <see cref="ShowVertices"/> shows the positions.</summary>
+    public void ShowUVs(List<Vec2> list, IReadOnlyList<(int start, int end)>? changed) { Unshared("uvs"); Show(list, changed, m_uv, MeshPart.Uv, ref m_parts.Uv); }
+    /// <summary>The tangents, as <see cref="ShowVertices"/> shows the positions.</summary>
+    public void ShowTangents(List<Vec4> list, IReadOnlyList<(int start, int end)>? changed) => Show(list, changed, m_tangents, MeshPart.Tangents, ref m_parts.Tangents);
+    /// <summary>The colours, as <see cref="ShowVertices"/> shows the positions; a mesh sharing another's vertices copies a list of another length as <see cref="SetColors"/> does.</summary>
+    public void ShowColors(List<Color8> list, IReadOnlyList<(int start, int end)>? changed)
+    {
+        if (m_source != null && list.Count != vertexCount) SetColors(list);
+        else Show(list, changed, m_colors, MeshPart.Colors, ref m_parts.Colors);
+    }
+
+    void Show<T>(List<T> list, IReadOnlyList<(int start, int end)>? changed, Column<T> column, MeshPart part, ref int count) where T : unmanaged
+    {
+        if (changed == null || !column.IsShown(list) || column.Length != list.Count)
+        {
+            column.Show(list);
+            Replaced(part, ref count);
+            return;
+        }
+        Changed(ref count);
+        ChangeLog log = m_logs[(int)part];
+        foreach (var (start, end) in changed)
+            if (end > start && !log.Add(count, start, end, list.Count)) return;
     }
 
     /// <summary>
@@ -311,7 +406,7 @@ public sealed class EngineMesh
 
     public void RecalculateBounds()
     {
-        Vec3[] vertices = OwnVertices;
+        ReadOnlySpan<Vec3> vertices = OwnVertices.Span;
         if (vertices.Length == 0) { bounds = new Bounds(Vec3.zero, Vec3.zero); return; }
         Vec3 lo = vertices[0], hi = lo;
         foreach (var v in vertices)
@@ -322,15 +417,15 @@ public sealed class EngineMesh
         bounds = new Bounds((lo + hi) * 0.5f, hi - lo);
     }
 
-    /// <summary>Empties the mesh; a mesh that shares vertices keeps sharing them and empties its own parts.</summary>
+    /// <summary>Empties the mesh, shown lists let go; a mesh that shares vertices keeps sharing them and empties its own parts.</summary>
     public void Clear()
     {
         int before = m_vertices.Length;
-        m_vertices = Array.Empty<Vec3>();
-        m_normals = Array.Empty<Vec3>();
-        m_tangents = Array.Empty<Vec4>();
-        m_colors = Array.Empty<Color8>();
-        m_uv = Array.Empty<Vec2>();
+        m_vertices.Own(Array.Empty<Vec3>());
+        m_normals.Own(Array.Empty<Vec3>());
+        m_tangents.Own(Array.Empty<Vec4>());
+        m_colors.Own(Array.Empty<Color8>());
+        m_uv.Own(Array.Empty<Vec2>());
         m_subMeshes.Clear();
         bounds = default;
         m_parts.Vertices++;
