@@ -44,5 +44,15 @@ namespace Vortan
             var record = new MeshSelectOperation(false, index, true, index != active);
             if (RuntimeMesh.DeselectMesh(index, false) && ops != null) ops.Add(record);
         }
+
+        /// <summary>Whether some shown mesh is not selected: what selecting all meshes would add.</summary>
+        public bool HasUnselectedShown()
+        {
+            // Asked after every registration: it stops at the first one found, without a list.
+            SelectedMeshes? selection = SelectedMeshes.m_Instance;
+            for (int id = 0; id < meshes.List.Count; id++)
+                if (!meshes.IsEmpty(id) && (meshes[id].Object?.Enabled ?? true) && (selection == null || !selection.Contains(id))) return true;
+            return false;
+        }
     }
 }

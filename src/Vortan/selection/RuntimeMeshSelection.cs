@@ -8,6 +8,27 @@ namespace Vortan
     // one (an undo record replays on the mesh it was made on).
     public partial class RuntimeMesh
     {
+        /// <summary>The geometry mode the mesh's selection was kept in when it last left Edit mode.</summary>
+        public GeometryMode mode = GeometryMode.Vertex;
+        public SelectedSharedVertices selectedVerts = new SelectedSharedVertices();
+        public SelectedSharedEdges selectedEdges = new SelectedSharedEdges();
+        public SelectedFaces selectedFaces = new SelectedFaces();
+
+        static readonly List<int> s_noSelection = new List<int>();
+
+        internal partial void OverlaySelection(ElementsType kind, out List<int> selected, out int active)
+        {
+            RuntimeSelection? set = kind switch
+            {
+                ElementsType.Vertices => selectedVerts,
+                ElementsType.Edges => selectedEdges,
+                ElementsType.Faces => selectedFaces,
+                _ => null,
+            };
+            selected = set?.m_selected ?? s_noSelection;
+            active = set?.m_active ?? -1;
+        }
+
         /// <summary>
         /// The geometry mode of this mesh's selection: the current one for the active mesh, the
         /// one it last left Edit mode in for any other.
