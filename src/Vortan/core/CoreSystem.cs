@@ -2,7 +2,8 @@ using Vortan;
 
 /// <summary>
 /// The root component and service locator: the six systems beside it on the core object, the
-/// document state and the scene's mesh registry, reached through CoreSystem.Instance. It starts
+/// document state and the scene's mesh registry, reached through CoreSystem.Instance (the
+/// registry also through RuntimeMeshes.Instance, for code that wants nothing else). It starts
 /// the document with its cube and, every frame, answers the back key and gives the touch to
 /// exactly one input system.
 /// </summary>

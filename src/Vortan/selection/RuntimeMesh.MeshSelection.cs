@@ -12,7 +12,7 @@ namespace Vortan
             SelectedMeshes? selection = SelectedMeshes.m_Instance;
             if (selection == null || !selection.SelectMesh(mesh, active)) return false;
             // A mesh that goes into an empty selection is the active one whatever the flag says.
-            CoreSystem.Instance.meshes.meshes[mesh]?.SelectRenderMesh(selection.m_active == mesh ? 2 : 1);
+            RuntimeMeshes.Instance.meshes[mesh]?.SelectRenderMesh(selection.m_active == mesh ? 2 : 1);
             if (!justSelect) SelectionSettings.OnSelectionChanged();
             return true;
         }
@@ -22,7 +22,7 @@ namespace Vortan
         {
             SelectedMeshes? selection = SelectedMeshes.m_Instance;
             if (selection == null || !selection.DeselectMesh(mesh)) return false;
-            CoreSystem.Instance.meshes.meshes[mesh]?.SelectRenderMesh(0);
+            RuntimeMeshes.Instance.meshes[mesh]?.SelectRenderMesh(0);
             if (!justDeselect) SelectionSettings.OnSelectionChanged();
             return true;
         }

@@ -38,7 +38,7 @@ namespace Vortan
             get
             {
                 SelectedMeshes? selection = SelectedMeshes.m_Instance;
-                List<RuntimeMesh> slots = CoreSystem.Instance.meshes.meshes.List;
+                List<RuntimeMesh> slots = RuntimeMeshes.Instance.meshes.List;
                 // The slot must hold this mesh: a removed mesh keeps its id, which another may take.
                 bool isActive = selection != null && index >= 0 && selection.m_active == index && index < slots.Count && slots[index] == this;
                 return isActive ? GeometryPanel.GeometryMode : mode;
