@@ -45,6 +45,22 @@ namespace Vortan
             }
         }
 
+        partial void SelectAdded(ElementsType kind, int id, bool active, List<Operation>? ops)
+        {
+            switch (kind)
+            {
+                case ElementsType.Vertices:
+                    if (SelectVertex(id, false, active)) ops?.Add(new VertexSelectOperation(true, this, id, true, !active));
+                    break;
+                case ElementsType.Edges:
+                    if (SelectEdge(id, true, active)) ops?.Add(new EdgeSelectOperation(true, this, id, true, false, !active));
+                    break;
+                case ElementsType.Faces:
+                    if (SelectFace(id, true, active)) ops?.Add(new FaceSelectOperation(true, this, id, true, false, !active));
+                    break;
+            }
+        }
+
         static bool Announce(bool changed, bool just)
         {
             if (changed && !just) SelectionSettings.OnSelectionChanged();
