@@ -2,7 +2,8 @@ using Vortan;
 
 /// <summary>
 /// The root component and service locator: the six systems beside it on the core object, the
-/// document state and the scene's mesh registry, reached through CoreSystem.Instance. It starts
+/// document state and the scene's mesh registry, reached through CoreSystem.Instance (the
+/// registry also through RuntimeMeshes.Instance, for code that wants nothing else). It starts
 /// the document with its cube and, every frame, answers the back key and gives the touch to
 /// exactly one input system.
 /// </summary>
@@ -64,6 +65,8 @@ public class CoreSystem : Component
     protected internal override void OnCreate()
     {
         m_instance = this;
+        RuntimeMeshes.Instance = meshes;
+        ConnectHosts();
         cameraSystem = GetComponent<CameraSystem>()!;
         renderSystem = GetComponent<RenderSystem>()!;
         handlesSystem = GetComponent<HandlesSystem>()!;
@@ -234,6 +237,39 @@ public class CoreSystem : Component
         SelectionOps.SetMultiSelect(false);
         GeometryPanel.SetGeometryMode(GeometryMode.Vertex, true);
         ModeKnob.SetMode(Mode.Object, true);
+    }
+
+    /// <summary>
+    /// Connects the mesh kernel's door upward, and the mesh splitter's report, to the editor: an
+    /// error goes to the error box; a registration, removal or restore to the hierarchy panel,
+    /// which makes, takes out or puts back the mesh's node and row, then to the hierarchy's
+    /// empty-scene look and the Select All button; a new name to the mesh's row; the cursor, the
+    /// pick layer and the looks to the 3D cursor, this core and its render system; moved points
+    /// to the selection's group centres. Done when the core is made and at each fresh start of
+    /// the statics, so that the kernel used without an editor around it still reports to the
+    /// error box.
+    /// </summary>
+    internal static void ConnectHosts()
+    {
+        MeshHost.ReportError = ErrorBox.ShowThrown;
+        MeshSplitter.Report = ErrorBox.ShowThrown;
+        MeshHost.MeshRegistered = (mesh, select) => HierarchyPanel.Instance.AddObject(Object.root, mesh, true, select);
+        MeshHost.MeshRemoved = mesh => HierarchyPanel.Instance.RemoveObject(mesh.Object!);
+        MeshHost.MeshRestored = (mesh, position) => HierarchyPanel.Instance.RetrieveObject(mesh.Object!, position);
+        MeshHost.MeshRenamed = (mesh, name) => mesh.Object?.SetName(name);
+        MeshHost.RegistryChanged = registry =>
+        {
+            HierarchyPanel.CheckNoMeshes();
+            FocusSelect.SetCanSelectAll(registry.HasUnselectedShown());
+        };
+        MeshHost.CursorPosition = () => Cursor3D.CursorPosition;
+        MeshHost.PickLayers = () => Instance.objects;
+        MeshHost.Looks = () =>
+        {
+            RenderSystem render = Instance.RenderSystem;
+            return new MeshLooks(render.outlineMat, render.vertexHighlight, render.edgeHighlight, render.faceHighlight, render.NormalMesh, render.SelectedMesh, render.ActiveMesh);
+        };
+        MeshHost.PointsMoved = RuntimeSelection.RefreshGroupCentres;
     }
 
     public static void ResetStatics() => m_instance = null;

@@ -54,7 +54,7 @@ public class RenderSystem : SystemEvent
         if (ModeKnob.Mode == Mode.Object) return;
         SelectedMeshes? selection = SelectedMeshes.m_Instance;
         if (selection == null || selection.m_active == -1) return;
-        RuntimeMesh? mesh = CoreSystem.Instance.meshes.meshes[selection.m_active];
+        RuntimeMesh? mesh = RuntimeMeshes.Instance.meshes[selection.m_active];
         if (mesh is null) return;
         GeometryMode geometry = GeometryPanel.GeometryMode;
         mesh.RenderEdges(geometry == GeometryMode.Edge);

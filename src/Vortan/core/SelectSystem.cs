@@ -31,7 +31,7 @@ public class SelectSystem : SystemEvent
         {
             var meshes = SelectedMeshes.m_Instance;
             if (meshes == null || meshes.m_active == -1) return null;
-            return CoreSystem.Instance.meshes.meshes[meshes.m_active];
+            return RuntimeMeshes.Instance.meshes[meshes.m_active];
         }
     }
 
@@ -107,7 +107,7 @@ public class SelectSystem : SystemEvent
             record.KeepBefore(active, GeometryPanel.GeometryMode);
         }
         else canModeChanged = true;
-        var meshes = CoreSystem.Instance.meshes.meshes;
+        var meshes = RuntimeMeshes.Instance.meshes;
         if (mode != Mode.Object)
         {
             foreach (int id in selectedMeshes.m_selected) meshes[id]?.SelectRenderMesh(0);
@@ -172,7 +172,7 @@ public class SelectSystem : SystemEvent
             bool c = n > 0;
             ModeKnob.Enable(c);
             Enable(c);
-            FocusSelect.SetCanSelectAll(CoreSystem.Instance.meshes.HasUnselectedShown());
+            FocusSelect.SetCanSelectAll(RuntimeMeshes.Instance.HasUnselectedShown());
         }
         ManualPanel.UpdateManualPanel();
     }

@@ -71,14 +71,9 @@ public static class Statics
         MultiValueInput.ResetStatics();
         ToolPanel.ResetStatics();
         Vortan.MeshLookups.ResetStatics();
+        Vortan.MeshHost.ResetStatics();
+        MeshSplitter.ResetStatics();
+        // A fresh start has the kernel's door connected as the core connects it.
+        CoreSystem.ConnectHosts();
     }
-}
-
-/// <summary>
-/// Marks a static cache of values that never change once made (pictures drawn by code): the reset
-/// leaves it filled, since a fresh start would only make the same values again.
-/// </summary>
-[System.AttributeUsage(System.AttributeTargets.Field)]
-public sealed class KeptByResetAttribute : System.Attribute
-{
 }

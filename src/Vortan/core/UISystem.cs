@@ -97,7 +97,7 @@ public class UISystem : SystemEvent
         Vec3 pointer = Pointer;
         Ray ray = cam.ScreenPointToRay(new Vec3(pointer.x, pointer.y, 0f));
         Vec3 position = cam.ScreenToWorldPoint(new Vec3(pointer.x, pointer.y, EmptySpaceDepth));
-        RuntimeMeshes registry = CoreSystem.Instance.meshes;
+        RuntimeMeshes registry = RuntimeMeshes.Instance;
         if (RuntimeMeshes.MeshesRaycast(ray, registry, out _, out int hitMesh, float.PositiveInfinity) && hitMesh != -1)
         {
             RuntimeMesh mesh = registry.meshes[hitMesh];

@@ -107,7 +107,7 @@ public static partial class OBJIO
         NumberFormatInfo format = FileText.NumberFormat();
         var lines = new List<string> { "#Vortan App" };
         (int v, int vt, int vn) offset = (0, 0, 0);
-        KeepList<RuntimeMesh> meshes = CoreSystem.Instance.meshes.meshes;
+        KeepList<RuntimeMesh> meshes = RuntimeMeshes.Instance.meshes;
         foreach (int id in meshes.GetIndices())
         {
             RuntimeMesh mesh = meshes.List[id];
@@ -235,7 +235,7 @@ public static partial class OBJIO
         leftOut = records.LeftOut;
 
         var ops = new List<Operation>();
-        RuntimeMeshes registry = CoreSystem.Instance.meshes;
+        RuntimeMeshes registry = RuntimeMeshes.Instance;
         HierarchyPanel.Instance.Hold();
         try
         {

@@ -230,7 +230,7 @@ public static class VORTIO
     /// </summary>
     static void Build(List<Entry> entries)
     {
-        KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
+        KeepList<RuntimeMesh> registry = RuntimeMeshes.Instance.meshes;
         var loaded = new List<RuntimeMesh>(entries.Count);
         HierarchyPanel.Instance.Hold();
         try

@@ -7,7 +7,7 @@ namespace Vortan
     /// An edge between point vertices a and b, with the count of its selected endpoints. Two edges
     /// are equal when they join the same two points in either direction; the counter takes no part.
     /// </summary>
-    public class Edge : IEquatable<Edge>
+    public partial class Edge : IEquatable<Edge>
     {
         public int a;
         public int b;
@@ -111,16 +111,5 @@ namespace Vortan
         public void SelectWholeVerts() => selectedVerts = 2;
         public void ClearSelection() => selectedVerts = 0;
         public bool IsSelected() => selectedVerts == 2;
-
-        /// <summary>
-        /// Joins the mesh's edge selection when both ends are selected, else leaves it; quietly.
-        /// True when the membership changed. The id is found by value.
-        /// </summary>
-        public bool TrySelect(RuntimeMesh mesh, bool active)
-        {
-            int id = mesh.edges.edges.IndexOf(this);
-            if (selectedVerts == 2) return mesh.selectedEdges.AddNewToSelection(id, true, active);
-            return mesh.selectedEdges.RemoveFromSelection(id, true);
-        }
     }
 }

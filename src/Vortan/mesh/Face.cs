@@ -199,17 +199,6 @@ namespace Vortan
         }
         public bool IsSelected() => selectedVerts == vertices.Count || selectedEdges == vertices.Count;
 
-        /// <summary>
-        /// Joins the mesh's face selection when all its points and all its edges are selected, else
-        /// leaves it; quietly. True when the membership changed. The id is found by value.
-        /// </summary>
-        public bool TrySelect(RuntimeMesh mesh, bool active)
-        {
-            int id = mesh.faces.faces.IndexOf(this);
-            if (selectedVerts == vertices.Count && selectedEdges == selectedVerts) return mesh.selectedFaces.AddNewToSelection(id, true, active);
-            return mesh.selectedFaces.RemoveFromSelection(id, true);
-        }
-
         public bool Equals(Face? other) => other is not null && CompareLists(pointVertices, other.pointVertices);
 
         public override bool Equals(object? obj) => obj is Face f && Equals(f);

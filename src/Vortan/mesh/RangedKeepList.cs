@@ -182,6 +182,6 @@ namespace Vortan
             return m_list.GetRange(r.Index, r.Count);
         }
 
-        static void Report(Exception e) => ErrorBox.ShowThrown(e, Source);
+        static void Report(Exception e) => MeshHost.ReportError(e, Source);
     }
 }

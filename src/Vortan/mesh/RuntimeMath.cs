@@ -25,7 +25,7 @@ namespace Vortan
             BitConverter.Int32BitsToSingle(1) == 0f ? 1.17549435e-38f : BitConverter.Int32BitsToSingle(1);
 
         /// <summary>Reports a missing list argument under the given parameter text.</summary>
-        internal static void ReportNull(string parameter, string source) => ErrorBox.ShowThrown(new ArgumentNullException(parameter), source);
+        internal static void ReportNull(string parameter, string source) => MeshHost.ReportError(new ArgumentNullException(parameter), source);
 
         // ---- averages ----
 

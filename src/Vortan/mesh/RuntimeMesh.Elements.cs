@@ -134,22 +134,8 @@ namespace Vortan
         /// <summary>
         /// Selects an element an add was asked to select and, with a list, appends its select
         /// record right after the element's own when the selection changed. A point announces its
-        /// selection at once; an edge or a face leaves that to the caller.
+        /// selection at once; an edge or a face leaves that to the caller. Kept with the selection.
         /// </summary>
-        void SelectAdded(ElementsType kind, int id, bool active, List<Operation>? ops)
-        {
-            switch (kind)
-            {
-                case ElementsType.Vertices:
-                    if (SelectVertex(id, false, active)) ops?.Add(new VertexSelectOperation(true, this, id, true, !active));
-                    break;
-                case ElementsType.Edges:
-                    if (SelectEdge(id, true, active)) ops?.Add(new EdgeSelectOperation(true, this, id, true, false, !active));
-                    break;
-                case ElementsType.Faces:
-                    if (SelectFace(id, true, active)) ops?.Add(new FaceSelectOperation(true, this, id, true, false, !active));
-                    break;
-            }
-        }
+        partial void SelectAdded(ElementsType kind, int id, bool active, List<Operation>? ops);
     }
 }

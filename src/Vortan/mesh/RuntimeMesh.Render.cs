@@ -11,8 +11,6 @@ namespace Vortan
         public EdgesMesh edgesMesh = null!;
         public FacesMesh facesMesh = null!;
 
-        static readonly List<int> s_noSelection = new List<int>();
-
         /// <summary>
         /// Set while a reader builds the whole mesh and refreshes it in full afterwards: the dots and
         /// lines added meanwhile take a zero normal, which that refresh replaces, instead of each
@@ -72,19 +70,8 @@ namespace Vortan
             overlay.RenderMesh(trans ?? transform, material, renderActive);
         }
 
-        /// <summary>The member list and active id of the selection set of one element kind, as the overlay colours show them.</summary>
-        internal void OverlaySelection(ElementsType kind, out List<int> selected, out int active)
-        {
-            RuntimeSelection? set = kind switch
-            {
-                ElementsType.Vertices => selectedVerts,
-                ElementsType.Edges => selectedEdges,
-                ElementsType.Faces => selectedFaces,
-                _ => null,
-            };
-            selected = set?.m_selected ?? s_noSelection;
-            active = set?.m_active ?? -1;
-        }
+        /// <summary>The member list and active id of the selection set of one element kind, as the overlay colours show them (kept with the selection).</summary>
+        internal partial void OverlaySelection(ElementsType kind, out List<int> selected, out int active);
 
         /// <summary>Rewrites the scope's overlay entries in every channel, then rebuilds the three overlay meshes.</summary>
         void RefreshRender(RefreshIndices indices)

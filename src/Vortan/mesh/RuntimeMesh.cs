@@ -30,11 +30,6 @@ namespace Vortan
         public Material? vertexHighlight;
         public Material? edgeHighlight;
         public Material? faceHighlight;
-        /// <summary>The geometry mode the mesh's selection was kept in when it last left Edit mode.</summary>
-        public GeometryMode mode = GeometryMode.Vertex;
-        public SelectedSharedVertices selectedVerts = new SelectedSharedVertices();
-        public SelectedSharedEdges selectedEdges = new SelectedSharedEdges();
-        public SelectedFaces selectedFaces = new SelectedFaces();
         /// <summary>Mesh-local mean of the selected point vertices.</summary>
         public Vec3 Median;
 
@@ -52,7 +47,7 @@ namespace Vortan
             {
                 string name = value.IndexOfAny(LineBreaks) < 0 ? value : value.Replace("\r", "").Replace("\n", "");
                 gameObject.name = name;
-                Object?.SetName(name);
+                MeshHost.MeshRenamed(this, name);
             }
         }
 
@@ -149,13 +144,13 @@ namespace Vortan
         /// <summary>Tints the mesh: 0 unselected, 1 selected, 2 active; any other value changes nothing.</summary>
         public void SelectRenderMesh(int select)
         {
-            RenderSystem render = CoreSystem.Instance.RenderSystem;
+            MeshLooks looks = MeshHost.Looks();
             Color8 tint;
             switch (select)
             {
-                case 0: tint = render.NormalMesh; break;
-                case 1: tint = render.SelectedMesh; break;
-                case 2: tint = render.ActiveMesh; break;
+                case 0: tint = looks.Normal; break;
+                case 1: tint = looks.Selected; break;
+                case 2: tint = looks.Active; break;
                 default: return;
             }
             Material? material = meshRenderer.material;

@@ -20,7 +20,7 @@ namespace Vortan
         /// <summary>True when a mesh was hit: hit and mesh name the picked one; otherwise hit is cleared and mesh is -1.</summary>
         public static bool MeshesRaycast(Ray ray, RuntimeMeshes meshes, out PhysicsHit hit, out int mesh, float distance)
         {
-            PhysicsHit[] hits = Physics.RaycastAll(ray, distance, CoreSystem.Instance.objects);
+            PhysicsHit[] hits = Physics.RaycastAll(ray, distance, MeshHost.PickLayers());
             if (hits.Length == 0)
             {
                 onMesh = 0;
@@ -64,6 +64,7 @@ namespace Vortan
 
         public static void ResetStatics()
         {
+            s_instance = null;
             onMesh = 0;
             clickedMeshes = new List<RuntimeMesh>();
         }

@@ -13,6 +13,11 @@ namespace Vortan
     {
         public KeepList<RuntimeMesh> meshes = null!;
 
+        static RuntimeMeshes? s_instance;
+
+        /// <summary>The scene's registry, the one the core object holds; set when the core is made.</summary>
+        public static RuntimeMeshes Instance { get => s_instance!; internal set => s_instance = value; }
+
         /// <summary>Template of the centre marker every registered mesh gets as a child (a scene value).</summary>
         public Func<SceneObject>? centerTemplate = () => new SceneObject("Center");
 
@@ -30,11 +35,10 @@ namespace Vortan
             int id = meshes.Add(mesh);
             if (centerTemplate != null) SceneObject.Instantiate(centerTemplate, mesh.transform);
             mesh.index = id;
-            HierarchyPanel.Instance.AddObject(Object.root, mesh, true, select);
+            MeshHost.MeshRegistered(mesh, select);
             ops?.Add(new MeshAddOperation(true, id, -1, null));
             if (select) SelectRegistered(id, active, ops);
-            HierarchyPanel.CheckNoMeshes();
-            FocusSelect.SetCanSelectAll(HasUnselectedShown());
+            MeshHost.RegistryChanged(this);
             return id;
         }
 
@@ -62,9 +66,8 @@ namespace Vortan
                 int parentIndex = position == siblings.Count - 1 ? -1 : position;
                 ops.Add(new MeshAddOperation(false, index, parentIndex, null));
             }
-            HierarchyPanel.Instance.RemoveObject(node);
-            HierarchyPanel.CheckNoMeshes();
-            FocusSelect.SetCanSelectAll(HasUnselectedShown());
+            MeshHost.MeshRemoved(mesh);
+            MeshHost.RegistryChanged(this);
         }
 
         /// <summary>Deselects a mesh's descendants, then the mesh itself, recording each deselection.</summary>
@@ -81,9 +84,8 @@ namespace Vortan
         /// <summary>Puts a removed mesh and its descendants back into their old slots, at child position parentIndex (-1: last).</summary>
         public void RetrieveMesh(RuntimeMesh mesh, int parentIndex)
         {
-            HierarchyPanel.Instance.RetrieveObject(mesh.Object!, parentIndex);
-            HierarchyPanel.CheckNoMeshes();
-            FocusSelect.SetCanSelectAll(HasUnselectedShown());
+            MeshHost.MeshRestored(mesh, parentIndex);
+            MeshHost.RegistryChanged(this);
         }
 
         // The mesh selection's part (kept with the selection): selecting a newly registered mesh
@@ -100,16 +102,6 @@ namespace Vortan
             foreach (int id in meshes.GetIndices())
                 if (meshes[id].Object?.Enabled ?? true) ids.Add(id);
             return ids;
-        }
-
-        /// <summary>Whether some shown mesh is not selected: what selecting all meshes would add.</summary>
-        public bool HasUnselectedShown()
-        {
-            // Asked after every registration: it stops at the first one found, without a list.
-            SelectedMeshes? selection = SelectedMeshes.m_Instance;
-            for (int id = 0; id < meshes.List.Count; id++)
-                if (!meshes.IsEmpty(id) && (meshes[id].Object?.Enabled ?? true) && (selection == null || !selection.Contains(id))) return true;
-            return false;
         }
     }
 }

@@ -42,7 +42,7 @@ namespace Vortan
         public static RuntimeMesh CreateMesh(BasicShape shape, string name, bool defualt, float f1, float f2, int i1, int i2)
         {
             var obj = new SceneObject(name);
-            obj.transform.position = Cursor3D.CursorPosition;
+            obj.transform.position = MeshHost.CursorPosition();
             RuntimeMesh mesh = obj.AddComponent<RuntimeMesh>();
             mesh.Name = name;
             mesh.Initialize();
@@ -76,12 +76,12 @@ namespace Vortan
 
         static int Complete(RuntimeMesh mesh, List<Operation>? ops)
         {
-            RenderSystem render = CoreSystem.Instance.RenderSystem;
-            mesh.SetMaterial(render.outlineMat);
-            mesh.vertexHighlight = render.vertexHighlight;
-            mesh.edgeHighlight = render.edgeHighlight;
-            mesh.faceHighlight = render.faceHighlight;
-            return CoreSystem.Instance.meshes.AddMesh(mesh, false, false, ops);
+            MeshLooks looks = MeshHost.Looks();
+            mesh.SetMaterial(looks.Surface);
+            mesh.vertexHighlight = looks.VertexDots;
+            mesh.edgeHighlight = looks.EdgeLines;
+            mesh.faceHighlight = looks.FaceHighlights;
+            return RuntimeMeshes.Instance.AddMesh(mesh, false, false, ops);
         }
 
         /// <summary>

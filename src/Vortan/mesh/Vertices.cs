@@ -241,7 +241,7 @@ namespace Vortan
         /// </summary>
         internal static void AfterMove(RuntimeMesh mesh, List<int> ids, List<int>? renormal)
         {
-            RuntimeSelection.RefreshGroupCentres(mesh);
+            MeshHost.PointsMoved(mesh);
             var scope = new RefreshIndices(ElementsType.Vertices, ids);
             if (renormal != null)
             {

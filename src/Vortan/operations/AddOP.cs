@@ -120,7 +120,7 @@ public class AddOP : MeshOperation
     void TakeBack()
     {
         if (opIndex == -1) return;
-        RuntimeMesh built = CoreSystem.Instance.meshes.meshes[meshIndex];
+        RuntimeMesh built = RuntimeMeshes.Instance.meshes[meshIndex];
         History.undoOps[opIndex].Undo();
         if (built != null) SceneObject.Destroy(built.gameObject);
     }
@@ -146,7 +146,7 @@ public class AddOP : MeshOperation
     /// <summary>Only sizes changed: the built mesh is scaled about its origin by new size over old; the history is left alone.</summary>
     void Rescale()
     {
-        RuntimeMesh mesh = CoreSystem.Instance.meshes.meshes[meshIndex];
+        RuntimeMesh mesh = RuntimeMeshes.Instance.meshes[meshIndex];
         if (mesh == null) return;
         float r1 = m_size1.InputValue / m_size1.Value;
         float r2 = m_size2.InputValue / m_size2.Value;

@@ -28,13 +28,13 @@ public class JoinOP : MeshOperation
             var added = new List<int>();
             foreach (int id in new List<int>(selection.m_selected))
             {
-                RuntimeMesh mesh = CoreSystem.Instance.meshes.meshes[id];
+                RuntimeMesh mesh = RuntimeMeshes.Instance.meshes[id];
                 if (mesh == null || mesh == target || mesh.Object == null) continue;
                 // Merging an ancestor of the target would hang the target under itself.
                 if (mesh.Object.CheckChildOfChild(target.Object)) continue;
                 MoveChildren(mesh.Object, target.Object, ops);
                 added.AddRange(target.AddMesh(mesh, ops));
-                CoreSystem.Instance.meshes.RemoveMesh(id, false, ops);
+                RuntimeMeshes.Instance.RemoveMesh(id, false, ops);
             }
             if (ops.Count > 0)
             {

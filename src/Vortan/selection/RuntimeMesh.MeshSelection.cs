@@ -12,7 +12,7 @@ namespace Vortan
             SelectedMeshes? selection = SelectedMeshes.m_Instance;
             if (selection == null || !selection.SelectMesh(mesh, active)) return false;
             // A mesh that goes into an empty selection is the active one whatever the flag says.
-            CoreSystem.Instance.meshes.meshes[mesh]?.SelectRenderMesh(selection.m_active == mesh ? 2 : 1);
+            RuntimeMeshes.Instance.meshes[mesh]?.SelectRenderMesh(selection.m_active == mesh ? 2 : 1);
             if (!justSelect) SelectionSettings.OnSelectionChanged();
             return true;
         }
@@ -22,7 +22,7 @@ namespace Vortan
         {
             SelectedMeshes? selection = SelectedMeshes.m_Instance;
             if (selection == null || !selection.DeselectMesh(mesh)) return false;
-            CoreSystem.Instance.meshes.meshes[mesh]?.SelectRenderMesh(0);
+            RuntimeMeshes.Instance.meshes[mesh]?.SelectRenderMesh(0);
             if (!justDeselect) SelectionSettings.OnSelectionChanged();
             return true;
         }
@@ -43,6 +43,16 @@ namespace Vortan
             int active = SelectedMeshes.m_Instance?.m_active ?? -1;
             var record = new MeshSelectOperation(false, index, true, index != active);
             if (RuntimeMesh.DeselectMesh(index, false) && ops != null) ops.Add(record);
+        }
+
+        /// <summary>Whether some shown mesh is not selected: what selecting all meshes would add.</summary>
+        public bool HasUnselectedShown()
+        {
+            // Asked after every registration: it stops at the first one found, without a list.
+            SelectedMeshes? selection = SelectedMeshes.m_Instance;
+            for (int id = 0; id < meshes.List.Count; id++)
+                if (!meshes.IsEmpty(id) && (meshes[id].Object?.Enabled ?? true) && (selection == null || !selection.Contains(id))) return true;
+            return false;
         }
     }
 }

@@ -51,9 +51,9 @@ namespace Vortan
                 if (s_acting != null) return s_acting;
                 var meshes = SelectedMeshes.m_Instance;
                 if (meshes == null || meshes.m_active == -1) return null;
-                var core = CoreSystem.Instance;
-                if (core == null) return null;
-                return core.meshes.meshes[meshes.m_active];
+                RuntimeMeshes? registry = RuntimeMeshes.Instance;
+                if (registry == null) return null;
+                return registry.meshes[meshes.m_active];
             }
         }
 

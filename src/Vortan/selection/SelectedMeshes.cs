@@ -19,7 +19,7 @@ namespace Vortan
             m_Instance = this;
         }
 
-        static RuntimeMesh? MeshAt(int meshIndex) => CoreSystem.Instance.meshes.meshes[meshIndex];
+        static RuntimeMesh? MeshAt(int meshIndex) => RuntimeMeshes.Instance.meshes[meshIndex];
 
         static void Tint(int meshIndex, int select) => MeshAt(meshIndex)?.SelectRenderMesh(select);
 
@@ -77,7 +77,7 @@ namespace Vortan
             Camera? cam = SelectionSettings.cam;
             if (cam == null) return false;
             Ray ray = cam.ScreenPointToRay(new Vec3(SelectionSettings.pointerPos.x, SelectionSettings.pointerPos.y, 0));
-            return RuntimeMeshes.MeshesRaycast(ray, CoreSystem.Instance.meshes, out _, out select, float.PositiveInfinity);
+            return RuntimeMeshes.MeshesRaycast(ray, RuntimeMeshes.Instance, out _, out select, float.PositiveInfinity);
         }
 
         /// <summary>

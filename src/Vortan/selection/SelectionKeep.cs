@@ -75,7 +75,7 @@ namespace Vortan
             SelectionSettings.MeshMedian = m_meshMedian;
             if (old != meshes.m_active && ModeKnob.Mode == Mode.Object)
             {
-                KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
+                KeepList<RuntimeMesh> registry = RuntimeMeshes.Instance.meshes;
                 if (old != -1) registry[old]?.SelectRenderMesh(1);
                 if (meshes.m_active != -1) registry[meshes.m_active]?.SelectRenderMesh(2);
             }
@@ -145,7 +145,7 @@ namespace Vortan
         {
             if (ModeKnob.Mode == Mode.Object && !elements) return null;
             SelectedMeshes? meshes = SelectedMeshes.m_Instance;
-            List<RuntimeMesh> slots = CoreSystem.Instance.meshes.meshes.List;
+            List<RuntimeMesh> slots = RuntimeMeshes.Instance.meshes.List;
             if (meshes == null || meshes.m_active < 0 || meshes.m_active >= slots.Count) return null;
             return slots[meshes.m_active];
         }

@@ -192,8 +192,8 @@ public partial class HierarchyPanel : InputHandler
     /// <summary>Shows the hierarchy tab while the scene has meshes and the editor is in Object mode, and hides it otherwise.</summary>
     public static void CheckNoMeshes()
     {
-        CoreSystem? core = CoreSystem.Instance;
-        if (core != null && core.meshes.Count > 0 && ModeKnob.Mode == Mode.Object) MultiPanel.EnablePanel(0);
+        RuntimeMeshes? registry = RuntimeMeshes.Instance;
+        if (registry != null && registry.Count > 0 && ModeKnob.Mode == Mode.Object) MultiPanel.EnablePanel(0);
         else MultiPanel.DisablePanel(0);
     }
 
@@ -237,7 +237,7 @@ public partial class HierarchyPanel : InputHandler
         Paint(node, normalColor);
     }
 
-    static Object? NodeOf(int meshIndex) => CoreSystem.Instance.meshes.meshes[meshIndex]?.Object;
+    static Object? NodeOf(int meshIndex) => RuntimeMeshes.Instance.meshes[meshIndex]?.Object;
 
     /// <summary>Highlights the node of the mesh at that registry slot, when the node is visible.</summary>
     public void Select(int meshIndex)
@@ -255,7 +255,7 @@ public partial class HierarchyPanel : InputHandler
     /// <summary>Highlights every visible node of a registered mesh, in registry order.</summary>
     public void SelectAll()
     {
-        foreach (int meshIndex in CoreSystem.Instance.meshes.meshes.GetIndices()) Select(meshIndex);
+        foreach (int meshIndex in RuntimeMeshes.Instance.meshes.GetIndices()) Select(meshIndex);
     }
 
     public void Deselect(int meshIndex)
@@ -287,7 +287,7 @@ public partial class HierarchyPanel : InputHandler
         foreach (Object node in GetTopObjectParents())
         {
             if (node.Mesh == null) continue;
-            int id = CoreSystem.Instance.meshes.meshes.IndexOf(node.Mesh);
+            int id = RuntimeMeshes.Instance.meshes.IndexOf(node.Mesh);
             if (!result.Contains(id)) result.Add(id);
         }
         return result;

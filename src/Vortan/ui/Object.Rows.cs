@@ -158,8 +158,8 @@ public partial class Object
         }
         foreach (Object child in Children) child.SetEnable(enabled);
         // A mesh shown again is one more to select; a hidden one is one less.
-        CoreSystem? core = CoreSystem.Instance;
-        if (core != null && ModeKnob.Mode == Mode.Object) FocusSelect.SetCanSelectAll(core.meshes.HasUnselectedShown());
+        RuntimeMeshes? registry = RuntimeMeshes.Instance;
+        if (registry != null && ModeKnob.Mode == Mode.Object) FocusSelect.SetCanSelectAll(registry.HasUnselectedShown());
     }
 
     /// <summary>Flips the node's visibility, only while its parent is shown.</summary>
@@ -196,7 +196,7 @@ public partial class Object
         if (deleteChildren)
             foreach (Object child in Children) child.Delete(true);
         HierarchyPanel.Instance.DeselectObject(this);
-        if (mesh != null) CoreSystem.Instance.meshes.meshes.RemoveAt(mesh.index);
+        if (mesh != null) RuntimeMeshes.Instance.meshes.RemoveAt(mesh.index);
         if (HasRow)
         {
             // Gone from the draw list at once: the destroy itself waits for the frame's end.
@@ -211,7 +211,7 @@ public partial class Object
     {
         if (retrieveChildren)
             foreach (Object child in Children) child.Retrieve(true);
-        if (mesh != null) CoreSystem.Instance.meshes.meshes.Insert(mesh, mesh.index);
+        if (mesh != null) RuntimeMeshes.Instance.meshes.Insert(mesh, mesh.index);
         HierarchyPanel.Instance.CreateMeshObject(this);
     }
 }

@@ -85,7 +85,7 @@ namespace Vortan
         {
             var meshes = SelectedMeshes.m_Instance;
             if (meshes == null || meshes.Count == 0) return false;
-            RuntimeMeshes registry = CoreSystem.Instance.meshes;
+            RuntimeMeshes registry = RuntimeMeshes.Instance;
             List<int> tops = HierarchyPanel.Instance.GetTopMeshSelected();
             var before = new List<int>(meshes.m_selected);
 
@@ -138,7 +138,7 @@ namespace Vortan
             copy.faceHighlight = render.faceHighlight;
             copy.trans = copy.transform;
 
-            newMeshes.Add(CoreSystem.Instance.meshes.AddMesh(copy, false, false, meshOps));
+            newMeshes.Add(RuntimeMeshes.Instance.AddMesh(copy, false, false, meshOps));
             copy.Object!.SetParent(parent, -1);
 
             if (mesh.Object == null) return;

@@ -83,7 +83,7 @@ public class FocusSelect : Component
             int selected = SelectedMeshCount;
             SetCanFocus(selected > 0);
             SetCanDeselectAll(selected > 0);
-            SetCanSelectAll(CoreSystem.Instance.meshes.HasUnselectedShown());
+            SetCanSelectAll(RuntimeMeshes.Instance.HasUnselectedShown());
             return;
         }
         RuntimeMesh? active = RuntimeSelection.ActiveMesh;
@@ -95,7 +95,7 @@ public class FocusSelect : Component
     }
 
     /// <summary>Meshes or elements came or went: SelectAll while fewer meshes are selected than exist, whatever the mode.</summary>
-    public void GeometryChanged() => SetCanSelectAll(CoreSystem.Instance.meshes.HasUnselectedShown());
+    public void GeometryChanged() => SetCanSelectAll(RuntimeMeshes.Instance.HasUnselectedShown());
 
     static void Look(ImageButton? button, bool enabled)
     {

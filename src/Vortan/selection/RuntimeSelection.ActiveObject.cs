@@ -62,7 +62,14 @@ namespace Vortan
             };
             SelectionSettings.MeshMedian = median;
             StorePackage(ops);
+            PlaceHandle(false);
+        }
+
+        // Told directly, not through the selection event: the selection is the same, and the event would also re-check the operation cards and rewrite the field being edited.
+        static void PlaceHandle(bool turn)
+        {
             CoreSystem.Instance.HandlesSystem.SetupToolPosition();
+            if (turn) CoreSystem.Instance.HandlesSystem.SetupToolRotation();
         }
 
         public static Quat ActiveRotation
@@ -76,8 +83,7 @@ namespace Vortan
                 Quat old = mesh.LocalRotation;
                 mesh.Rotation = value;
                 StoreRecord(record.Exactly(old, mesh.LocalRotation));
-                CoreSystem.Instance.HandlesSystem.SetupToolPosition();
-                CoreSystem.Instance.HandlesSystem.SetupToolRotation();
+                PlaceHandle(true);
             }
         }
 
@@ -95,8 +101,7 @@ namespace Vortan
                 Quat old = mesh.LocalRotation;
                 mesh.LocalRotation = value;
                 StoreRecord(record.Exactly(old, mesh.LocalRotation));
-                CoreSystem.Instance.HandlesSystem.SetupToolPosition();
-                CoreSystem.Instance.HandlesSystem.SetupToolRotation();
+                PlaceHandle(true);
             }
         }
 
@@ -109,7 +114,7 @@ namespace Vortan
                 if (mesh == null || mesh.LocalScale == value) return;
                 StoreRecord(new ObjectScaleOperation(mesh, mesh.LocalScale, value));
                 mesh.LocalScale = value;
-                CoreSystem.Instance.HandlesSystem.SetupToolPosition();
+                PlaceHandle(false);
             }
         }
     }

@@ -39,7 +39,7 @@ namespace Vortan
                 var meshes = SelectedMeshes.m_Instance;
                 if (meshes == null) return false;
                 // Hidden meshes stay out: they cannot be seen, picked or shown in the hierarchy as selected.
-                RuntimeMeshes registry = CoreSystem.Instance.meshes;
+                RuntimeMeshes registry = RuntimeMeshes.Instance;
                 if (!registry.HasUnselectedShown()) return false;
                 List<int> ids = registry.ShownIndices();
                 var before = new List<int>(meshes.m_selected);
@@ -140,7 +140,7 @@ namespace Vortan
 
             var meshes = SelectedMeshes.m_Instance;
             if (meshes == null || meshes.Count == 0) return false;
-            RuntimeMeshes registry = CoreSystem.Instance.meshes;
+            RuntimeMeshes registry = RuntimeMeshes.Instance;
             // Always the current last entry: a removal also takes out the selected meshes below it.
             while (meshes.Count > 0)
             {

@@ -8,5 +8,5 @@ using Xunit;
 /// <summary>The names of the collections that run beside the serial one.</summary>
 static class Beside
 {
-    public const string ValueTypes = "value types", NumberTexts = "number texts", ProgramRuns = "program runs";
+    public const string ValueTypes = "value types", NumberTexts = "number texts", ProgramRuns = "program runs", Layering = "layering";
 }

@@ -15,7 +15,7 @@ public class MeshAddOperation : Operation
     public MeshAddOperation(bool add, int index, int parentIndex, RuntimeMesh? mesh)
         : base(OperationType.MeshAdd)
     {
-        RunMesh = index != -1 ? CoreSystem.Instance.meshes.meshes[index] : mesh!;
+        RunMesh = index != -1 ? RuntimeMeshes.Instance.meshes[index] : mesh!;
         Index = index;
         ParentIndex = parentIndex;
         Add = add;
@@ -36,7 +36,7 @@ public class MeshAddOperation : Operation
         if (!Add && RunMesh != null) SceneObject.Destroy(RunMesh.gameObject);
     }
 
-    void TakeAway() => CoreSystem.Instance.meshes.RemoveMesh(Index, false, null);
+    void TakeAway() => RuntimeMeshes.Instance.RemoveMesh(Index, false, null);
 
     /// <summary>
     /// The mesh comes back refreshed: the records of its own geometry (a copy's, made in the same
@@ -44,7 +44,7 @@ public class MeshAddOperation : Operation
     /// </summary>
     void BringBack()
     {
-        CoreSystem.Instance.meshes.RetrieveMesh(RunMesh, ParentIndex);
+        RuntimeMeshes.Instance.RetrieveMesh(RunMesh, ParentIndex);
         RunMesh.Refresh();
     }
 }

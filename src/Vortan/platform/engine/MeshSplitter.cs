@@ -25,6 +25,13 @@ public static class MeshSplitter
 {
     public const int MaxChunkVertices = 65535;
 
+    /// <summary>Where an impossible chunk limit is reported: the exception and the name of the code that met it. Filled in by the editor at start-up.</summary>
+    public static Action<Exception, string> Report = NoReport;
+
+    static void NoReport(Exception exception, string source) { }
+
+    public static void ResetStatics() => Report = NoReport;
+
     /// <summary>Triangle list of a sub-mesh: triangles as they are, each quad as two triangles; other topologies give none.
     /// A trailing incomplete primitive is dropped.</summary>
     public static int[] Triangles(ReadOnlySpan<int> indices, MeshTopology topology)
@@ -77,7 +84,7 @@ public static class MeshSplitter
     public static bool Possible(int primitiveSize, int maxVertices)
     {
         if (primitiveSize >= 1 && maxVertices >= primitiveSize && maxVertices <= MaxChunkVertices) return true;
-        ErrorBox.ShowThrown(new ArgumentOutOfRangeException(nameof(maxVertices), $"A chunk of {maxVertices} vertices cannot hold primitives of {primitiveSize}."), nameof(MeshSplitter));
+        Report(new ArgumentOutOfRangeException(nameof(maxVertices), $"A chunk of {maxVertices} vertices cannot hold primitives of {primitiveSize}."), nameof(MeshSplitter));
         return false;
     }
 }

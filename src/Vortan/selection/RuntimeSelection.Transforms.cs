@@ -51,7 +51,7 @@ namespace Vortan
         static List<RuntimeMesh> TopMeshes()
         {
             var result = new List<RuntimeMesh>();
-            KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
+            KeepList<RuntimeMesh> registry = RuntimeMeshes.Instance.meshes;
             foreach (int id in HierarchyPanel.Instance.GetTopMeshParents())
             {
                 RuntimeMesh mesh = registry[id];
@@ -264,6 +264,7 @@ namespace Vortan
                 ops.Add(new MeshMedianChanged(offset).Exactly(oldMedian, SelectionSettings.MeshMedian));
             }
             StorePackage(ops);
+            // Not the selection event: the selection is the same, and the event would also re-check the operation cards and rewrite the field being edited.
             CoreSystem.Instance.HandlesSystem.SetupTool();
         }
     }

@@ -8,6 +8,27 @@ namespace Vortan
     // one (an undo record replays on the mesh it was made on).
     public partial class RuntimeMesh
     {
+        /// <summary>The geometry mode the mesh's selection was kept in when it last left Edit mode.</summary>
+        public GeometryMode mode = GeometryMode.Vertex;
+        public SelectedSharedVertices selectedVerts = new SelectedSharedVertices();
+        public SelectedSharedEdges selectedEdges = new SelectedSharedEdges();
+        public SelectedFaces selectedFaces = new SelectedFaces();
+
+        static readonly List<int> s_noSelection = new List<int>();
+
+        internal partial void OverlaySelection(ElementsType kind, out List<int> selected, out int active)
+        {
+            RuntimeSelection? set = kind switch
+            {
+                ElementsType.Vertices => selectedVerts,
+                ElementsType.Edges => selectedEdges,
+                ElementsType.Faces => selectedFaces,
+                _ => null,
+            };
+            selected = set?.m_selected ?? s_noSelection;
+            active = set?.m_active ?? -1;
+        }
+
         /// <summary>
         /// The geometry mode of this mesh's selection: the current one for the active mesh, the
         /// one it last left Edit mode in for any other.
@@ -17,10 +38,26 @@ namespace Vortan
             get
             {
                 SelectedMeshes? selection = SelectedMeshes.m_Instance;
-                List<RuntimeMesh> slots = CoreSystem.Instance.meshes.meshes.List;
+                List<RuntimeMesh> slots = RuntimeMeshes.Instance.meshes.List;
                 // The slot must hold this mesh: a removed mesh keeps its id, which another may take.
                 bool isActive = selection != null && index >= 0 && selection.m_active == index && index < slots.Count && slots[index] == this;
                 return isActive ? GeometryPanel.GeometryMode : mode;
+            }
+        }
+
+        partial void SelectAdded(ElementsType kind, int id, bool active, List<Operation>? ops)
+        {
+            switch (kind)
+            {
+                case ElementsType.Vertices:
+                    if (SelectVertex(id, false, active)) ops?.Add(new VertexSelectOperation(true, this, id, true, !active));
+                    break;
+                case ElementsType.Edges:
+                    if (SelectEdge(id, true, active)) ops?.Add(new EdgeSelectOperation(true, this, id, true, false, !active));
+                    break;
+                case ElementsType.Faces:
+                    if (SelectFace(id, true, active)) ops?.Add(new FaceSelectOperation(true, this, id, true, false, !active));
+                    break;
             }
         }
 

@@ -45,7 +45,7 @@ namespace Vortan
         static Vec3 DrawPosition(Camera cam, Vec3 pointer)
         {
             Ray ray = cam.ScreenPointToRay(new Vec3(pointer.x, pointer.y, 0));
-            var registry = CoreSystem.Instance.meshes;
+            var registry = RuntimeMeshes.Instance;
             if (RuntimeMeshes.MeshesRaycast(ray, registry, out _, out int hitMesh, float.PositiveInfinity) && hitMesh != -1)
             {
                 RuntimeMesh target = registry.meshes[hitMesh];

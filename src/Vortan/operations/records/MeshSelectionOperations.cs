@@ -99,7 +99,7 @@ public class AllMeshesSelectionOperation : Operation
         if (selection != null)
         {
             // The meshes that only select-all had selected must not keep their selected tint.
-            var registry = CoreSystem.Instance.meshes.meshes;
+            var registry = RuntimeMeshes.Instance.meshes;
             foreach (int id in selection.m_selected) registry[id]?.SelectRenderMesh(0);
             selection.ClearSelection(true);
         }
@@ -110,7 +110,7 @@ public class AllMeshesSelectionOperation : Operation
     public override void Redo()
     {
         HierarchyPanel.Instance.SelectAll();
-        foreach (int id in CoreSystem.Instance.meshes.ShownIndices()) RuntimeMesh.SelectMesh(id, true, true);
+        foreach (int id in RuntimeMeshes.Instance.ShownIndices()) RuntimeMesh.SelectMesh(id, true, true);
         if (!Just) SelectionSettings.OnSelectionChanged();
     }
 }

@@ -352,7 +352,7 @@ public abstract partial class BaseHandle : Component
             RuntimeMesh? active = RuntimeSelection.ActiveMesh;
             return active != null ? active.Median : Vec3.zero;
         }
-        KeepList<RuntimeMesh>? registry = CoreSystem.Instance?.meshes.meshes;
+        KeepList<RuntimeMesh>? registry = RuntimeMeshes.Instance?.meshes;
         HierarchyPanel? panel = HierarchyPanel.Instance;
         if (registry != null && panel != null)
         {
