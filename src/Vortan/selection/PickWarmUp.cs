@@ -17,9 +17,25 @@ namespace Vortan
         /// <summary>Starts the compiling on a background thread, which ends when it is done (or with the process).</summary>
         public static Thread Start()
         {
-            var thread = new Thread(Compile) { IsBackground = true, Name = "Pick warm-up", Priority = ThreadPriority.BelowNormal };
+            var thread = new Thread(CompileQuietly) { IsBackground = true, Name = "Pick warm-up", Priority = ThreadPriority.BelowNormal };
             thread.Start();
             return thread;
+        }
+
+        /// <summary>
+        /// A failure here would end the process from a thread of its own, and costs no more than the
+        /// time the picks then compile in; the log is the editor's state, out of this thread's reach.
+        /// </summary>
+        static void CompileQuietly()
+        {
+            try
+            {
+                Compile();
+            }
+            catch (Exception)
+            {
+                // The picks compile as they run, as without the warm-up.
+            }
         }
 
         /// <summary>Compiles every method of the picks' types, and of the generic instances the picks use.</summary>
