@@ -17,7 +17,7 @@ public static partial class Icons
     const float Stroke = 0.08f;
 
     // Painting every picture takes a fifth of the program's start, so the program has them painted
-    // on other threads while its window opens; a picture is painted once whichever thread asks first.
+    // on another thread while its window opens; a picture is painted once, whichever thread asks first.
     [KeptByReset]
     static readonly ConcurrentDictionary<string, Picture> s_cache = new ConcurrentDictionary<string, Picture>();
 
@@ -55,12 +55,15 @@ public static partial class Icons
     internal static void Forget() => s_cache.Clear();
 
     /// <summary>
-    /// Starts painting every fixed picture on the thread pool. The painters read nothing but their
-    /// own constants, so nothing else needs to wait; a picture asked for before its turn is painted
-    /// by the thread that asks.
+    /// Starts painting every fixed picture, one after another, on a thread of the pool. The painters
+    /// read nothing but their own constants, so nothing else needs to wait; a picture asked for
+    /// before its turn is painted by the thread that asks. One thread is enough: the window takes
+    /// longer to open than the pictures to paint.
     /// </summary>
     public static Task PaintAhead() => Task.Run(() =>
-        Parallel.ForEach(Fixed, property => property.GetValue(null)));
+    {
+        foreach (PropertyInfo property in Fixed) property.GetValue(null);
+    });
 
     /// <summary>The pictures that take no arguments: every public static picture property.</summary>
     static PropertyInfo[] Fixed =>
