@@ -78,6 +78,8 @@ public sealed class DesktopBackend
     /// <summary>Opens the window, runs until it closes, the program quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
+        // The pictures paint on another thread while the window opens.
+        Icons.PaintAhead();
         if (!OpenWindow()) return ExitNoWindow;
 
         App.UrlOpener = App.OpenWithDesktop;
