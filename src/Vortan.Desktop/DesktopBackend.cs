@@ -126,6 +126,8 @@ public sealed class DesktopBackend
                     exitCode = ExitScreenshotFailed;
                 }
                 Raylib.EndDrawing();
+                // Once the window shows, the picks are compiled beside the frames, ahead of the first one.
+                if (frames == 1) Vortan.PickWarmUp.Start();
                 if (FrameShown != null && !FrameShown(frames)) break;
 
                 if (App.QuitRequested)
