@@ -78,6 +78,8 @@ public sealed class DesktopBackend
     /// <summary>Opens the window, runs until it closes, the program quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
+        // The pictures paint on another thread while the window opens.
+        Icons.PaintAhead();
         if (!OpenWindow()) return ExitNoWindow;
 
         App.UrlOpener = App.OpenWithDesktop;
@@ -124,6 +126,8 @@ public sealed class DesktopBackend
                     exitCode = ExitScreenshotFailed;
                 }
                 Raylib.EndDrawing();
+                // Once the window shows, the picks are compiled beside the frames, ahead of the first one.
+                if (frames == 1) Vortan.PickWarmUp.Start();
                 if (FrameShown != null && !FrameShown(frames)) break;
 
                 if (App.QuitRequested)

@@ -1,5 +1,9 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Linq;
+using System.Reflection;
+using System.Threading.Tasks;
 
 /// <summary>
 /// The interface's pictures, drawn by code into square textures (unit square, y up, stroke 0.08),
@@ -12,20 +16,58 @@ public static partial class Icons
     const int DialSize = 256;
     const float Stroke = 0.08f;
 
+    // Painting every picture takes a fifth of the program's start, so the program has them painted
+    // on another thread while its window opens; a picture is painted once, whichever thread asks first.
     [KeptByReset]
-    static readonly Dictionary<string, Texture2D> s_cache = new Dictionary<string, Texture2D>();
+    static readonly ConcurrentDictionary<string, Picture> s_cache = new ConcurrentDictionary<string, Picture>();
+
+    sealed class Picture
+    {
+        public readonly int size;
+        public readonly Action<TexturePainter> draw;
+        public readonly Lazy<Texture2D> texture;
+
+        public Picture(string name, int size, Action<TexturePainter> draw)
+        {
+            this.size = size;
+            this.draw = draw;
+            texture = new Lazy<Texture2D>(() => Paint(name, size, draw));
+        }
+    }
 
     static readonly Vec2 Middle = new Vec2(0.5f, 0.5f);
 
-    static Texture2D Get(string name, int size, Action<TexturePainter> draw)
+    static Texture2D Get(string name, int size, Action<TexturePainter> draw) =>
+        s_cache.GetOrAdd(name, _ => new Picture(name, size, draw)).texture.Value;
+
+    static Texture2D Paint(string name, int size, Action<TexturePainter> draw)
     {
-        if (s_cache.TryGetValue(name, out Texture2D? texture)) return texture;
         var painter = new TexturePainter(size);
         draw(painter);
-        texture = painter.ToTexture(name);
-        s_cache[name] = texture;
-        return texture;
+        return painter.ToTexture(name);
     }
+
+    /// <summary>Every picture painted so far beside the same picture painted anew on this thread (for tests).</summary>
+    internal static IEnumerable<(Texture2D kept, Texture2D again)> PaintedAgain() =>
+        s_cache.Where(e => e.Value.texture.IsValueCreated).Select(e => (e.Value.texture.Value, Paint(e.Key, e.Value.size, e.Value.draw)));
+
+    /// <summary>Drops every picture, so that the next asks paint them again (for tests).</summary>
+    internal static void Forget() => s_cache.Clear();
+
+    /// <summary>
+    /// Starts painting every fixed picture, one after another, on a thread of the pool. The painters
+    /// read nothing but their own constants, so nothing else needs to wait; a picture asked for
+    /// before its turn is painted by the thread that asks. One thread is enough: the window takes
+    /// longer to open than the pictures to paint.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        foreach (PropertyInfo property in Fixed) property.GetValue(null);
+    });
+
+    /// <summary>The pictures that take no arguments: every public static picture property.</summary>
+    static PropertyInfo[] Fixed =>
+        typeof(Icons).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.PropertyType == typeof(Texture2D)).ToArray();
 
     static Vec2 Polar(float radius, float degrees)
     {

@@ -125,6 +125,8 @@ namespace Vortan
         }
 
         /// <summary>The subtree over places start .. end - 1.</summary>
+        // Optimized from the first call: a first build calls it once per node, too often to wait for the tiers.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Split(int start, int end)
         {
             int node = NewNode();

@@ -267,7 +267,7 @@ namespace Vortan
         /// The faces an edge's occlusion test passes by: the faces along it, and any face holding
         /// the same points as one of those (such a face holds both ends, so it is at both).
         /// </summary>
-        static void IgnoredFaces(RuntimeMesh mesh, int edge, List<int> into)
+        internal static void IgnoredFaces(RuntimeMesh mesh, int edge, List<int> into)
         {
             into.Clear();
             List<int> along = Edge.GetEdgeFaces(mesh, edge);

@@ -75,6 +75,7 @@ namespace Vortan
             /// <summary>The same copies, for the items at the places of a new layout.</summary>
             public Ends For(int[] items) => new Ends(items, m_positions, m_ends);
 
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
             public Ends(int[] items, List<PointVertex> points, List<Edge>? edges)
             {
                 m_items = items;

@@ -115,6 +115,27 @@ public class StaticsResetTests : EditorWorld
         Assert.True(left.Count == 0, "left behind by the reset: " + string.Join("; ", left));
     }
 
+    /// <summary>
+    /// The pick warm-up runs beside the editor's frames, on a thread of its own: it may compile,
+    /// never change what the editor holds; and it must not fail (on its thread it would end the
+    /// process, so there it is quiet, and here it is run as it is).
+    /// </summary>
+    [Fact]
+    public void ThePickWarmUpLeavesEveryStaticAsItFoundIt()
+    {
+        Tap(OnCube);
+        ModeKnob.modeKnob!.ChooseChanged((int)Mode.Edit);
+        Backend.Step();
+        Tap(OnCube);
+        Backend.Step();
+        Dictionary<string, string> before = Snapshot();
+
+        Vortan.PickWarmUp.Compile();
+
+        var changed = Snapshot().Where(kv => before[kv.Key] != kv.Value).Select(kv => $"{kv.Key}: {before[kv.Key]} then {kv.Value}").ToList();
+        Assert.True(changed.Count == 0, "changed by the warm-up: " + string.Join("; ", changed));
+    }
+
     /// <summary>A little of everything: the editor, its panels, the dial, a text field, the boxes, the log.</summary>
     void Session()
     {
