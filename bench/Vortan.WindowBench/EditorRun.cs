@@ -47,7 +47,7 @@ static class EditorRun
         return backend.Run();
     }
 
-    /// <summary>What the last frame drew, on the error stream.</summary>
+    /// <summary>What the last frame drew, on the error stream: the draw calls, the line counts and each interface item (what, where, colour, clip).</summary>
     static void Calls()
     {
         DrawList list = Graphics.LastFrame;
@@ -55,6 +55,12 @@ static class EditorRun
             foreach (DrawCall call in calls)
                 Console.Error.WriteLine($"{name}: {call.Mesh.name} sub {call.SubMesh} {call.Mesh.GetTopology(call.SubMesh)} {call.Mesh.Indices(call.SubMesh).Length} indices, {call.Material.shader} pass {call.Material.pass} depth {call.Material.depthTest}");
         Console.Error.WriteLine($"lines {list.Lines.Count}, post lines {list.PostLines.Count}, interface items {list.Interface.Count}");
+        foreach (UIDrawItem item in list.Interface)
+        {
+            Rect r = Rect.MinMax(MathF.Min(item.p0.x, item.p2.x), MathF.Min(item.p0.y, item.p2.y), MathF.Max(item.p0.x, item.p2.x), MathF.Max(item.p0.y, item.p2.y));
+            string what = item.kind == UIDrawKind.Image ? $"image {item.texture?.name ?? "plain"}{(item.radial ? " radial" : "")}" : $"text {string.Join("|", item.text!.runs.ConvertAll(t => $"{t.text}@{t.size}{(t.bold ? "b" : "")} a{t.color.a:F2}"))}";
+            Console.Error.WriteLine(FormattableString.Invariant($"ui: {what} rect {r.xMin:F0},{r.yMin:F0} {r.width:F0}x{r.height:F0} colour {item.color.r:F2},{item.color.g:F2},{item.color.b:F2},{item.color.a:F2}{(item.clipped ? $" clip {item.clip.xMin:F0},{item.clip.yMin:F0} {item.clip.width:F0}x{item.clip.height:F0}" : "")}"));
+        }
     }
 
     /// <summary>The sphere in place of the start-up cube; in Edit mode selected, and Edit mode.</summary>
