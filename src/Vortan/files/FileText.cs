@@ -62,10 +62,10 @@ public static class FileText
     public static bool TryParseFloat(ReadOnlySpan<char> text, NumberFormatInfo format, out float value)
     {
         value = 0;
-        // The number parser takes NULs after a number as its end; in a file they are damage.
-        if (text.Contains('\0')) return false;
+        // The full parser takes NULs after a number as its end; in a file they are damage (the
+        // plain read refuses them itself).
         if (!TryPlainDecimal(text, format, out double wide)
-            && !double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out wide)) return false;
+            && (text.Contains('\0') || !double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out wide))) return false;
         if (!double.IsFinite(wide)) return false;
         value = (float)wide;
         return float.IsFinite(value);
