@@ -218,9 +218,6 @@ public static class FileText
 
         public ReadOnlySpan<char> this[int k] => m_text.AsSpan(m_start[k], m_length[k]);
 
-        /// <summary>The part as a string, for a report.</summary>
-        public string Text(int k) => m_text.Substring(m_start[k], m_length[k]);
-
         /// <summary>Where the part begins in the text.</summary>
         public int Start(int k) => m_start[k];
 
