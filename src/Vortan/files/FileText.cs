@@ -225,10 +225,13 @@ public static class FileText
     }
 
     /// <summary>The text of a line after its first part and the one separator that follows it.</summary>
-    public static string RestAfterKeyword(string line, int start, string keyword)
+    public static string RestAfterKeyword(string line, int start, string keyword) => RestAfterKeyword(line, start, line.Length, keyword);
+
+    /// <summary>The same for the line text[..end) of a longer text, its first part starting at start.</summary>
+    public static string RestAfterKeyword(string text, int start, int end, string keyword)
     {
         int from = start + keyword.Length + 1;
-        return from >= line.Length ? "" : line.Substring(from);
+        return from >= end ? "" : text.Substring(from, end - from);
     }
 
     /// <summary>The lines of a UTF-8 file, with or without a byte-order mark, ended by LF, CR LF or a lone CR.</summary>
