@@ -413,7 +413,6 @@ public static partial class OBJIO
 
     static void AddAll(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
     {
-        Lookup facesAt = mesh.faces.facesLookup;
         var ids = new int[points.Count];
         for (int i = 0; i < points.Count; i++) ids[i] = mesh.AddPointVertex(points[i], null, false, false, -1, null);
 
@@ -435,21 +434,11 @@ public static partial class OBJIO
                 ring.Add(ids[point]);
                 positions.Add(points[point]);
             }
-            // A ring with a point that no face uses yet stands where no stored face does, so the
-            // mesh need not search its faces for one on the same points.
-            bool fresh = false;
-            foreach (int p in ring)
-            {
-                if (facesAt.ContainsKey(p)) continue;
-                fresh = true;
-                break;
-            }
             int before = mesh.faces.faces.Count;
             int id;
             if (!anyTextureOrNormal && !face.Texture && !face.Normal)
             {
-                id = fresh ? mesh.AddFaceToPointVertices(ring, false, false, false, -1, null)
-                    : mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
+                id = mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
             }
             else
             {
@@ -476,8 +465,7 @@ public static partial class OBJIO
                         uvs.Add(new Vec2((plane.x + 1f) / 2f, (plane.y + 1f) / 2f));
                     }
                 }
-                id = fresh ? mesh.AddFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null)
-                    : mesh.AppendFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null);
+                id = mesh.AppendFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null);
             }
             if (id != -1 && mesh.faces.faces.Count > before) TriangulateConcave(mesh, id, positions);
         }
