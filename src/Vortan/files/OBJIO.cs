@@ -174,10 +174,8 @@ public static partial class OBJIO
     {
         public int Start, Count, Line;
         public bool Texture, Normal;
-        /// <summary>Whether the corners form a ring of their own once collapsed: 0 not known yet, 1 they do, -1 they do not.</summary>
-        public sbyte Ring;
-
-        public bool IsRing => Ring > 0;
+        /// <summary>Whether the corners form a ring of their own once collapsed (set by CollapseRings).</summary>
+        public bool IsRing;
     }
 
     /// <summary>
@@ -281,7 +279,6 @@ public static partial class OBJIO
             for (int f = from; f < to; f++)
             {
                 FaceRecord face = Faces[f];
-                if (face.Ring != 0) continue;
                 int begin = face.Start, kept = 0;
                 for (int k = 0; k < face.Count; k++)
                 {
@@ -297,7 +294,7 @@ public static partial class OBJIO
                 }
                 while (kept > 1 && V[begin + kept - 1] == V[begin]) kept--;
                 face.Count = kept;
-                face.Ring = (sbyte)(kept >= 3 && AllDistinct(begin, kept) ? 1 : -1);
+                face.IsRing = kept >= 3 && AllDistinct(begin, kept);
                 Faces[f] = face;
                 if (!face.IsRing) LeftOut = LeftOut.And(new LeftOut(1, face.Line));
             }
