@@ -62,10 +62,10 @@ public static class FileText
     public static bool TryParseFloat(ReadOnlySpan<char> text, NumberFormatInfo format, out float value)
     {
         value = 0;
-        // The number parser takes NULs after a number as its end; in a file they are damage.
-        if (text.Contains('\0')) return false;
+        // The full parser takes NULs after a number as its end; in a file they are damage (the
+        // plain read refuses them itself).
         if (!TryPlainDecimal(text, format, out double wide)
-            && !double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out wide)) return false;
+            && (text.Contains('\0') || !double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, format, out wide))) return false;
         if (!double.IsFinite(wide)) return false;
         value = (float)wide;
         return float.IsFinite(value);
@@ -218,9 +218,6 @@ public static class FileText
 
         public ReadOnlySpan<char> this[int k] => m_text.AsSpan(m_start[k], m_length[k]);
 
-        /// <summary>The part as a string, for a report.</summary>
-        public string Text(int k) => m_text.Substring(m_start[k], m_length[k]);
-
         /// <summary>Where the part begins in the text.</summary>
         public int Start(int k) => m_start[k];
 
@@ -228,10 +225,13 @@ public static class FileText
     }
 
     /// <summary>The text of a line after its first part and the one separator that follows it.</summary>
-    public static string RestAfterKeyword(string line, int start, string keyword)
+    public static string RestAfterKeyword(string line, int start, string keyword) => RestAfterKeyword(line, start, line.Length, keyword);
+
+    /// <summary>The same for the line text[..end) of a longer text, its first part starting at start.</summary>
+    public static string RestAfterKeyword(string text, int start, int end, string keyword)
     {
         int from = start + keyword.Length + 1;
-        return from >= line.Length ? "" : line.Substring(from);
+        return from >= end ? "" : text.Substring(from, end - from);
     }
 
     /// <summary>The lines of a UTF-8 file, with or without a byte-order mark, ended by LF, CR LF or a lone CR.</summary>

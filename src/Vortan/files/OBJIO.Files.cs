@@ -189,8 +189,7 @@ public static partial class OBJIO
             {
                 if (objects.Count > 0) objects[^1].End = ObjObject.Counts(records);
                 // The name is the whole rest of the line, as the writer put it.
-                int from = parts.Start(0) + 2;
-                objects.Add(new ObjObject(from >= end ? "" : text.Substring(from, end - from), records));
+                objects.Add(new ObjObject(FileText.RestAfterKeyword(text, parts.Start(0), end, "o"), records));
                 continue;
             }
             try

@@ -174,10 +174,8 @@ public static partial class OBJIO
     {
         public int Start, Count, Line;
         public bool Texture, Normal;
-        /// <summary>Whether the corners form a ring of their own once collapsed: 0 not known yet, 1 they do, -1 they do not.</summary>
-        public sbyte Ring;
-
-        public bool IsRing => Ring > 0;
+        /// <summary>Whether the corners form a ring of their own once collapsed (set by CollapseRings).</summary>
+        public bool IsRing;
     }
 
     /// <summary>
@@ -281,7 +279,6 @@ public static partial class OBJIO
             for (int f = from; f < to; f++)
             {
                 FaceRecord face = Faces[f];
-                if (face.Ring != 0) continue;
                 int begin = face.Start, kept = 0;
                 for (int k = 0; k < face.Count; k++)
                 {
@@ -297,7 +294,7 @@ public static partial class OBJIO
                 }
                 while (kept > 1 && V[begin + kept - 1] == V[begin]) kept--;
                 face.Count = kept;
-                face.Ring = (sbyte)(kept >= 3 && AllDistinct(begin, kept) ? 1 : -1);
+                face.IsRing = kept >= 3 && AllDistinct(begin, kept);
                 Faces[f] = face;
                 if (!face.IsRing) LeftOut = LeftOut.And(new LeftOut(1, face.Line));
             }
@@ -413,7 +410,6 @@ public static partial class OBJIO
 
     static void AddAll(RuntimeMesh mesh, Records records, List<Vec3> points, int from, int to, bool anyTextureOrNormal)
     {
-        Lookup facesAt = mesh.faces.facesLookup;
         var ids = new int[points.Count];
         for (int i = 0; i < points.Count; i++) ids[i] = mesh.AddPointVertex(points[i], null, false, false, -1, null);
 
@@ -435,21 +431,11 @@ public static partial class OBJIO
                 ring.Add(ids[point]);
                 positions.Add(points[point]);
             }
-            // A ring with a point that no face uses yet stands where no stored face does, so the
-            // mesh need not search its faces for one on the same points.
-            bool fresh = false;
-            foreach (int p in ring)
-            {
-                if (facesAt.ContainsKey(p)) continue;
-                fresh = true;
-                break;
-            }
             int before = mesh.faces.faces.Count;
             int id;
             if (!anyTextureOrNormal && !face.Texture && !face.Normal)
             {
-                id = fresh ? mesh.AddFaceToPointVertices(ring, false, false, false, -1, null)
-                    : mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
+                id = mesh.AppendFaceToPointVertices(ring, false, false, false, -1, null);
             }
             else
             {
@@ -476,8 +462,7 @@ public static partial class OBJIO
                         uvs.Add(new Vec2((plane.x + 1f) / 2f, (plane.y + 1f) / 2f));
                     }
                 }
-                id = fresh ? mesh.AddFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null)
-                    : mesh.AppendFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null);
+                id = mesh.AppendFaceToPointVertices(ring, uvs, normals, false, false, false, -1, null);
             }
             if (id != -1 && mesh.faces.faces.Count > before) TriangulateConcave(mesh, id, positions);
         }

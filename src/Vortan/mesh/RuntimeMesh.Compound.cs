@@ -114,8 +114,8 @@ namespace Vortan
             return AddFaceToPointVertices(pointVertices, quads, select, active, index, ops);
         }
 
-        /// <summary>The same, for a ring the caller knows no stored face to stand on (a reader that keeps its own account).</summary>
-        internal int AddFaceToPointVertices(List<int> pointVertices, bool quads, bool select, bool active, int index, List<Operation>? ops)
+        /// <summary>The same, for a ring that no stored face stands on.</summary>
+        int AddFaceToPointVertices(List<int> pointVertices, bool quads, bool select, bool active, int index, List<Operation>? ops)
         {
             var positions = new List<Vec3>(pointVertices.Count);
             foreach (int p in pointVertices) positions.Add(vertices.pointVertices.Get(p)?.m_position ?? Vec3.zero);
@@ -133,10 +133,6 @@ namespace Vortan
             if (existing != -1) return SelectExisting(existing, select, active, index, ops);
             return AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
         }
-
-        /// <summary>The same, for a ring the caller knows no stored face to stand on.</summary>
-        internal int AddFaceToPointVertices(List<int> pointVertices, List<Vec2> uvs, List<Vec3> normals, bool quads, bool select, bool active, int index, List<Operation>? ops)
-            => AppendFaceCorners(pointVertices, uvs, normals, quads, select, active, index, ops);
 
         /// <summary>
         /// A face that already stands on the ring's points is returned as it is; asked to select,
@@ -229,7 +225,12 @@ namespace Vortan
         /// <summary>The stored face over the same points (any order), found among the faces at the ring's first point; -1 when none.</summary>
         int ExistingFaceOn(List<int> ring)
         {
-            if (ring.Count == 0 || !faces.facesLookup.ContainsKey(ring[0])) return -1;
+            // A stored face on the ring uses every one of its points: a point without a face rules
+            // one out without a search (a reader adding new rings one after another meets this at
+            // nearly every face).
+            if (ring.Count == 0) return -1;
+            foreach (int p in ring)
+                if (!faces.facesLookup.ContainsKey(p)) return -1;
             int found = -1;
             foreach (int f in faces.facesLookup.Get(ring[0])!)
             {

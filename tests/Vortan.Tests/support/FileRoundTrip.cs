@@ -47,13 +47,12 @@ public static class FileRoundTrip
     /// </summary>
     public static List<string> ExportAndImport(string path)
     {
-        KeepList<RuntimeMesh> registry = CoreSystem.Instance.meshes.meshes;
-        List<RuntimeMesh> meshes = registry.GetIndices().Select(id => registry.List[id]).ToList();
+        List<RuntimeMesh> meshes = FileContent.Meshes();
         List<Picture> written = Export(meshes);
         if (!DocumentActions.Export(path)) return new List<string> { "the export failed: " + Reported() };
         if (DocumentActions.Import(new[] { path }) != 1) return new List<string> { "the import failed: " + Reported() };
         // The new meshes take the lowest free ids one after the other: in id order they are in the file's order.
-        List<RuntimeMesh> imported = registry.GetIndices().Select(id => registry.List[id]).Except(meshes).ToList();
+        List<RuntimeMesh> imported = FileContent.Meshes().Except(meshes).ToList();
         return Differences(written, Imported(imported), false);
     }
 
