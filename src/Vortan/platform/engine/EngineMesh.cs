@@ -281,8 +281,11 @@ public sealed class EngineMesh
         }
         Changed(ref count);
         ChangeLog log = m_logs[(int)part];
-        foreach (var (start, end) in changed)
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var (start, end) = changed[i];
             if (end > start && !log.Add(count, start, end, list.Count)) return;
+        }
     }
 
     /// <summary>
