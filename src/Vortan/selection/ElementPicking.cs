@@ -86,35 +86,14 @@ namespace Vortan
             foreach (var f in found) ids.Add(f.id);
             return ids;
         }
-
-        /// <summary>
-        /// Whether a world point is seen from the pointer's unprojection origin: no face of the
-        /// mesh, other than the ones to ignore, lies on the way to it. The faces are taken as they
-        /// are, not grown: a face beside the point on screen does not hide it. The limit is
-        /// measured in the mesh's local space, where the face test measures its hits.
-        /// </summary>
-        public static bool Visible(RuntimeMesh mesh, Vec3 origin, Vec3 world, HashSet<Face>? ignore)
-        {
-            Vec3 toPoint = world - origin;
-            var ray = new Ray(origin, toPoint);
-            Mat4 worldToLocal = mesh.transform.worldToLocalMatrix;
-            float limit = (worldToLocal.MultiplyPoint3x4(world) - worldToLocal.MultiplyPoint3x4(origin)).magnitude - 0.001f;
-            return !Face.Occluded(ray, mesh, limit, ignore);
-        }
-
-        public static HashSet<Face>? FaceSet(RuntimeMesh mesh, IEnumerable<int>? faceIds)
-        {
-            if (faceIds == null) return null;
-            var set = new HashSet<Face>();
-            foreach (int f in faceIds) set.Add(mesh.faces.faces[f]);
-            return set;
-        }
     }
 
     /// <summary>
-    /// The occlusion test of one pick's candidates, from the pointer's unprojection origin: the
-    /// test of <see cref="Picking.Visible"/> with what it shares between candidates (the mesh's
-    /// inverse placement, its triangle tree) taken once, and the faces to ignore given by id.
+    /// The occlusion test of one pick's candidates, from the pointer's unprojection origin: whether
+    /// a face of the mesh lies on the way to a candidate, the faces taken as they are (a face beside
+    /// the point on screen does not hide it) and the limit measured in the mesh's local space, where
+    /// the face test measures its hits. What the candidates share (the mesh's inverse placement, its
+    /// triangle tree) is taken once, and the faces to ignore are given by id.
     /// </summary>
     readonly struct Sight
     {
@@ -312,7 +291,11 @@ namespace Vortan
         internal static bool FaceRaycastExact(Ray worldRay, RuntimeMesh mesh, out RaycastHit hit, float distance, CullingMode cullingMode, HashSet<Face>? ignore)
             => Raycast(worldRay, mesh, out hit, distance, cullingMode, ignore, false);
 
-        /// <summary>Whether any face, other than the ignored ones, lies on the ray within distance, as the faces are: an occlusion test, done at the first hit found.</summary>
+        /// <summary>
+        /// Whether any face, other than the ignored ones, lies on the ray within distance, as the
+        /// faces are, done at the first hit found: the occlusion test as the full scans made it,
+        /// which the tests and benchmarks hold the picks' own (the triangle tree's AnyHit) to.
+        /// </summary>
         internal static bool Occluded(Ray worldRay, RuntimeMesh mesh, float distance, HashSet<Face>? ignore)
             => Raycast(worldRay, mesh, out _, distance, CullingMode.FrontBack, ignore, false, true);
 

@@ -73,7 +73,7 @@ public class FaceRaycastTests : SelectionWorld
             float y = global::Screen.height / 2f + ((float)rnd.NextDouble() - 0.5f) * 500f;
             Ray ray = Cam.ScreenPointToRay(new Vec3(x, y, 0));
             CullingMode culling = modes[k % modes.Length];
-            HashSet<Face>? ignore = k % 3 == 0 ? Picking.FaceSet(mesh, faces.Where((_, i) => i % 7 == k % 7)) : null;
+            HashSet<Face>? ignore = k % 3 == 0 ? ScanPicks.FaceSet(mesh, faces.Where((_, i) => i % 7 == k % 7)) : null;
             float limit = k % 5 == 0 ? 4f : float.PositiveInfinity;
             var expected = Reference(mesh, ray, limit, culling, ignore);
             bool any = Face.FaceRaycast(ray, mesh, out RaycastHit hit, limit, culling, ignore);

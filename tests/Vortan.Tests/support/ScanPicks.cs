@@ -27,7 +27,7 @@ public static class ScanPicks
             float d2 = dx * dx + dy * dy;
             if (d2 >= maxDistance) continue;
             var faces = mesh.faces.facesLookup.ContainsKey(id) ? mesh.faces.facesLookup[id] : null;
-            if (Picking.Visible(mesh, origin, world, Picking.FaceSet(mesh, faces))) found.Add((id, d2));
+            if (Visible(mesh, origin, world, FaceSet(mesh, faces))) found.Add((id, d2));
         }
         return Picking.Ordered(found);
     }
@@ -69,8 +69,30 @@ public static class ScanPicks
             if (q2 >= maxDistance) continue;
             float fraction = length > 0 ? t / length : 0;
             Vec3 point = a + (b - a) * fraction;
-            if (Picking.Visible(mesh, origin, point, Picking.FaceSet(mesh, Edge.GetEdgeFaces(mesh, id)))) found.Add((id, q2));
+            if (Visible(mesh, origin, point, FaceSet(mesh, Edge.GetEdgeFaces(mesh, id)))) found.Add((id, q2));
         }
         return Picking.Ordered(found);
+    }
+
+    /// <summary>
+    /// Whether a world point is seen from the pointer's unprojection origin: no face of the mesh,
+    /// other than the ones to ignore, lies on the way to it, the faces as they are, the limit
+    /// measured in the mesh's local space.
+    /// </summary>
+    public static bool Visible(RuntimeMesh mesh, Vec3 origin, Vec3 world, HashSet<Face>? ignore)
+    {
+        Vec3 toPoint = world - origin;
+        var ray = new Ray(origin, toPoint);
+        Mat4 worldToLocal = mesh.transform.worldToLocalMatrix;
+        float limit = (worldToLocal.MultiplyPoint3x4(world) - worldToLocal.MultiplyPoint3x4(origin)).magnitude - 0.001f;
+        return !Face.Occluded(ray, mesh, limit, ignore);
+    }
+
+    public static HashSet<Face>? FaceSet(RuntimeMesh mesh, IEnumerable<int>? faceIds)
+    {
+        if (faceIds == null) return null;
+        var set = new HashSet<Face>();
+        foreach (int f in faceIds) set.Add(mesh.faces.faces[f]);
+        return set;
     }
 }
