@@ -78,6 +78,8 @@ namespace Vortan
     {
         const int MaxRuns = 4096;
         readonly List<(int start, int end)> m_runs = new List<(int, int)>();
+        // What Take hands out, refilled at each call: a drag takes every frame.
+        readonly List<(int start, int end)> m_taken = new List<(int, int)>();
         List<T>? m_slots;
         bool m_all = true;
         int m_length = -1;
@@ -116,7 +118,10 @@ namespace Vortan
             GiveUp();
         }
 
-        /// <summary>The runs of the watched slots since the last call, or null when any slot may have changed (or slots is another list).</summary>
+        /// <summary>
+        /// The runs of the watched slots since the last call, or null when any slot may have changed
+        /// (or slots is another list). The list is the watcher's own and holds them until the next call.
+        /// </summary>
         public IReadOnlyList<(int start, int end)>? Take(List<T> slots)
         {
             Flush();
@@ -132,7 +137,8 @@ namespace Vortan
             }
             // In order and joined: a slot written twice, or its neighbour before it, is one run.
             m_runs.Sort();
-            var runs = new List<(int start, int end)>(m_runs.Count);
+            List<(int start, int end)> runs = m_taken;
+            runs.Clear();
             foreach (var (start, end) in m_runs)
             {
                 if (runs.Count > 0 && start <= runs[^1].end) runs[^1] = (runs[^1].start, Math.Max(end, runs[^1].end));

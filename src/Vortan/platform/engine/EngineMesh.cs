@@ -39,6 +39,12 @@ public sealed class EngineMesh
         /// <summary>A shown list that came to hold fewer slots than were shown reads as far as it goes.</summary>
         public int Length => m_shown == null ? m_own.Length : Math.Min(m_count, m_shown.Count);
 
+        /// <summary>
+        /// The count the part was last given (a shown list's slots when it was shown): what the
+        /// meshes sharing it were fitted to, also when the list has come to hold fewer since.
+        /// </summary>
+        public int Given => m_shown == null ? m_own.Length : m_count;
+
         public ReadOnlySpan<T> Span => m_shown == null ? m_own : CollectionsMarshal.AsSpan(m_shown).Slice(0, Length);
 
         public bool IsShown(List<T> list) => m_shown == list;
@@ -160,7 +166,7 @@ public sealed class EngineMesh
         if (m_source != null) throw new InvalidOperationException($"The {part} of this mesh are another mesh's.");
     }
 
-    public Vec3[] vertices { get => OwnVertices.Span.ToArray(); set { Unshared("vertices"); int before = m_vertices.Length; m_vertices.Own((Vec3[])value.Clone()); Replaced(MeshPart.Vertices, ref m_parts.Vertices); Counted(before); } }
+    public Vec3[] vertices { get => OwnVertices.Span.ToArray(); set { Unshared("vertices"); int before = m_vertices.Given; m_vertices.Own((Vec3[])value.Clone()); Replaced(MeshPart.Vertices, ref m_parts.Vertices); Counted(before); } }
     public Vec3[] normals { get => OwnNormals.Span.ToArray(); set { Unshared("normals"); m_normals.Own((Vec3[])value.Clone()); Replaced(MeshPart.Normals, ref m_parts.Normals); } }
     public Vec4[] tangents { get => m_tangents.Span.ToArray(); set { m_tangents.Own((Vec4[])value.Clone()); Replaced(MeshPart.Tangents, ref m_parts.Tangents); } }
     public Color8[] colors { get => m_colors.Span.ToArray(); set { m_colors.Own((Color8[])value.Clone()); Replaced(MeshPart.Colors, ref m_parts.Colors); } }
@@ -200,7 +206,7 @@ public sealed class EngineMesh
     public void SetVertices(List<Vec3> v)
     {
         Unshared("vertices");
-        int before = m_vertices.Length;
+        int before = m_vertices.Given;
         Take(v, m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
         Counted(before);
     }
@@ -254,7 +260,7 @@ public sealed class EngineMesh
     public void ShowVertices(List<Vec3> list, IReadOnlyList<(int start, int end)>? changed)
     {
         Unshared("vertices");
-        int before = m_vertices.Length;
+        int before = m_vertices.Given;
         Show(list, changed, m_vertices, MeshPart.Vertices, ref m_parts.Vertices);
         Counted(before);
     }
@@ -281,8 +287,11 @@ public sealed class EngineMesh
         }
         Changed(ref count);
         ChangeLog log = m_logs[(int)part];
-        foreach (var (start, end) in changed)
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var (start, end) = changed[i];
             if (end > start && !log.Add(count, start, end, list.Count)) return;
+        }
     }
 
     /// <summary>
@@ -386,7 +395,7 @@ public sealed class EngineMesh
     /// <summary>Empties the mesh, shown lists let go; a mesh that shares vertices keeps sharing them and empties its own parts.</summary>
     public void Clear()
     {
-        int before = m_vertices.Length;
+        int before = m_vertices.Given;
         m_vertices.Own(Array.Empty<Vec3>());
         m_normals.Own(Array.Empty<Vec3>());
         m_tangents.Own(Array.Empty<Vec4>());

@@ -12,13 +12,20 @@ public class EngineMeshSharingTests
     static List<Vec3> Points(int n, float x) => Enumerable.Range(0, n).Select(i => new Vec3(x, i, 0)).ToList();
 
     [Theory]
-    [InlineData(4, 4, 3)]   // written in place: the colours and indices stay
-    [InlineData(4, 6, 3)]   // more vertices: the colours grow with zero colours, the indices stay
-    [InlineData(4, 2, 0)]   // fewer: the colours are cut and the indices, which named more, go
-    public void ASharingMeshFollowsTheVerticesItShares(int before, int after, int indicesLeft)
+    [InlineData(4, 4, 3, false)]   // written in place: the colours and indices stay
+    [InlineData(4, 6, 3, false)]   // more vertices: the colours grow with zero colours, the indices stay
+    [InlineData(4, 2, 0, false)]   // fewer: the colours are cut and the indices, which named more, go
+    // The same with the positions a list the source is shown, refilled by its owner and shown again:
+    // fewer slots are fewer vertices even though the list already holds fewer than it was shown.
+    [InlineData(4, 4, 3, true)]
+    [InlineData(4, 6, 3, true)]
+    [InlineData(4, 2, 0, true)]
+    public void ASharingMeshFollowsTheVerticesItShares(int before, int after, int indicesLeft, bool shown)
     {
         var source = new EngineMesh();
-        source.SetVertices(Points(before, 1));
+        List<Vec3> slots = Points(before, 1);
+        if (shown) source.ShowVertices(slots, null);
+        else source.SetVertices(slots);
         source.SetNormals(Points(before, 2));
         var sharer = new EngineMesh();
         sharer.ShareVertices(source);
@@ -27,7 +34,13 @@ public class EngineMeshSharingTests
         sharer.SetIndices(new[] { 0, 1, 2 }, MeshTopology.Triangles);
         int version = sharer.version;
 
-        source.SetVertices(Points(after, 5));
+        if (shown)
+        {
+            slots.Clear();
+            slots.AddRange(Points(after, 5));
+            source.ShowVertices(slots, null);
+        }
+        else source.SetVertices(Points(after, 5));
 
         Assert.NotEqual(version, sharer.version);
         Assert.Equal(after, sharer.vertexCount);
